@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Razur.Engine;
+
+/// <summary>The commands of one frame in drawing order; reused from frame to frame without allocating.</summary>
+public sealed class DrawList
+{
+    DrawCommand[] commands = new DrawCommand[1024];
+    readonly Stack<RectF> clips = new();
+    int count;
+
+    public int Count => count;
+    public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, count);
+    /// <summary>The current clip rectangle (the canvas when none).</summary>
+    public RectF CurrentClip => clips.Count > 0 ? clips.Peek() : Screen.CanvasRect;
+
+    public void Clear() { count = 0; clips.Clear(); }
+
+    ref DrawCommand Next()
+    {
+        if (count == commands.Length) Array.Resize(ref commands, commands.Length * 2);
+        ref var c = ref commands[count++];
+        c = default;
+        return ref c;
+    }
+
+    /// <summary>Adds a quad from four world corners (bottom-left, top-left, top-right, bottom-right) and their UVs.</summary>
+    public void AddQuad(Texture? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+                        Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color color)
+    {
+        if (color.A <= 0) return;
+        ref var c = ref Next();
+        c.Op = DrawOp.Quad; c.Texture = texture; c.Color = color;
+        c.P0 = p0; c.P1 = p1; c.P2 = p2; c.P3 = p3;
+        c.T0 = t0; c.T1 = t1; c.T2 = t2; c.T3 = t3;
+    }
+
+    /// <summary>Adds a quad covering a local rectangle under a transform, with UVs (u0, v0) top-left to (u1, v1) bottom-right.</summary>
+    public void AddQuad(Texture? texture, in Matrix3x2 m, RectF local, float u0, float v0, float u1, float v1, Color color)
+    {
+        AddQuad(texture,
+            Vector2.Transform(new Vector2(local.X, local.Y), m),
+            Vector2.Transform(new Vector2(local.X, local.YMax), m),
+            Vector2.Transform(new Vector2(local.XMax, local.YMax), m),
+            Vector2.Transform(new Vector2(local.XMax, local.Y), m),
+            new Vector2(u0, v1), new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), color);
+    }
+
+    /// <summary>Adds a solid rectangle.</summary>
+    public void AddRect(in Matrix3x2 m, RectF local, Color color) => AddQuad(null, m, local, 0, 0, 1, 1, color);
+
+    /// <summary>Adds one glyph at a baseline origin with advance and up directions (scaled) in canvas units.</summary>
+    public void AddGlyph(Font font, int codepoint, float size, Vector2 origin, Vector2 advanceDir, Vector2 upDir, Color color)
+    {
+        if (color.A <= 0) return;
+        ref var c = ref Next();
+        c.Op = DrawOp.Glyph; c.Font = font; c.Codepoint = codepoint; c.Size = size; c.Color = color;
+        c.P0 = origin; c.P1 = advanceDir; c.P2 = upDir;
+    }
+
+    /// <summary>Clips what follows to a canvas rectangle, intersected with the current clip.</summary>
+    public void PushClip(RectF rect)
+    {
+        var r = rect.Intersect(CurrentClip);
+        clips.Push(r);
+        ref var c = ref Next();
+        c.Op = DrawOp.PushClip; c.P0 = r.Min; c.P1 = r.Max;
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.Pop();
+        ref var c = ref Next();
+        c.Op = DrawOp.PopClip;
+        var r = CurrentClip;
+        c.P0 = r.Min; c.P1 = r.Max;
+    }
+}
