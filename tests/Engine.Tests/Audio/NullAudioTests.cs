@@ -1,4 +1,4 @@
-namespace Razur.Engine.Tests.Audio;
+namespace Razur.Engine.Tests;
 
 public sealed class NullAudioTests
 {
@@ -84,14 +84,14 @@ public sealed class NullAudioTests
     public void The_facade_plays_on_the_current_output()
     {
         var audio = new NullAudio();
-        var before = Razur.Engine.Audio.Current;
-        Razur.Engine.Audio.Current = audio;
+        var before = Audio.Current;
+        Audio.Current = audio;
         try
         {
-            Razur.Engine.Audio.PlayOneShot(Second, 0.3f);
-            Assert.Same(audio.Music, Razur.Engine.Audio.Music);
+            Audio.PlayOneShot(Second, 0.3f);
+            Assert.Same(audio.Music, Audio.Music);
         }
-        finally { Razur.Engine.Audio.Current = before; }
+        finally { Audio.Current = before; }
         Assert.Equal([(Second, 0.3f)], audio.OneShots);
     }
 

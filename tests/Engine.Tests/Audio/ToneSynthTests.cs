@@ -1,4 +1,4 @@
-namespace Razur.Engine.Tests.Audio;
+namespace Razur.Engine.Tests;
 
 public sealed class ToneSynthTests
 {

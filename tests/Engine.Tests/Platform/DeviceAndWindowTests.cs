@@ -1,6 +1,4 @@
-namespace Razur.Engine.Tests.Platform;
-
-using PlatformFacade = Razur.Engine.Platform;
+namespace Razur.Engine.Tests;
 
 public sealed class DeviceAndWindowTests : IDisposable
 {
@@ -9,7 +7,7 @@ public sealed class DeviceAndWindowTests : IDisposable
 
     public void Dispose()
     {
-        PlatformFacade.UseDesktop(dir.Path);
+        Platform.UseDesktop(dir.Path);
         log.Dispose();
         dir.Dispose();
     }
@@ -52,8 +50,8 @@ public sealed class DeviceAndWindowTests : IDisposable
     [InlineData(720, 1280, ScreenOrientation.Portrait)]
     public void Orientation_follows_the_window_aspect(int width, int height, ScreenOrientation expected)
     {
-        PlatformFacade.SetWindowSize(width, height);
-        Assert.Equal(expected, PlatformFacade.Orientation);
+        Platform.SetWindowSize(width, height);
+        Assert.Equal(expected, Platform.Orientation);
     }
 
     [Fact]
@@ -61,9 +59,9 @@ public sealed class DeviceAndWindowTests : IDisposable
     {
         int requests = 0;
         void OnQuit() => requests++;
-        PlatformFacade.QuitRequested += OnQuit;
-        try { PlatformFacade.Quit(); }
-        finally { PlatformFacade.QuitRequested -= OnQuit; }
+        Platform.QuitRequested += OnQuit;
+        try { Platform.Quit(); }
+        finally { Platform.QuitRequested -= OnQuit; }
         Assert.Equal(1, requests);
     }
 
@@ -71,10 +69,10 @@ public sealed class DeviceAndWindowTests : IDisposable
     public void The_facade_routes_links_through_the_installed_opener()
     {
         var launcher = new RecordingLauncher();
-        PlatformFacade.Links = new LinkOpener(launcher);
-        Assert.True(PlatformFacade.OpenUrl("https://example.com/x"));
-        Assert.False(PlatformFacade.OpenUrl("file:///etc/passwd"));
-        Assert.True(PlatformFacade.Dial("19001234"));
+        Platform.Links = new LinkOpener(launcher);
+        Assert.True(Platform.OpenUrl("https://example.com/x"));
+        Assert.False(Platform.OpenUrl("file:///etc/passwd"));
+        Assert.True(Platform.Dial("19001234"));
         Assert.Equal(["https://example.com/x", "tel:19001234"], launcher.Launched);
     }
 }

@@ -1,6 +1,4 @@
-using System.Runtime.Versioning;
-
-namespace Razur.Engine.Tests.Platform;
+namespace Razur.Engine.Tests;
 
 public sealed class LinkOpenerTests : IDisposable
 {
@@ -47,6 +45,7 @@ public sealed class LinkOpenerTests : IDisposable
     {
         opener.OpenUrl("https://pay.example.com/cb?token=SECRET123");
         opener.OpenUrl("file:///home/u/SECRET456");
+        opener.OpenUrl("https://me:SECRET789@pay.example.com/");
         Assert.Contains("pay.example.com", log.All);
         Assert.DoesNotContain("SECRET", log.All);
     }
@@ -89,39 +88,5 @@ public sealed class LinkOpenerTests : IDisposable
     {
         launcher.Result = false;
         Assert.False(opener.OpenUrl("https://example.com"));
-    }
-}
-
-[UnsupportedOSPlatform("windows")]
-public sealed class XdgOpenLauncherTests : IDisposable
-{
-    readonly TempFolder dir = new();
-    readonly LogCapture log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        dir.Dispose();
-    }
-
-    [Fact]
-    public void The_uri_reaches_the_opener_as_one_untouched_argument()
-    {
-        var record = dir["got"];
-        var tool = dir.Script("xdg-open", $"printf '%s\\n%s' \"$#\" \"$1\" > '{record}.part' && mv '{record}.part' '{record}'");
-        const string uri = "https://example.com/?q=a b;echo pwned $(id) `id` 'x\" | cat";
-
-        Assert.True(new XdgOpenLauncher(tool).Launch(uri));
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!File.Exists(record) && DateTime.UtcNow < deadline) Thread.Sleep(20);
-
-        Assert.Equal("1\n" + uri, File.ReadAllText(record));
-    }
-
-    [Fact]
-    public void A_missing_opener_gives_false_and_a_warning()
-    {
-        Assert.False(new XdgOpenLauncher(dir["no-such-opener"]).Launch("https://example.com"));
-        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
     }
 }

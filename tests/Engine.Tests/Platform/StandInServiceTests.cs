@@ -1,4 +1,4 @@
-namespace Razur.Engine.Tests.Platform;
+namespace Razur.Engine.Tests;
 
 public sealed class StandInServiceTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Razur.Engine.Tests.Platform;
+namespace Razur.Engine.Tests;
 
 public sealed class StoreTests : IDisposable
 {

@@ -1,6 +1,4 @@
-namespace Razur.Engine.Tests.Resources;
-
-using ResourcesFacade = Razur.Engine.Resources;
+namespace Razur.Engine.Tests;
 
 public sealed class RegistryTests : IDisposable
 {
@@ -8,7 +6,7 @@ public sealed class RegistryTests : IDisposable
 
     public void Dispose()
     {
-        ResourcesFacade.Reset();
+        Resources.Reset();
         log.Dispose();
     }
 
@@ -88,10 +86,10 @@ public sealed class RegistryTests : IDisposable
     [Fact]
     public void The_facade_registries_can_be_reset()
     {
-        ResourcesFacade.Sprites.Register(MakeSprite("bg"));
-        ResourcesFacade.Sounds.Register(ToneSynth.Silence("s", 0.1f));
-        ResourcesFacade.Reset();
-        Assert.False(ResourcesFacade.Sprites.Has("bg"));
-        Assert.False(ResourcesFacade.Sounds.Has("s"));
+        Resources.Sprites.Register(MakeSprite("bg"));
+        Resources.Sounds.Register(ToneSynth.Silence("s", 0.1f));
+        Resources.Reset();
+        Assert.False(Resources.Sprites.Has("bg"));
+        Assert.False(Resources.Sounds.Has("s"));
     }
 }

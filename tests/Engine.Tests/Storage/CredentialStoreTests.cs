@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
 
-namespace Razur.Engine.Tests.Storage;
+namespace Razur.Engine.Tests;
 
 [UnsupportedOSPlatform("windows")]
 public sealed class CredentialStoreTests : IDisposable

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Razur.Engine.Tests.Storage;
+namespace Razur.Engine.Tests;
 
 public sealed class PreferencesTests : IDisposable
 {

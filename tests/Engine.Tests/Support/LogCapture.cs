@@ -1,5 +1,3 @@
-using Razur.Engine;
-
 namespace Razur.Engine.Tests;
 
 /// <summary>Collects engine log lines for the life of the object, with the console output off.</summary>
