@@ -1,0 +1,11 @@
+namespace Razur.Engine;
+
+/// <summary>The push-notification service.</summary>
+public interface IPushService
+{
+    /// <summary>Starts the service for the application id.</summary>
+    void Init(string appId);
+
+    /// <summary>Raised on the main thread for each received notification.</summary>
+    event Action<PushNotification>? Received;
+}
