@@ -27,9 +27,6 @@ public static class Platform
     /// <summary>Landscape when the window is at least as wide as it is high.</summary>
     public static ScreenOrientation Orientation { get; private set; }
 
-    /// <summary>Raised by <see cref="Quit"/>; the host closes the window and ends the loop.</summary>
-    public static event Action? QuitRequested;
-
     /// <summary>Installs the desktop services, the device id kept in <paramref name="configFolder"/>, and resets the window state.</summary>
     public static void UseDesktop(string configFolder)
     {
@@ -47,11 +44,11 @@ public static class Platform
     public static void SetWindowSize(int width, int height) =>
         Orientation = width >= height ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
 
-    /// <summary>Asks the host to quit.</summary>
+    /// <summary>Asks the running host to quit (its <see cref="EngineHost.QuitRequested"/> event, which the window loop ends on).</summary>
     public static void Quit()
     {
         Log.Info("Quit requested");
-        QuitRequested?.Invoke();
+        EngineHost.Current?.RequestQuit();
     }
 
     public static bool OpenUrl(string? url) => Links.OpenUrl(url);

@@ -57,11 +57,11 @@ public sealed class DeviceAndWindowTests : IDisposable
     [Fact]
     public void Quit_raises_the_request_for_the_host()
     {
+        EngineHost.Current?.Dispose();
+        using var host = EngineHost.CreateHeadless();
         int requests = 0;
-        void OnQuit() => requests++;
-        Platform.QuitRequested += OnQuit;
-        try { Platform.Quit(); }
-        finally { Platform.QuitRequested -= OnQuit; }
+        host.QuitRequested += () => requests++;
+        Platform.Quit();
         Assert.Equal(1, requests);
     }
 
