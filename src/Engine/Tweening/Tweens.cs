@@ -7,7 +7,7 @@ public static class Tweens
 {
     static TweenManager M => EngineHost.Require.Tweens;
 
-    /// <summary>The ease of new tweens that set none: <see cref="Ease.OutQuad"/> unless changed.</summary>
+    /// <summary>The ease of new tweens that set none (see <see cref="TweenManager.DefaultEase"/>).</summary>
     public static Ease DefaultEase { get => M.DefaultEase; set => M.DefaultEase = value; }
 
     /// <summary>Tweens running on their own.</summary>

@@ -32,7 +32,11 @@ public sealed class TweenTimingTests : HostFixture
     {
         rect.AnchoredPosition = new Vector2(10, 0);
         var t = rect.MoveAnchoredX(110, 1f).SetEase(Ease.Linear).SetDelay(0.5f)
-            .OnStart(() => calls.Add($"start@{rect.AnchoredPosition.X}"))
+            .OnStart(() =>
+            {
+                calls.Add($"start@{rect.AnchoredPosition.X}");
+                rect.AnchoredPosition += new Vector2(10, 0); // a start callback may place the object first
+            })
             .OnUpdate(() => { if (calls.Count < 3) calls.Add("update"); })
             .OnComplete(() => calls.Add("complete"));
 
@@ -46,7 +50,7 @@ public sealed class TweenTimingTests : HostFixture
         Assert.Equal(["start@60", "update"], calls);
         Assert.True(t.IsPlaying);
         Host.StepSeconds(0.5f);
-        Assert.Equal(85f, rect.AnchoredPosition.X, 1);
+        Assert.Equal(90f, rect.AnchoredPosition.X, 1);
         Assert.Equal(0.5f, t.Elapsed, 2);
         Host.StepSeconds(0.6f);
         Assert.Equal(["start@60", "update", "update", "complete"], calls);
