@@ -23,6 +23,9 @@ public abstract class LayoutController : Component
     /// <summary>Top-down step for one axis: size the own rectangle or place the children.</summary>
     protected internal abstract void SetLayout(int axis);
 
+    /// <summary>True when what this controller laid out changed under it during the pass (it is laid out again).</summary>
+    protected internal virtual bool ChangedDuringLayout => false;
+
     /// <summary>Adds what the layout depends on beyond the own rectangle (children, their sizes) to the change check.</summary>
     protected virtual void AddLayoutInputs(ref HashCode hash) { }
 

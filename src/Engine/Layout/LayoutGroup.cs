@@ -51,6 +51,24 @@ public abstract class LayoutGroup : LayoutController, ILayoutElement
         }
     }
 
+    /// <summary>True when a child joined, left or changed its part since the children were collected.</summary>
+    protected internal override bool ChangedDuringLayout
+    {
+        get
+        {
+            var obj = Object;
+            int k = 0;
+            for (int i = 0; i < obj.ChildCount; i++)
+            {
+                var c = obj.GetChild(i);
+                if (!LayoutUtility.TakesPart(c)) continue;
+                if (k >= children.Count || children[k] != c.Rect) return true;
+                k++;
+            }
+            return k != children.Count;
+        }
+    }
+
     protected override void AddLayoutInputs(ref HashCode hash)
     {
         var obj = Object;

@@ -157,7 +157,11 @@ public sealed class LayoutSystem
                 {
                     lc.SetLayout(axis);
                     // Recorded right after its own last step: a later change below (a child's fitter) makes it dirty again.
-                    if (axis == 1) lc.RecordLayout();
+                    if (axis == 1)
+                    {
+                        if (lc.ChangedDuringLayout) lc.SetDirty();
+                        else lc.RecordLayout();
+                    }
                 }
                 catch (Exception ex) { Report(lc, ex); lc.RecordLayoutSafely(); }
             }
