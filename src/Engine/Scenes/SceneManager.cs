@@ -156,8 +156,14 @@ public sealed class SceneManager
     /// <summary>Every root of every live scene (persistent last), in drawing order of scenes.</summary>
     internal void CollectRoots(List<SceneObject> into)
     {
-        foreach (var s in loaded) foreach (var r in s.Roots) into.Add(r);
-        if (persistent != null) foreach (var r in persistent.Roots) into.Add(r);
+        // Indexed loops: enumerating the read-only interfaces would allocate every frame.
+        for (int i = 0; i < loaded.Count; i++)
+        {
+            var roots = loaded[i].Roots;
+            for (int j = 0; j < roots.Count; j++) into.Add(roots[j]);
+        }
+        if (persistent == null) return;
+        for (int j = 0; j < persistent.Roots.Count; j++) into.Add(persistent.Roots[j]);
     }
 
     internal void UnloadAll()
