@@ -117,8 +117,9 @@ public sealed class EventSystem
             e.Reset();
             Deliver<IPointerExitHandler, PointerEvent>(o, e, static (h, e) => h.OnPointerExit(e), "OnPointerExit");
         }
-        foreach (var o in chain)
+        for (int i = chain.Count - 1; i >= 0; i--) // outermost first: the panel is entered before the item on it
         {
+            var o = chain[i];
             if (entered.Contains(o)) continue;
             entered.Add(o);
             e ??= NewEvent(pos);

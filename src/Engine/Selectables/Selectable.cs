@@ -5,7 +5,7 @@ namespace Razur.Engine;
 /// <summary>
 /// Base of the widgets the pointer works: an interactable flag (also off while an enclosing canvas group is not
 /// interactable), pointer-inside and pressed state, and a transition that shows the state on a target graphic.
-/// The tint multiplies the graphic's own colour, so code may still recolour the graphic.
+/// The tint multiplies the graphic's own colour, so code may still recolour or fade the graphic.
 /// </summary>
 public abstract class Selectable : Component,
     IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler, IDeselectHandler
@@ -128,7 +128,7 @@ public abstract class Selectable : Component,
                     _ => NormalColor,
                 };
                 if (!hasBase) { baseColor = g.Color; hasBase = true; }
-                else if (g.Color != appliedColor) baseColor = Untint(g.Color, appliedTint, baseColor); // recoloured by code
+                else if (g.Color != appliedColor) baseColor = Rebase(g.Color, appliedColor, appliedTint, baseColor);
                 appliedColor = baseColor * tint;
                 appliedTint = tint;
                 g.Color = appliedColor;
@@ -146,10 +146,13 @@ public abstract class Selectable : Component,
 
     SceneObject? ObjectOrNullForState => IsDestroyed ? null : ObjectOrNull;
 
-    static Color Untint(Color shown, Color tint, Color fallback)
+    /// <summary>
+    /// The graphic's own colour after code changed the shown one: a new colour written by code is taken as it is;
+    /// a change of alpha alone (a fade reading the shown colour) keeps the colour and untints the alpha.
+    /// </summary>
+    static Color Rebase(Color shown, Color applied, Color tint, Color old)
     {
-        static float Div(float v, float t, float f) => t > 1e-4f ? v / t : f;
-        return new Color(Div(shown.R, tint.R, fallback.R), Div(shown.G, tint.G, fallback.G),
-                         Div(shown.B, tint.B, fallback.B), Div(shown.A, tint.A, fallback.A));
+        if (shown.R != applied.R || shown.G != applied.G || shown.B != applied.B) return shown;
+        return old with { A = tint.A > 1e-4f ? shown.A / tint.A : shown.A };
     }
 }
