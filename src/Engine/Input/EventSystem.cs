@@ -38,8 +38,8 @@ public sealed class EventSystem
     /// <summary>The topmost object under the pointer in the last frame.</summary>
     public SceneObject? Hovered { get; private set; }
 
-    /// <summary>The object that received the press in progress (its down or click handler), if any.</summary>
-    public SceneObject? PressTarget => pressing ? downObj ?? clickObj : null;
+    /// <summary>The object that holds the press in progress (its down or click handler, or the drag handler once dragging).</summary>
+    public SceneObject? PressTarget => !pressing ? null : dragging ? dragObj : downObj ?? clickObj;
 
     /// <summary>True while the press in progress is a drag.</summary>
     public bool IsDragging => pressing && dragging;

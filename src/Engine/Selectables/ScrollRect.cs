@@ -61,7 +61,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (Content == null) return;
         IsDragging = true;
-        dragStartPointer = ViewRect.WorldToLocal(e.Position);
+        dragStartPointer = ViewRect.WorldToLocal(e.PressPosition); // the content follows from where the press began
         dragStartContent = Content.AnchoredPosition;
     }
 

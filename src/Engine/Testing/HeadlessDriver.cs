@@ -133,6 +133,11 @@ public sealed class HeadlessDriver : IDisposable
         failure = Unclickable(target);
         if (failure != null) return false;
         var point = target.Rect.WorldRect.Center;
+        if (!Screen.CanvasRect.Contains(point))
+        {
+            failure = $"Click on '{target.Path}': its centre {Fmt(point)} is off the screen";
+            return false;
+        }
         var topHitbox = Picking.RaycastAll(point, hitScratch) > 0 ? hitScratch[0].Object : null;
         var es = Host.Events;
 
@@ -250,7 +255,10 @@ public sealed class HeadlessDriver : IDisposable
     /// <summary>Types text into the selected object in one frame.</summary>
     public HeadlessDriver Type(string text)
     {
-        if (Host.Events.Selected == null) throw new DriverException($"Cannot type \"{text}\": nothing is selected (Focus or Click a field first)");
+        var selected = Host.Events.Selected;
+        if (selected == null) throw new DriverException($"Cannot type \"{text}\": nothing is selected (Focus or Click a field first)");
+        if (selected.GetComponent<ITextInputHandler>() == null)
+            throw new DriverException($"Cannot type \"{text}\": the selected '{selected.Path}' takes no text");
         foreach (var rune in text.EnumerateRunes()) Input.TextEntered.Add(rune.Value);
         return Step();
     }
