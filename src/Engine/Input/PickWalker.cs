@@ -6,6 +6,7 @@ namespace Razur.Engine;
 /// Finds what lies under a point by walking the live scenes exactly as the <see cref="Renderer"/> draws them
 /// (canvas sort order, scene order, root order, draw-ordered children, lifted canvases last), so that the last hit
 /// found is the topmost one. Masks clip the subtree; a canvas group that does not block raycasts makes it transparent.
+/// Alpha does not matter: a faded-out group still blocks the pointer until it stops blocking raycasts.
 /// </summary>
 sealed class PickWalker(SceneManager scenes)
 {
