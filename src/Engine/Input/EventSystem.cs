@@ -1,12 +1,56 @@
+using System.Buffers;
+using System.Numerics;
+
 namespace Razur.Engine;
 
-/// <summary>Pointer picking, focus and input delivery. (Being written: the input system replaces this file, keeping this surface.)</summary>
+/// <summary>
+/// Pointer picking, focus and input delivery. Each frame it picks the topmost raycast graphic under the pointer and
+/// sends pointer events to the first object up the parent chain that handles each one: down, up, click (press and
+/// release on the same click handler without a drag), begin-drag after <see cref="DragThreshold"/>, drag, end-drag,
+/// wheel scrolls; enter and exit go to every object whose hovered state changes. Keys and typed text go to the
+/// selected object. A handler that throws is logged and the rest of delivery goes on; objects that die or are
+/// deactivated during a press get no further events.
+/// </summary>
 public sealed class EventSystem
 {
-    internal EventSystem(EngineHost host) { _ = host; }
+    readonly EngineHost host;
+    readonly List<SceneObject> entered = [], chain = [];
+
+    // The press in progress: the object hit, and the handlers found by bubbling from it when it began.
+    bool pressing, dragging;
+    SceneObject? pressHit, downObj, upObj, clickObj, dragObj;
+    Vector2 pressPosition, lastPosition;
+
+    internal EventSystem(EngineHost host)
+    {
+        this.host = host;
+        Walker = new PickWalker(host.Scenes);
+    }
+
+    internal PickWalker Walker { get; }
+
+    /// <summary>Pointer travel (canvas units) after which a press becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 8f;
 
     /// <summary>The selected (focused) object, which receives text input.</summary>
     public SceneObject? Selected { get; private set; }
+
+    /// <summary>The topmost object under the pointer in the last frame.</summary>
+    public SceneObject? Hovered { get; private set; }
+
+    /// <summary>The object that holds the press in progress (its down or click handler, or the drag handler once dragging).</summary>
+    public SceneObject? PressTarget => !pressing ? null : dragging ? dragObj : downObj ?? clickObj;
+
+    /// <summary>True while the press in progress is a drag.</summary>
+    public bool IsDragging => pressing && dragging;
+
+    // What the last press hit and which objects received it; the headless driver checks clicks against these.
+    internal SceneObject? LastPressHit { get; private set; }
+    internal SceneObject? LastPressReceiver { get; private set; }
+    internal SceneObject? LastPressClickHandler { get; private set; }
+    internal long LastPressFrame { get; private set; } = -1;
+    internal SceneObject? LastClicked { get; private set; }
+    internal long LastClickFrame { get; private set; } = -1;
 
     /// <summary>Selects an object (null clears), telling the old one it lost focus and the new one it got it.</summary>
     public void SetSelected(SceneObject? obj)
@@ -14,9 +58,208 @@ public sealed class EventSystem
         if (obj == Selected) return;
         var old = Selected;
         Selected = obj;
-        if (old != null) foreach (var c in old.Components) (c as IDeselectHandler)?.OnDeselect();
-        if (obj != null) foreach (var c in obj.Components) (c as ISelectHandler)?.OnSelect();
+        if (old != null) Deliver<IDeselectHandler, int>(old, 0, static (h, _) => h.OnDeselect(), "OnDeselect");
+        if (obj != null && Selected == obj) Deliver<ISelectHandler, int>(obj, 0, static (h, _) => h.OnSelect(), "OnSelect");
     }
 
-    internal void Process(InputState input) { _ = input; }
+    internal void Process(InputState input)
+    {
+        var pos = input.PointerPosition;
+        long frame = host.Time.FrameCount;
+        DropDead();
+
+        var hit = Walker.Topmost(pos);
+        Hovered = hit;
+        UpdateHover(hit, pos);
+
+        if (input.PointerPressed) Press(hit, pos, frame);
+        if (pressing) Move(pos);
+        // A release that never arrived (focus lost mid-press) ends the press once the button is up.
+        if (pressing && (input.PointerReleased || (!input.PointerHeld && !input.PointerPressed))) Release(hit, pos, frame);
+
+        if (input.Wheel != Vector2.Zero && Bubble<IScrollHandler>(hit) is { } scrollObj)
+        {
+            var e = NewEvent(pos);
+            e.Scroll = input.Wheel;
+            Deliver<IScrollHandler, PointerEvent>(scrollObj, e, static (h, e) => h.OnScroll(e), "OnScroll");
+        }
+
+        if (Selected != null && (input.KeysPressed.Count > 0 || input.TextEntered.Count > 0))
+            Deliver<ITextInputHandler, InputState>(Selected, input, static (h, i) => h.OnTextInput(i), "OnTextInput");
+    }
+
+    static bool Alive(SceneObject? o) => o != null && !o.IsDestroying && o.IsLive && o.ActiveInHierarchy;
+
+    void DropDead()
+    {
+        if (Selected != null && !Alive(Selected)) SetSelected(null);
+        for (int i = entered.Count - 1; i >= 0; i--)
+            if (!Alive(entered[i])) entered.RemoveAt(i);
+        if (!pressing) return;
+        if (!Alive(downObj)) downObj = null;
+        if (!Alive(upObj)) upObj = null;
+        if (!Alive(clickObj)) clickObj = null;
+        if (!Alive(dragObj)) dragObj = null;
+        if (!Alive(pressHit)) pressHit = null;
+    }
+
+    void UpdateHover(SceneObject? hit, Vector2 pos)
+    {
+        chain.Clear();
+        for (var o = hit; o != null; o = o.Parent) chain.Add(o);
+        PointerEvent? e = null;
+        for (int i = 0; i < entered.Count; i++)
+        {
+            var o = entered[i];
+            if (chain.Contains(o)) continue;
+            entered.RemoveAt(i--);
+            e ??= NewEvent(pos);
+            e.Reset();
+            Deliver<IPointerExitHandler, PointerEvent>(o, e, static (h, e) => h.OnPointerExit(e), "OnPointerExit");
+        }
+        for (int i = chain.Count - 1; i >= 0; i--) // outermost first: the panel is entered before the item on it
+        {
+            var o = chain[i];
+            if (entered.Contains(o)) continue;
+            entered.Add(o);
+            e ??= NewEvent(pos);
+            e.Reset();
+            Deliver<IPointerEnterHandler, PointerEvent>(o, e, static (h, e) => h.OnPointerEnter(e), "OnPointerEnter");
+        }
+    }
+
+    void Press(SceneObject? hit, Vector2 pos, long frame)
+    {
+        if (pressing) Release(hit, pos, frame);
+        pressing = true;
+        dragging = false;
+        pressHit = hit;
+        pressPosition = lastPosition = pos;
+        SetSelected(SelectTarget(hit));
+        downObj = Bubble<IPointerDownHandler>(hit);
+        upObj = Bubble<IPointerUpHandler>(hit);
+        clickObj = Bubble<IPointerClickHandler>(hit);
+        dragObj = BubbleDrag(hit);
+        LastPressHit = hit;
+        LastPressReceiver = downObj ?? clickObj;
+        LastPressClickHandler = clickObj;
+        LastPressFrame = frame;
+        if (downObj != null)
+            Deliver<IPointerDownHandler, PointerEvent>(downObj, NewEvent(pos), static (h, e) => h.OnPointerDown(e), "OnPointerDown");
+    }
+
+    void Move(Vector2 pos)
+    {
+        var delta = pos - lastPosition;
+        if (!dragging && dragObj != null && Vector2.Distance(pos, pressPosition) >= DragThreshold)
+        {
+            dragging = true;
+            // A drag takes the gesture over: the pressed object is released and will not be clicked.
+            if (upObj != null && upObj != dragObj)
+                Deliver<IPointerUpHandler, PointerEvent>(upObj, NewEvent(pos), static (h, e) => h.OnPointerUp(e), "OnPointerUp");
+            if (upObj != dragObj) upObj = null;
+            downObj = clickObj = null;
+            var begin = NewEvent(pos);
+            begin.Delta = delta;
+            Deliver<IBeginDragHandler, PointerEvent>(dragObj, begin, static (h, e) => h.OnBeginDrag(e), "OnBeginDrag");
+        }
+        if (dragging && dragObj != null && delta != Vector2.Zero)
+        {
+            var e = NewEvent(pos);
+            e.Delta = delta;
+            Deliver<IDragHandler, PointerEvent>(dragObj, e, static (h, e) => h.OnDrag(e), "OnDrag");
+        }
+        lastPosition = pos;
+    }
+
+    void Release(SceneObject? hit, Vector2 pos, long frame)
+    {
+        var up = upObj;
+        var click = clickObj;
+        var drag = dragging ? dragObj : null;
+        bool wasDragging = dragging;
+        pressing = dragging = false;
+        pressHit = downObj = upObj = clickObj = dragObj = null;
+
+        if (up != null)
+            Deliver<IPointerUpHandler, PointerEvent>(up, NewEvent(pos, wasDragging), static (h, e) => h.OnPointerUp(e), "OnPointerUp");
+        if (!wasDragging && click != null && Alive(click) && Bubble<IPointerClickHandler>(hit) == click)
+        {
+            LastClicked = click;
+            LastClickFrame = frame;
+            Deliver<IPointerClickHandler, PointerEvent>(click, NewEvent(pos), static (h, e) => h.OnPointerClick(e), "OnPointerClick");
+        }
+        if (drag != null && Alive(drag))
+            Deliver<IEndDragHandler, PointerEvent>(drag, NewEvent(pos, true), static (h, e) => h.OnEndDrag(e), "OnEndDrag");
+    }
+
+    PointerEvent NewEvent(Vector2 pos, bool drag = false) => new()
+    {
+        Position = pos,
+        PressPosition = pressing ? pressPosition : pos,
+        PressTarget = pressing ? downObj ?? clickObj ?? pressHit : null,
+        Hovered = Hovered,
+        Dragging = drag || dragging,
+    };
+
+    /// <summary>The object a press selects: the first up the chain that takes focus, unless it is not interactable.</summary>
+    static SceneObject? SelectTarget(SceneObject? hit)
+    {
+        for (var o = hit; o != null; o = o.Parent)
+        {
+            foreach (var c in o.Components)
+            {
+                if (!c.IsActiveAndEnabled || c is not (ISelectHandler or IDeselectHandler or ITextInputHandler)) continue;
+                return o.GetComponent<Selectable>() is { Interactable: false } ? null : o;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first object from <paramref name="from"/> up whose active components include a <typeparamref name="T"/>.</summary>
+    internal static SceneObject? Bubble<T>(SceneObject? from) where T : class
+    {
+        for (var o = from; o != null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is T && c.IsActiveAndEnabled) return o;
+        return null;
+    }
+
+    static SceneObject? BubbleDrag(SceneObject? from)
+    {
+        for (var o = from; o != null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is IDragHandler or IBeginDragHandler or IEndDragHandler && c.IsActiveAndEnabled) return o;
+        return null;
+    }
+
+    /// <summary>Calls every active <typeparamref name="T"/> on the object (a snapshot, so handlers may add or remove components).</summary>
+    void Deliver<T, TArg>(SceneObject o, TArg arg, Action<T, TArg> call, string name) where T : class
+    {
+        var comps = o.Components;
+        int n = comps.Count;
+        if (n == 0) return;
+        var buf = ArrayPool<Component>.Shared.Rent(n);
+        try
+        {
+            for (int i = 0; i < n; i++) buf[i] = comps[i];
+            for (int i = 0; i < n; i++)
+            {
+                var c = buf[i];
+                if (c is not T h || !c.IsActiveAndEnabled || o.IsDestroying) continue;
+                if (arg is PointerEvent { Used: true }) break;
+                try { call(h, arg); }
+                catch (Exception ex)
+                {
+                    Log.Error($"{c} {name} failed", ex);
+                    host.ReportException(ex);
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(buf, 0, n);
+            ArrayPool<Component>.Shared.Return(buf);
+        }
+    }
 }

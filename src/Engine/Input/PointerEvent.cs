@@ -16,7 +16,7 @@ public sealed class PointerEvent
     /// <summary>The topmost object under the pointer.</summary>
     public SceneObject? Hovered { get; internal set; }
     public bool Dragging { get; internal set; }
-    /// <summary>Set by a handler to stop the event travelling further up.</summary>
+    /// <summary>Set by a handler to keep the event from the later handlers on the same object (events stop at the first object that handles them).</summary>
     public bool Used { get; private set; }
     public void Use() => Used = true;
     internal void Reset() => Used = false;
