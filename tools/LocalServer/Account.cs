@@ -9,8 +9,8 @@ sealed class Account
     public string DisplayName { get; init; } = "";
     public string Avatar { get; init; } = "1";
     public string Mobile { get; init; } = "";
-    public long Gold { get; set; }
-    public long Koin { get; set; }
+    public long Gold { get; init; }
+    public long Koin { get; init; }
     public int Level { get; init; } = 1;
     public bool IsGuest { get; init; }
 

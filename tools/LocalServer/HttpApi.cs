@@ -34,7 +34,13 @@ sealed class HttpApi(ServerSettings settings, AccountStore accounts, ApiState st
         app.MapGet(b + "dealer_cfg", DealerConfig);
         app.MapGet("/geo", Geo);
 
-        await app.StartAsync(ct);
+        try { await app.StartAsync(ct); }
+        catch
+        {
+            await app.DisposeAsync();
+            app = null;
+            throw;
+        }
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()
             ?? throw new InvalidOperationException("The HTTP server reports no address.");
         var address = addresses.Addresses.First();
@@ -43,10 +49,11 @@ sealed class HttpApi(ServerSettings settings, AccountStore accounts, ApiState st
 
     public async ValueTask DisposeAsync()
     {
-        if (app == null) return;
-        await app.StopAsync();
-        await app.DisposeAsync();
+        var running = app;
         app = null;
+        if (running == null) return;
+        await running.StopAsync();
+        await running.DisposeAsync();
     }
 
     async Task Initialize(HttpContext ctx)

@@ -49,10 +49,20 @@ public sealed class LocalGameServer : IAsyncDisposable
             ObjectDisposedException.ThrowIf(disposed, this);
             if (started) throw new InvalidOperationException("The server is already started.");
             started = true;
-            var tcp = listener.Start();
-            var httpEndpoint = await http.StartAsync(ct);
-            endpoints = new LocalServerEndpoints(tcp, httpEndpoint, Settings.ApiBasePath);
-            log($"game server on {tcp}, HTTP API on {endpoints.ApiBase}");
+            try
+            {
+                var tcp = listener.Start();
+                var httpEndpoint = await http.StartAsync(ct);
+                endpoints = new LocalServerEndpoints(tcp, httpEndpoint, Settings.ApiBasePath);
+            }
+            catch
+            {
+                // A port already taken must not leave the other one bound.
+                await listener.StopAsync();
+                await http.DisposeAsync();
+                throw;
+            }
+            log($"game server on {endpoints.Tcp}, HTTP API on {endpoints.ApiBase}");
             return endpoints;
         }
         finally { lifecycle.Release(); }
