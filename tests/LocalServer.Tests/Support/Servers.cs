@@ -1,0 +1,27 @@
+using System.Collections.Concurrent;
+
+namespace Razur.LocalServer.Tests;
+
+/// <summary>Starts a server on free loopback ports and keeps its log lines for assertions.</summary>
+sealed class TestServer : IAsyncDisposable
+{
+    public readonly ConcurrentQueue<string> Log = new();
+
+    TestServer(ServerSettings settings) => Server = new LocalGameServer(settings, Log.Enqueue);
+
+    public LocalGameServer Server { get; }
+    public LocalServerEndpoints Endpoints => Server.Endpoints;
+    public ServerSettings Settings => Server.Settings;
+    public TestAccount Account => Settings.Accounts[0];
+
+    public static async Task<TestServer> StartAsync(ServerSettings? settings = null)
+    {
+        var s = new TestServer((settings ?? new ServerSettings()) with { TcpPort = 0, HttpPort = 0 });
+        await s.Server.StartAsync();
+        return s;
+    }
+
+    public Task<RawClient> ConnectAsync() => RawClient.ConnectAsync(Endpoints.Tcp);
+
+    public ValueTask DisposeAsync() => Server.DisposeAsync();
+}

@@ -1,0 +1,50 @@
+using System.Text.Json;
+
+namespace Razur.LocalServer;
+
+/// <summary>
+/// Writes the player record under the keys the client decodes. Lists and nested records are left out, which the
+/// client reads as absent; the password is never sent back.
+/// </summary>
+static class PlayerJson
+{
+    public static void Write(Utf8JsonWriter w, Account a)
+    {
+        w.WriteStartObject();
+        w.WriteString("username", a.UserName);
+        w.WriteNumber("id", a.Id);
+        w.WriteString("displayName", a.DisplayName);
+        w.WriteString("status", "");
+        w.WriteString("faceBookId", "");
+        w.WriteString("avatar", a.Avatar);
+        w.WriteString("mobile", a.Mobile);
+        w.WriteNumber("verified", 0);
+        w.WriteString("passport", "");
+        w.WriteNumber("koin", a.Koin);
+        w.WriteNumber("gold", a.Gold);
+        w.WriteBoolean("link_acc", !a.IsGuest);
+        w.WriteBoolean("link_fb", false);
+        w.WriteNumber("exp", 0);
+        w.WriteNumber("expPercent", 0);
+        w.WriteNumber("level", a.Level);
+        w.WriteBoolean("online", true);
+        w.WriteNumber("position", 0);
+        w.WriteNumber("target", 100);
+        w.WriteNumber("total_chips", 0L);
+        w.WriteNumber("chipChange", 0L);
+        w.WriteNumber("allLevel", a.Level);
+        w.WriteNumber("order", 0);
+        w.WriteNumber("seatOrder", -1);
+        w.WriteNumber("gender", 1);
+        w.WriteBoolean("owner", false);
+        w.WriteBoolean("isPlayer", false);
+        w.WriteBoolean("isReady", false);
+        w.WriteBoolean("isHaPhom", false);
+        w.WriteBoolean("isLikeReward", false);
+        w.WriteBoolean("isRateReward", false);
+        w.WriteNumber("dailyFreeSpinTimes", 0);
+        w.WriteNumber("remainCardCount", 0);
+        w.WriteBoolean("isFriend", false);
+        w.WriteEndObject();
+    }
+}
