@@ -55,12 +55,16 @@ sealed class TextLayout
     /// <summary>Length of the shown text (markup removed, composed).</summary>
     public int ShownLength { get; private set; }
 
+    /// <summary>How many times this layout was computed (tests check the cache with it).</summary>
+    public int Runs { get; private set; }
+
     public void Invalidate() => IsValid = false;
 
     public void Run(in TextSettings s)
     {
         Settings = s;
         IsValid = true;
+        Runs++;
         var content = s.Content.IsNormalized() ? s.Content : s.Content.Normalize();
         RichTextMarkup.Parse(content, s.Markup, s.Style, s.Size, chars, colorStack, sizeStack);
         Measure();

@@ -44,6 +44,8 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>Length of the shown text: markup removed and composed; caret indices count in it.</summary>
     public int ShownLength => Layout().ShownLength;
 
+    internal int LayoutRuns => layout.Runs;
+
     public float MinWidth => -1;
     /// <summary>Width of the widest line without wrapping.</summary>
     public float PreferredWidth => Layout().UnwrappedWidth;
