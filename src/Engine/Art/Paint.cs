@@ -32,6 +32,8 @@ public readonly struct Paint
         new(Kind.Horizontal, left, right, fromX, toX);
 
     public bool IsSolid => kind == Kind.Solid;
+    /// <summary>True when the colour changes along a row.</summary>
+    public bool IsHorizontal => kind == Kind.Horizontal;
 
     /// <summary>Fills in a missing span from the bounds of the shape being drawn.</summary>
     internal Paint Resolve(float x0, float y0, float x1, float y1) => kind switch

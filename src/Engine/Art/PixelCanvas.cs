@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Razur.Engine;
 
@@ -184,20 +186,67 @@ public sealed class PixelCanvas
 
     static RectF Around(Vector2 c, Vector2 r) => new(c.X - r.X, c.Y - r.Y, 2 * r.X, 2 * r.Y);
 
+    const int Tile = 8;
+
     // Coverage is how far the pixel centre lies inside the edge, clamped to one pixel of ramp; with a softness
-    // the ramp widens to a smooth step over [-soft, soft] (shadows).
+    // the ramp widens to a smooth step over [-soft, soft] (shadows). The area goes in tiles: where the distance is
+    // exact, a tile whose centre is far enough inside or outside is filled or skipped without visiting its pixels.
     void Fill<T>(in T shape, RectF bounds, Paint paint, float soft = 0) where T : struct, IShape
     {
         var p = paint.Resolve(bounds.X, bounds.Y, bounds.XMax, bounds.YMax);
-        float pad = soft > 0 ? 0 : 1;
+        float pad = soft > 0 ? 0 : 1, edge = soft > 0 ? soft : 0.5f;
         int x0 = Math.Max(0, (int)MathF.Floor(bounds.X - pad)), y0 = Math.Max(0, (int)MathF.Floor(bounds.Y - pad));
         int x1 = Math.Min(Width, (int)MathF.Ceiling(bounds.XMax + pad)), y1 = Math.Min(Height, (int)MathF.Ceiling(bounds.YMax + pad));
-        bool solid = p.IsSolid;
-        var c = p.At(0, 0);
+        bool exact = shape.IsExact;
+        for (int ty = y0; ty < y1; ty += Tile)
+        {
+            int ty1 = Math.Min(ty + Tile, y1);
+            for (int tx = x0; tx < x1; tx += Tile)
+            {
+                int tx1 = Math.Min(tx + Tile, x1);
+                if (exact)
+                {
+                    var half = new Vector2(tx1 - tx - 1, ty1 - ty - 1) * 0.5f;
+                    float d = shape.Distance(new Vector2(tx + 0.5f, ty + 0.5f) + half);
+                    float reach = half.Length();
+                    if (d - reach >= edge) continue;
+                    if (d + reach <= -edge) { FillTile(tx, ty, tx1, ty1, p); continue; }
+                }
+                FillEdgeTile(shape, tx, ty, tx1, ty1, p, soft);
+            }
+        }
+    }
+
+    void FillTile(int x0, int y0, int x1, int y1, in Paint p)
+    {
+        for (int y = y0; y < y1; y++)
+        {
+            int row = Index(0, y);
+            if (!p.IsHorizontal)
+            {
+                // One colour per row: opaque rows are a plain fill.
+                var c = p.At(0, y + 0.5f);
+                if (c.A >= 254.5f / 255f)
+                {
+                    uint packed = BitConverter.IsLittleEndian ? BinaryPrimitives.ReverseEndianness((c with { A = 1 }).ToRgba32()) : (c with { A = 1 }).ToRgba32();
+                    MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(row + x0 * 4, (x1 - x0) * 4)).Fill(packed);
+                    continue;
+                }
+                for (int x = x0; x < x1; x++) Blend(row + x * 4, c, 1);
+                continue;
+            }
+            for (int x = x0; x < x1; x++) Blend(row + x * 4, p.At(x + 0.5f, y + 0.5f), 1);
+        }
+    }
+
+    void FillEdgeTile<T>(in T shape, int x0, int y0, int x1, int y1, in Paint p, float soft) where T : struct, IShape
+    {
+        bool perRow = !p.IsHorizontal;
         for (int y = y0; y < y1; y++)
         {
             float py = y + 0.5f;
             int row = Index(0, y);
+            var c = p.At(0, py);
             for (int x = x0; x < x1; x++)
             {
                 float px = x + 0.5f;
@@ -210,7 +259,7 @@ public sealed class PixelCanvas
                 }
                 else cov = Math.Clamp(0.5f - d, 0, 1);
                 if (cov <= 0) continue;
-                Blend(row + x * 4, solid ? c : p.At(px, py), cov);
+                Blend(row + x * 4, perRow ? c : p.At(px, py), cov);
             }
         }
     }

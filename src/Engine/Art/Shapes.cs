@@ -6,6 +6,9 @@ namespace Razur.Engine;
 interface IShape
 {
     float Distance(Vector2 p);
+
+    /// <summary>True when the distance is exact (changes no faster than the point moves), so whole tiles can be judged from their centre.</summary>
+    bool IsExact => true;
 }
 
 readonly struct BoxShape(RectF r) : IShape
@@ -88,6 +91,8 @@ readonly struct ArcShape : IShape
 
 readonly struct EllipseShape(Vector2 center, Vector2 radii) : IShape
 {
+    public bool IsExact => false;
+
     public float Distance(Vector2 p)
     {
         var d = p - center;
