@@ -43,7 +43,12 @@ public sealed class InputField : Component, IPointerClickHandler, ISelectHandler
     public string Placeholder
     {
         get => placeholder;
-        set { placeholder = value ?? ""; EnsureParts(); PlaceholderComponent!.Content = placeholder; }
+        set
+        {
+            placeholder = value ?? "";
+            if (PlaceholderComponent != null) PlaceholderComponent.Content = placeholder;
+            else if (ObjectOrNull != null) EnsureParts();
+        }
     }
 
     public InputContentType ContentType { get; set { field = value; Refresh(); } }
@@ -373,7 +378,7 @@ public sealed class InputField : Component, IPointerClickHandler, ISelectHandler
 
     void Refresh()
     {
-        if (TextComponent == null && ObjectOrNull == null) return;
+        if (ObjectOrNull == null) return;
         EnsureParts();
         TextComponent!.Content = ShownText;
         PlaceholderComponent!.Enabled = text.Length == 0;
