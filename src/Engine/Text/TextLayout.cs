@@ -89,7 +89,7 @@ sealed class TextLayout
                 Color = c.Color, HasColor = c.HasColor,
             };
             int cp = c.Codepoint;
-            if (cp == '\n' || cp == '\r' || cp < 0x20 && cp != '\t' || cp == 0x7F) continue;
+            if (cp == '\n' || cp == '\r' || (cp < 0x20 && cp != '\t') || cp == 0x7F) continue;
             if (cp == '\t') { g.Advance = font.Advance(' ', c.Size) * 4; continue; }
             if (IconGlyphs.TryGet(cp, out var icon)) { g.Icon = icon; g.Advance = c.Size; g.Drawn = true; continue; }
             var cat = CharUnicodeInfo.GetUnicodeCategory(cp);

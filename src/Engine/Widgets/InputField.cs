@@ -140,7 +140,7 @@ public sealed class InputField : Component, IPointerClickHandler, ISelectHandler
 
     public void OnSelect()
     {
-        if (IsFocused) return;
+        if (IsFocused || !interactable) return;
         IsFocused = true;
         SelectAll();
     }

@@ -6,7 +6,7 @@ namespace Razur.Engine.Tests.Text;
 public sealed class RichTextTests
 {
     // Runs of equal style as "text|style|size|colour" joined by " / "; colour "-" when the label's own.
-    static string Rejoin(List<StyledChar> chars)
+    static string Runs(List<StyledChar> chars)
     {
         var parts = new List<string>();
         var text = new StringBuilder();
@@ -44,7 +44,7 @@ public sealed class RichTextTests
     [InlineData("a < b > c", "a < b > c|R|20|-")]
     [InlineData("<b", "<b|R|20|-")]
     [InlineData("<<b>>", "<b>>|R|20|-")]
-    public void ParsesTheMarkupSubset(string input, string expected) => Assert.Equal(expected, Rejoin(Parse(input)));
+    public void ParsesTheMarkupSubset(string input, string expected) => Assert.Equal(expected, Runs(Parse(input)));
 
     static List<StyledChar> Parse(string s, bool markup = true, FontStyle style = FontStyle.Regular)
     {
@@ -78,8 +78,8 @@ public sealed class RichTextTests
     [Fact]
     public void WithMarkupOffEverythingIsText()
     {
-        Assert.Equal("<b>x</b>|R|20|-", Rejoin(Parse("<b>x</b>", markup: false)));
-        Assert.Equal("x|B|20|-", Rejoin(Parse("<i>x</i>", style: FontStyle.Bold)));
+        Assert.Equal("<b>x</b>|R|20|-", Runs(Parse("<b>x</b>", markup: false)));
+        Assert.Equal("x|B|20|-", Runs(Parse("<i>x</i>", style: FontStyle.Bold)));
     }
 
     [Theory]
@@ -91,5 +91,5 @@ public sealed class RichTextTests
 
     [Fact]
     public void UpperCasedMarkupStillParses() =>
-        Assert.Equal("XIN|R|20|FF00AAFF", Rejoin(Parse(TextCase.Upper("<color=#ff00aa>xin</color>"))));
+        Assert.Equal("XIN|R|20|FF00AAFF", Runs(Parse(TextCase.Upper("<color=#ff00aa>xin</color>"))));
 }
