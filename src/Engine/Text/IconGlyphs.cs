@@ -1,0 +1,41 @@
+namespace Razur.Engine;
+
+/// <summary>
+/// Private-use code points that texts draw as sprites instead of font glyphs: a square one font size high, on the
+/// baseline, tinted like the text around it. Six icons ship (drawn by code on first use); more can be registered.
+/// </summary>
+public static class IconGlyphs
+{
+    public const int Bell = 0xE7F4, Info = 0xE88E, Close = 0xE160, Warning = 0xE924, Chat = 0xE87F, Smile = 0xE0CA;
+
+    static readonly Dictionary<int, Sprite> icons = [];
+    static bool defaultsLoaded;
+
+    /// <summary>Draws a code point with a sprite (replacing any earlier one).</summary>
+    public static void Register(int codepoint, Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        EnsureDefaults();
+        icons[codepoint] = sprite;
+    }
+
+    /// <summary>The sprite of an icon code point.</summary>
+    public static bool TryGet(int codepoint, out Sprite sprite)
+    {
+        if (!defaultsLoaded && codepoint is >= 0xE000 and <= 0xF8FF) EnsureDefaults();
+        return icons.TryGetValue(codepoint, out sprite!);
+    }
+
+    static void EnsureDefaults()
+    {
+        if (defaultsLoaded) return;
+        defaultsLoaded = true;
+        var atlas = IconArt.Build();
+        icons.TryAdd(Bell, atlas["icon_bell"]);
+        icons.TryAdd(Info, atlas["icon_info"]);
+        icons.TryAdd(Close, atlas["icon_close"]);
+        icons.TryAdd(Warning, atlas["icon_warning"]);
+        icons.TryAdd(Chat, atlas["icon_chat"]);
+        icons.TryAdd(Smile, atlas["icon_smile"]);
+    }
+}
