@@ -1,4 +1,27 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Running;
+using Razur.Bench;
 
-// Run with: dotnet run -c Release --project bench -- --filter '*'
+// dotnet run -c Release --project bench -- --filter '*'   (BenchmarkDotNet)
+// dotnet run -c Release --project bench -- --quick        (a few seconds: mean frame time and bytes per frame)
+if (args.Contains("--quick"))
+{
+    using var scene = new BusyTableScene();
+    for (int i = 0; i < 300; i++) scene.Frame();
+    const int frames = 2000;
+    long bytes = GC.GetAllocatedBytesForCurrentThread();
+    var watch = Stopwatch.StartNew();
+    for (int i = 0; i < frames; i++) scene.Frame();
+    watch.Stop();
+    bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+    Console.WriteLine($"busy table: {watch.Elapsed.TotalMilliseconds / frames:F3} ms/frame, {(double)bytes / frames:F1} bytes/frame, {scene.List.Count} draw commands");
+    long stepBytes = GC.GetAllocatedBytesForCurrentThread();
+    for (int i = 0; i < frames; i++) scene.Step();
+    stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepBytes;
+    long renderBytes = GC.GetAllocatedBytesForCurrentThread();
+    for (int i = 0; i < frames; i++) scene.Render();
+    renderBytes = GC.GetAllocatedBytesForCurrentThread() - renderBytes;
+    Console.WriteLine($"  of which update+layout {(double)stepBytes / frames:F1} bytes/frame, draw list {(double)renderBytes / frames:F1} bytes/frame");
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

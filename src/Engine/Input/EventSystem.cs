@@ -107,13 +107,14 @@ public sealed class EventSystem
     {
         chain.Clear();
         for (var o = hit; o != null; o = o.Parent) chain.Add(o);
+        // Hover changes happen every frame over moving content; one reused event keeps them allocation-free.
         PointerEvent? e = null;
         for (int i = 0; i < entered.Count; i++)
         {
             var o = entered[i];
             if (chain.Contains(o)) continue;
             entered.RemoveAt(i--);
-            e ??= NewEvent(pos);
+            e ??= Fill(hoverEvent, pos);
             e.Reset();
             Deliver<IPointerExitHandler, PointerEvent>(o, e, static (h, e) => h.OnPointerExit(e), "OnPointerExit");
         }
@@ -122,7 +123,7 @@ public sealed class EventSystem
             var o = chain[i];
             if (entered.Contains(o)) continue;
             entered.Add(o);
-            e ??= NewEvent(pos);
+            e ??= Fill(hoverEvent, pos);
             e.Reset();
             Deliver<IPointerEnterHandler, PointerEvent>(o, e, static (h, e) => h.OnPointerEnter(e), "OnPointerEnter");
         }
@@ -193,14 +194,21 @@ public sealed class EventSystem
             Deliver<IEndDragHandler, PointerEvent>(drag, NewEvent(pos, true), static (h, e) => h.OnEndDrag(e), "OnEndDrag");
     }
 
-    PointerEvent NewEvent(Vector2 pos, bool drag = false) => new()
+    readonly PointerEvent hoverEvent = new();
+
+    PointerEvent NewEvent(Vector2 pos, bool drag = false) => Fill(new PointerEvent(), pos, drag);
+
+    PointerEvent Fill(PointerEvent e, Vector2 pos, bool drag = false)
     {
-        Position = pos,
-        PressPosition = pressing ? pressPosition : pos,
-        PressTarget = pressing ? downObj ?? clickObj ?? pressHit : null,
-        Hovered = Hovered,
-        Dragging = drag || dragging,
-    };
+        e.Position = pos;
+        e.PressPosition = pressing ? pressPosition : pos;
+        e.PressTarget = pressing ? downObj ?? clickObj ?? pressHit : null;
+        e.Hovered = Hovered;
+        e.Dragging = drag || dragging;
+        e.Delta = default;
+        e.Scroll = default;
+        return e;
+    }
 
     /// <summary>The object a press selects: the first up the chain that takes focus, unless it is not interactable.</summary>
     static SceneObject? SelectTarget(SceneObject? hit)
