@@ -112,6 +112,17 @@ public sealed class HeadlessDriver : IDisposable
     /// <summary>True when the object is active in the hierarchy.</summary>
     public bool IsActive(string pathOrName) => Find(pathOrName).ActiveInHierarchy;
 
+    /// <summary>The content of the text on the object, or of the first text below it (a button's label).</summary>
+    public string Text(string pathOrName)
+    {
+        var o = Find(pathOrName);
+        return (o.GetComponent<Text>() ?? o.GetComponentInChildren<Text>(includeInactive: true))?.Content
+            ?? throw new DriverException($"'{o.Path}' has no text on it or below it");
+    }
+
+    /// <summary>The text of the input field on the object.</summary>
+    public string FieldText(string pathOrName) => Get<InputField>(pathOrName).Text;
+
     // ---- pointer ----
 
     /// <summary>Clicks the centre of the object; throws when the click does not reach it.</summary>
@@ -317,6 +328,9 @@ public sealed class HeadlessDriver : IDisposable
             if (d(c) is { } s) return s;
         return c switch
         {
+            Text t => $"\"{Shorten(t.Content)}\"",
+            InputField f => $"field=\"{(f.ContentType == InputContentType.Password ? "***" : Shorten(f.Text))}\"",
+            Dropdown d => $"value={d.Value} caption=\"{Shorten(d.Caption)}\"",
             Toggle t => t.IsOn ? "on" : "off",
             Slider s => $"value={s.Value:0.###}",
             Selectable { InteractableSelf: false } => "not interactable",
@@ -324,6 +338,8 @@ public sealed class HeadlessDriver : IDisposable
             _ => null,
         };
     }
+
+    static string Shorten(string s) => s.Length <= 40 ? s : s[..37] + "...";
 
     // ---- helpers ----
 
