@@ -17,7 +17,7 @@ public sealed class RaylibRenderer : IDisposable
     uint whiteTexture;
     bool open;
     uint currentTexture;
-    float scale;
+    float scale, dpi = 1;
     Vector2 offset;
 
     /// <param name="codepoints">Code points rasterised for every font; <see cref="GlyphSet.Default"/> when null.</param>
@@ -30,19 +30,15 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>The colour behind the canvas, seen in the letterbox bars.</summary>
     public Color Backdrop { get; set; } = Color.Hex("#0B1026");
 
-    /// <summary>Texture switches of the last frame (each one starts a new draw call).</summary>
-    public int TextureSwitches { get; private set; }
-
-    /// <summary>Engine textures currently uploaded.</summary>
-    public int UploadedTextures => textures.Count;
-
     /// <summary>Draws the commands; call inside BeginDrawing/EndDrawing.</summary>
     public void Draw(DrawList list)
     {
         if (whiteTexture == 0) whiteTexture = Rlgl.GetTextureIdDefault();
         scale = Screen.Scale;
         offset = Screen.Offset;
-        TextureSwitches = 0;
+        // Drawing is in window coordinates; on a high-DPI screen the framebuffer has more pixels than that.
+        int screenWidth = Raylib_cs.Raylib.GetScreenWidth();
+        dpi = screenWidth > 0 ? MathF.Max(1, (float)Raylib_cs.Raylib.GetRenderWidth() / screenWidth) : 1;
         currentTexture = uint.MaxValue;
 
         Raylib_cs.Raylib.ClearBackground(ToRaylib(Backdrop));
@@ -86,7 +82,7 @@ public sealed class RaylibRenderer : IDisposable
         if (c.Font == null || c.Size <= 0) return;
         float adv = c.P1.Length(), up = c.P2.Length();
         if (adv <= 0 || up <= 0) return;
-        float pixelEm = c.Size * MathF.Max(adv, up) * scale;
+        float pixelEm = c.Size * MathF.Max(adv, up) * scale * dpi;
         if (pixelEm < 0.5f) return;
         var atlas = fonts.Get(c.Font, pixelEm, out bool exact);
         if (atlas == null || !atlas.TryGet(c.Codepoint, out var g)) return; // missing glyphs draw nothing
@@ -99,10 +95,10 @@ public sealed class RaylibRenderer : IDisposable
                        && c.P1.X > 0 && c.P2.Y > 0 && MathF.Abs(adv - up) <= up * 1e-3f;
         if (exact && upright)
         {
-            // Texel for pixel on whole pixels: the pen snaps to the pixel grid so the glyph stays sharp.
-            var pen = ToPixel(c.P0);
+            // Texel for framebuffer pixel on whole pixels: the pen snaps to the pixel grid so the glyph stays sharp.
+            var pen = ToPixel(c.P0) * dpi;
             float px = MathF.Round(pen.X), py = MathF.Round(pen.Y);
-            float l = px + g.X0, r = px + g.X1, top = py - g.Y1, bottom = py - g.Y0;
+            float l = (px + g.X0) / dpi, r = (px + g.X1) / dpi, top = (py - g.Y1) / dpi, bottom = (py - g.Y0) / dpi;
             Emit(new(l, bottom), new(l, top), new(r, top), new(r, bottom), t0, t1, t2, t3, c.Color);
             return;
         }
@@ -129,7 +125,6 @@ public sealed class RaylibRenderer : IDisposable
         if (!open) { Rlgl.Begin(Quads); open = true; }
         Rlgl.SetTexture(texture);
         currentTexture = texture;
-        TextureSwitches++;
     }
 
     void Flush()

@@ -18,7 +18,7 @@ public sealed class RaylibWindow : IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         if (!X11Display.IsAvailable(out var reason)) throw new InvalidOperationException($"Could not open a window: {reason}");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("Could not open a window (is a display available and OpenGL 3.3 supported?)");

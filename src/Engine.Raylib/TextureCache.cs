@@ -25,9 +25,6 @@ sealed unsafe class TextureCache : IDisposable
     long frame;
     bool uploadFailedLogged;
 
-    /// <summary>Number of textures currently on the GPU.</summary>
-    public int Count => entries.Count;
-
     /// <summary>The GPU id of an engine texture, uploading it when new or changed; 0 when the upload failed.</summary>
     public uint Get(Texture texture)
     {

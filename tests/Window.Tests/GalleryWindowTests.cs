@@ -9,7 +9,7 @@ public sealed class GalleryWindowTests(ITestOutputHelper output)
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
     [SkippableFact]
-    public void Gallery_screenshot_shows_the_caption_standing_on_its_baseline_with_its_marks()
+    public void Gallery_screenshot_shows_text_on_its_baseline_with_its_marks_and_clipped_where_masked()
     {
         string? skip = AppRunner.SkipReason();
         Skip.If(skip != null, skip);
@@ -59,6 +59,24 @@ public sealed class GalleryWindowTests(ITestOutputHelper output)
         Assert.True(standing >= 4 * below, $"letters do not stand on the baseline: {counts}");
         Assert.True(below >= 20, $"dots below (ạ ậ ặ ệ) are missing: {counts}");
         Assert.True(stackedMarks >= 40, $"stacked tone marks (ấ ầ ẩ ẫ) are missing: {counts}");
+
+        // The news strip clips its text: gold letters inside it, none past its right end.
+        var t = GalleryScene.Ticker;
+        int Gold(float fromX, float toX)
+        {
+            int n = 0;
+            int top = (int)((360 - t.YMax) * scale + offset.Y), bottom = (int)((360 - t.Y) * scale + offset.Y);
+            int left = (int)((fromX + 640) * scale + offset.X), right = (int)((toX + 640) * scale + offset.X);
+            for (int y = Math.Max(0, top); y < Math.Min(png.Height, bottom); y++)
+                for (int x = Math.Max(0, left); x < Math.Min(png.Width, right); x++)
+                {
+                    var (r, g, b, _) = png[x, y];
+                    if (r >= 180 && g >= 130 && b <= 120) n++;
+                }
+            return n;
+        }
+        int inside = Gold(t.X, t.XMax), past = Gold(t.XMax + 2, 640);
+        Assert.True(inside >= 500 && past == 0, $"news strip: {inside} gold pixels inside, {past} past its clipped end");
     }
 
     [Fact]

@@ -16,7 +16,9 @@ public static class GalleryScene
     public const float CaptionSize = 24;
     public const string Caption = "Tiếng Việt: ả ã ạ ấ ầ ẩ ẫ ậ ắ ằ ẳ ẵ ặ ế ề ể ễ ệ ố ồ ổ ỗ ộ ớ ờ ở ỡ ợ ứ ừ ử ữ ự đ ơ ư ♠♣♦♥";
 
-    static readonly Color Gold = Color.Hex("#F5C542");
+    /// <summary>The news strip, in canvas units; its text runs past the right end and is clipped there.</summary>
+    public static readonly RectF Ticker = new(-600, 22, 1200, 30);
+    public static readonly Color Gold = Color.Hex("#F5C542");
     static readonly Color Light = Color.Hex("#B8BED6");
     static readonly Color SuitRed = Color.Hex("#D32F2F");
     static readonly Color Ink = Color.Hex("#15161C");
@@ -59,6 +61,13 @@ public static class GalleryScene
         Tile(root, "diceTables", -155, Color.Hex("#7A1C1C"), bold, regular, "Tài Xỉu", "Đặt cược trong 30 giây", "Hũ: 2.500.000 $");
         Tile(root, "slots", 155, Color.Hex("#4A2C82"), bold, regular, "Nổ Hũ", "Vòng quay miễn phí", "x25 Xu");
         Tile(root, "account", 465, Color.Hex("#1C2450"), bold, regular, "Tài khoản", "Nguyễn Văn Đức", "1.000.000 $");
+
+        var ticker = Node("ticker", root, Ticker.Center, Ticker.Size);
+        ticker.AddComponent(new SolidGraphic { Color = Color.Hex("#070A1A").WithAlpha(0.55f), RaycastTarget = false });
+        ticker.AddComponent<RectMask>();
+        Line(ticker, "news", regular, 16, new(-Ticker.Width / 2 + 12, -6), Gold,
+            "Tin nóng: Chúc mừng Minh Anh vừa nổ hũ 12.500.000 $ · Trần Hùng thắng 3.200.000 $ ở Tài Xỉu · " +
+            "Giải đấu Tiến Lên tối nay lúc 20:00 · Nạp thẻ hôm nay được tặng thêm 20% Xu · Chúc mọi người may mắn!");
 
         var text = Panel(root, "textSamples", new(-160, -130), new(920, 230), Color.Hex("#0A0E22").WithAlpha(0.72f));
         Line(text, "upper", bold, 24, new(-440, 68), Color.White, "ẢÃẠ ẤẦẨẪẬ ẮẰẲẴẶ ẾỀỂỄỆ ỐỒỔỖỘ ỚỜỞỠỢ ỨỪỬỮỰ Đ");
