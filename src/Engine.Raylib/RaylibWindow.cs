@@ -16,7 +16,7 @@ public sealed class RaylibWindow : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
-        if (!X11Display.IsAvailable(out var reason)) throw new InvalidOperationException($"Could not open a window: {reason}");
+        if (!DisplayProbe.IsAvailable(out var reason)) throw new InvalidOperationException($"Could not open a window: {reason}");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         RL.InitWindow(width, height, title);
