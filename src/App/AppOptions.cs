@@ -40,7 +40,8 @@ public sealed record AppOptions
                 case "--help" or "-h": options = options with { Help = true }; break;
                 case "--screenshot":
                     var file = Value();
-                    if (string.IsNullOrWhiteSpace(file)) { error = "--screenshot needs a file name"; return false; }
+                    if (string.IsNullOrWhiteSpace(file) || !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    { error = "--screenshot needs a file name ending in .png"; return false; }
                     options = options with { ScreenshotPath = file };
                     break;
                 case "--after":

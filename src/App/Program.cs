@@ -52,10 +52,11 @@ public static class Program
                 {
                     // At least two frames, so that the first frame's loading has settled on screen.
                     if (l.Elapsed < options.After || l.Frames < 2) return;
-                    bool saved = Screenshot.Save(path);
-                    if (saved) Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
-                    exitCode = saved ? 0 : 1;
-                    l.Stop();
+                    l.Stop(); // one attempt: a failed screenshot ends the run with an error
+                    exitCode = 1;
+                    if (!Screenshot.Save(path)) return;
+                    Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
+                    exitCode = 0;
                 };
             }
             loop.Run();

@@ -12,7 +12,13 @@ public static class Screenshot
     /// </summary>
     public static bool Save(string path)
     {
-        string full = Path.GetFullPath(path);
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Log.Error($"Screenshot path is not usable: {path}", ex);
+            return false;
+        }
         if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             Log.Error($"Screenshot path must end in .png: {full}");

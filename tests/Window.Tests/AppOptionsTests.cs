@@ -18,6 +18,7 @@ public sealed class AppOptionsTests
     [InlineData("--bogus")]
     [InlineData("--screenshot")]                                   // no file
     [InlineData("--screenshot", "--gallery")]                       // an option is not a file name
+    [InlineData("--screenshot", "shot.jpg")]                        // only PNG is written
     [InlineData("--screenshot", "a.png", "--after", "-1")]
     [InlineData("--screenshot", "a.png", "--after", "NaN")]
     [InlineData("--screenshot", "a.png", "--after", "soon")]
