@@ -1,0 +1,82 @@
+using Razur.App.Gallery;
+using Razur.Engine.Raylib;
+
+namespace Razur.App;
+
+/// <summary>The client executable: parses the options, opens the window (or runs headless) and runs the loop.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (!AppOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        string fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        return options.HeadlessFrames is int frames ? RunHeadless(frames, fonts) : RunWindow(options, fonts);
+    }
+
+    /// <summary>Until the client's shell exists every start shows the gallery.</summary>
+    static void LoadStartScene(EngineHost host, string fonts)
+    {
+        GalleryScene.Register(host.Scenes, fonts);
+        host.Scenes.LoadNow(GalleryScene.Name);
+    }
+
+    static int RunWindow(AppOptions options, string fonts)
+    {
+        RaylibWindow window;
+        try { window = new RaylibWindow("Razur", options.Width, options.Height); }
+        catch (InvalidOperationException ex)
+        {
+            Log.Error(ex.Message);
+            return 1;
+        }
+        using (window)
+        using (var renderer = new RaylibRenderer())
+        using (var host = new EngineHost())
+        {
+            LoadStartScene(host, fonts);
+            using var loop = new RaylibLoop(host, window, renderer);
+            int exitCode = 0;
+            if (options.ScreenshotPath is { } path)
+            {
+                loop.AfterDraw = l =>
+                {
+                    // At least two frames, so that the first frame's loading has settled on screen.
+                    if (l.Elapsed < options.After || l.Frames < 2) return;
+                    l.Stop(); // one attempt: a failed screenshot ends the run with an error
+                    exitCode = 1;
+                    if (!Screenshot.Save(path)) return;
+                    Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
+                    exitCode = 0;
+                };
+            }
+            loop.Run();
+            return exitCode;
+        }
+    }
+
+    static int RunHeadless(int frames, string fonts)
+    {
+        using var host = EngineHost.CreateHeadless();
+        int faults = 0;
+        host.ExceptionCaught += _ => faults++;
+        LoadStartScene(host, fonts);
+        var list = new DrawList();
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            host.Render(list);
+        }
+        Log.Info($"Ran {frames} headless frames; the last one drew {list.Count} commands");
+        return faults == 0 ? 0 : 1;
+    }
+}

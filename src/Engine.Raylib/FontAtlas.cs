@@ -1,0 +1,73 @@
+using Raylib_cs;
+
+namespace Razur.Engine.Raylib;
+
+/// <summary>
+/// Where one glyph sits relative to the pen, in atlas texels (x right, y up from the baseline), and its atlas UVs.
+/// The box includes the atlas padding so that bilinear sampling fades out at the edges.
+/// </summary>
+readonly record struct GlyphQuad(float X0, float Y0, float X1, float Y1, float U0, float V0, float U1, float V1);
+
+/// <summary>One face rasterised by raylib at one size: the atlas texture and the glyph boxes.</summary>
+sealed unsafe class FontAtlas : IDisposable
+{
+    readonly Raylib_cs.Font font;
+    readonly Dictionary<int, GlyphQuad> glyphs;
+
+    FontAtlas(Raylib_cs.Font font, Dictionary<int, GlyphQuad> glyphs, float emTexels)
+    {
+        this.font = font;
+        this.glyphs = glyphs;
+        EmTexels = emTexels;
+    }
+
+    /// <summary>The em square in atlas texels.</summary>
+    public float EmTexels { get; }
+    public uint TextureId => font.Texture.Id;
+
+    /// <summary>The glyph box of a code point; false for code points with no ink (space) or not in the atlas.</summary>
+    public bool TryGet(int codepoint, out GlyphQuad quad) => glyphs.TryGetValue(codepoint, out quad);
+
+    /// <summary>
+    /// Rasterises a face at raylib's pixel size <paramref name="pixelHeight"/> (ascender to descender). Null when raylib
+    /// could not load it (raylib falls back to its built-in font then, which must not stand in for the face).
+    /// </summary>
+    public static FontAtlas? Load(string path, TrueTypeMetrics metrics, int pixelHeight, int[] codepoints)
+    {
+        // raylib warns for every glyph taller than the nominal size (accented capitals are); that is expected here.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib_cs.Font font;
+        try { font = Raylib_cs.Raylib.LoadFontEx(path, pixelHeight, codepoints, codepoints.Length); }
+        finally { Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+        if (font.BaseSize != pixelHeight || font.GlyphCount == 0 || font.Texture.Id == 0 || font.Recs == null || font.Glyphs == null)
+        {
+            if (font.Texture.Id != 0 && font.Texture.Id != Raylib_cs.Raylib.GetFontDefault().Texture.Id) Raylib_cs.Raylib.UnloadFont(font);
+            return null;
+        }
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+
+        // raylib scales by pixel height over (ascender - descender) and puts each glyph's top at
+        // its bitmap offset plus the truncated scaled ascender: that truncated value is the baseline.
+        int lineUnits = metrics.Ascender - metrics.Descender;
+        float scale = (float)pixelHeight / lineUnits;
+        int baseline = (int)(metrics.Ascender * scale);
+        float texW = font.Texture.Width, texH = font.Texture.Height;
+        int pad = font.GlyphPadding;
+
+        var map = new Dictionary<int, GlyphQuad>(font.GlyphCount);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var r = font.Recs[i];
+            if (r.Width <= 0 || r.Height <= 0) continue;
+            float left = g.OffsetX - pad, top = g.OffsetY - pad;
+            float w = r.Width + 2 * pad, h = r.Height + 2 * pad;
+            float yTop = baseline - top;
+            map[g.Value] = new GlyphQuad(left, yTop - h, left + w, yTop,
+                (r.X - pad) / texW, (r.Y - pad) / texH, (r.X + r.Width + pad) / texW, (r.Y + r.Height + pad) / texH);
+        }
+        return new FontAtlas(font, map, scale * metrics.UnitsPerEm);
+    }
+
+    public void Dispose() => Raylib_cs.Raylib.UnloadFont(font);
+}

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Razur.Window.Tests;
+
+/// <summary>Runs the built client as a child process on the real display, or on a virtual one under xvfb-run.</summary>
+public static class AppRunner
+{
+    public sealed record Result(int ExitCode, string Stdout, string Stderr, bool TimedOut, string CommandLine)
+    {
+        /// <summary>Everything worth reading when a run went wrong.</summary>
+        public string Report =>
+            $"command: {CommandLine}\nexit code: {(TimedOut ? "timed out" : ExitCode.ToString())}\n--- stderr ---\n{Stderr}\n--- stdout ---\n{Stdout}";
+    }
+
+    /// <summary>Why window tests cannot run here, or null when they can.</summary>
+    public static string? SkipReason()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (FindOnPath("xvfb-run") != null) return null;
+        return "No X display: DISPLAY is not set and xvfb-run is not installed (install the xvfb and xauth packages)";
+    }
+
+    /// <summary>Where test artefacts go: $RAZUR_ARTIFACTS, else artifacts/ beside the test assembly.</summary>
+    public static string ArtifactsFolder()
+    {
+        var env = Environment.GetEnvironmentVariable("RAZUR_ARTIFACTS");
+        var folder = string.IsNullOrWhiteSpace(env) ? Path.Combine(AppContext.BaseDirectory, "artifacts") : Path.GetFullPath(env);
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    /// <summary>
+    /// Runs the client with <paramref name="args"/>, on the display (a virtual one when DISPLAY is not set) or, with
+    /// <paramref name="onDisplay"/> false, as it is; it is killed, with its virtual display, after the timeout.
+    /// </summary>
+    public static Result Run(IReadOnlyList<string> args, TimeSpan timeout, bool onDisplay = true)
+    {
+        string app = Path.Combine(AppContext.BaseDirectory, "Razur.App.dll");
+        if (!File.Exists(app)) throw new FileNotFoundException("The client is not built beside the tests", app);
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (onDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            psi.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed");
+            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", dotnet]) psi.ArgumentList.Add(a);
+        }
+        else psi.FileName = dotnet;
+        psi.ArgumentList.Add(app);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        string commandLine = string.Join(' ', psi.ArgumentList.Prepend(psi.FileName));
+
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        using var p = new Process { StartInfo = psi };
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (stdout) stdout.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.AppendLine(e.Data); };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        bool exited = p.WaitForExit(timeout);
+        if (!exited)
+        {
+            try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { } // it ended meanwhile
+            p.WaitForExit(5000);
+        }
+        else p.WaitForExit(); // drains the redirected output
+        lock (stdout) lock (stderr)
+            return new Result(exited ? p.ExitCode : -1, stdout.ToString(), stderr.ToString(), !exited, commandLine);
+    }
+
+    static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,52 @@
+using Razur.App.Gallery;
+using Razur.Engine.Raylib;
+
+namespace Razur.Window.Tests;
+
+public sealed class FontTests
+{
+    static TrueTypeMetrics Face(string file) => TrueTypeMetrics.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", file));
+
+    [Theory]
+    [InlineData("DejaVuSans.ttf")]
+    [InlineData("DejaVuSans-Bold.ttf")]
+    [InlineData("DejaVuSans-Oblique.ttf")]
+    public void Shipped_faces_read_with_their_metrics_and_vietnamese_glyphs(string file)
+    {
+        var face = Face(file);
+
+        Assert.Equal(2048, face.UnitsPerEm);
+        Assert.True(face.Ascender > 0 && face.Descender < 0, $"ascender {face.Ascender}, descender {face.Descender}");
+        foreach (var rune in GalleryScene.Caption.EnumerateRunes())
+            Assert.True(face.HasGlyph(rune.Value), $"{file} lacks U+{rune.Value:X4} '{rune}'");
+        Assert.True(face.AdvanceUnits('W') > face.AdvanceUnits('i'));
+        Assert.Equal(0, face.AdvanceUnits(0x0301));   // a combining mark sits on the letter before it
+        Assert.False(face.HasGlyph(0x4E2D));          // no CJK: such code points are left out of the atlas
+        Assert.Equal(0, face.AdvanceUnits(0x4E2D));
+        Assert.Equal(face.AdvanceUnits('a') * 20f / 2048, face.Advance('a', 20), 3);
+    }
+
+    [Fact]
+    public void Garbage_is_not_read_as_a_font()
+    {
+        Assert.Throws<InvalidDataException>(() => TrueTypeMetrics.FromBytes(new byte[64]));
+        var font = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
+        Assert.Throws<InvalidDataException>(() => TrueTypeMetrics.FromBytes(font[..200])); // the table directory is cut off
+    }
+
+    [Theory]
+    // ems of the atlases, on-screen em -> atlas index and whether it is drawn texel for pixel
+    [InlineData(16f, 1, true)]     // within half a pixel of an atlas: exact
+    [InlineData(16.7f, 1, true)]
+    [InlineData(17f, 2, false)]    // between atlases: the next larger, scaled down
+    [InlineData(5f, 0, false)]     // below the smallest: the smallest, scaled down
+    [InlineData(32f, 3, true)]
+    [InlineData(45f, 4, false)]    // big text is scaled even near an atlas size
+    [InlineData(63.6f, 4, false)]
+    [InlineData(100f, 4, false)]   // above the largest: the largest, scaled up
+    public void Glyphs_use_the_atlas_that_matches_their_size_on_screen(float pixelEm, int atlas, bool exact)
+    {
+        float[] ems = [12.02f, 16.32f, 19.76f, 31.79f, 63.6f];
+        Assert.Equal((atlas, exact), (FontCache.Choose(ems, pixelEm, out bool isExact), isExact));
+    }
+}
