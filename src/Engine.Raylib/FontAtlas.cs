@@ -32,7 +32,7 @@ sealed unsafe class FontAtlas : IDisposable
     /// Rasterises a face at raylib's pixel size <paramref name="pixelHeight"/> (ascender to descender). Null when raylib
     /// could not load it (raylib falls back to its built-in font then, which must not stand in for the face).
     /// </summary>
-    public static FontAtlas? Load(string path, TrueTypeMetrics metrics, int pixelHeight, int[] codepoints)
+    public static FontAtlas? Load(string path, Font metrics, int pixelHeight, int[] codepoints)
     {
         // raylib warns for every glyph taller than the nominal size (accented capitals are); that is expected here.
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -48,9 +48,9 @@ sealed unsafe class FontAtlas : IDisposable
 
         // raylib scales by pixel height over (ascender - descender) and puts each glyph's top at
         // its bitmap offset plus the truncated scaled ascender: that truncated value is the baseline.
-        int lineUnits = metrics.Ascender - metrics.Descender;
+        int lineUnits = metrics.AscenderUnits - metrics.DescenderUnits;
         float scale = (float)pixelHeight / lineUnits;
-        int baseline = (int)(metrics.Ascender * scale);
+        int baseline = (int)(metrics.AscenderUnits * scale);
         float texW = font.Texture.Width, texH = font.Texture.Height;
         int pad = font.GlyphPadding;
 

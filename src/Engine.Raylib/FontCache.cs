@@ -15,7 +15,7 @@ sealed class FontCache : IDisposable
 
     sealed class Face
     {
-        public required TrueTypeMetrics Metrics;
+        public required Font Metrics;
         public required int[] Codepoints;
         public required int[] PixelHeights;
         public required float[] Ems;
@@ -73,8 +73,8 @@ sealed class FontCache : IDisposable
         if (faces.TryGetValue(font.Path, out var face)) return face;
         try
         {
-            var metrics = TrueTypeMetrics.Load(font.Path);
-            int lineUnits = metrics.Ascender - metrics.Descender;
+            var metrics = Font.Load(font.Name, font.Path);
+            int lineUnits = metrics.AscenderUnits - metrics.DescenderUnits;
             if (lineUnits <= 0) throw new InvalidDataException("Font has no line height");
             // raylib sizes a face by its line (ascender to descender); the ladder is in ems.
             var heights = emSizes.Select(em => Math.Max(1, (int)MathF.Round(em * lineUnits / metrics.UnitsPerEm))).Distinct().ToArray();

@@ -20,11 +20,11 @@ public sealed class RaylibRenderer : IDisposable
     float scale, dpi = 1;
     Vector2 offset;
 
-    /// <param name="codepoints">Code points rasterised for every font; <see cref="GlyphSet.Default"/> when null.</param>
+    /// <param name="codepoints">Code points rasterised for every font; <see cref="FontCodepoints.Required"/> when null.</param>
     /// <param name="atlasEmSizes">On-screen em sizes in pixels that get their own atlas.</param>
     public RaylibRenderer(IReadOnlyList<int>? codepoints = null, IReadOnlyList<float>? atlasEmSizes = null)
     {
-        fonts = new FontCache(codepoints ?? GlyphSet.Default, atlasEmSizes ?? FontCache.DefaultEmSizes);
+        fonts = new FontCache(codepoints ?? FontCodepoints.Required, atlasEmSizes ?? FontCache.DefaultEmSizes);
     }
 
     /// <summary>The colour behind the canvas, seen in the letterbox bars.</summary>

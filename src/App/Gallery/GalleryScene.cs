@@ -1,150 +1,273 @@
 using System.Numerics;
-using Razur.Engine.Raylib;
 
 namespace Razur.App.Gallery;
 
 /// <summary>
-/// A first look at the window backend: the backdrop gradient, rounded panels in the portal's colours, small cards and
-/// Vietnamese text in several sizes drawn glyph by glyph. The caption line at the bottom carries every tone mark.
+/// The widget gallery: Vietnamese text with every tone mark, a sliced panel, buttons, a toggle group, a slider, input
+/// fields, a drop-down, a scrolling list of 200 rows, a filling countdown ring, a flipping card and a tween sequence.
 /// </summary>
 public static class GalleryScene
 {
     public const string Name = "Gallery";
 
     /// <summary>The caption's pen origin on the baseline, in canvas units, and its size (checked by the window test).</summary>
-    public static readonly Vector2 CaptionOrigin = new(-600, -320);
+    public static readonly Vector2 CaptionOrigin = new(-600, -330);
     public const float CaptionSize = 24;
     public const string Caption = "Tiếng Việt: ả ã ạ ấ ầ ẩ ẫ ậ ắ ằ ẳ ẵ ặ ế ề ể ễ ệ ố ồ ổ ỗ ộ ớ ờ ở ỡ ợ ứ ừ ử ữ ự đ ơ ư ♠♣♦♥";
 
-    /// <summary>The news strip, in canvas units; its text runs past the right end and is clipped there.</summary>
-    public static readonly RectF Ticker = new(-600, 22, 1200, 30);
-    public static readonly Color Gold = Color.Hex("#F5C542");
-    static readonly Color Light = Color.Hex("#B8BED6");
-    static readonly Color SuitRed = Color.Hex("#D32F2F");
-    static readonly Color Ink = Color.Hex("#15161C");
-
-    /// <summary>A face with the metrics the gallery lays its lines out with.</summary>
-    sealed record Face(Font Font, TrueTypeMetrics? Metrics);
+    /// <summary>The news strip, in canvas units; its text runs past the right end and is clipped there (checked by the window test).</summary>
+    public static readonly RectF Ticker = new(-600, 246, 1200, 30);
 
     /// <summary>Registers the scene; fonts are read from <paramref name="fontsFolder"/>.</summary>
     public static void Register(SceneManager scenes, string fontsFolder)
     {
-        var regular = LoadFace("DejaVuSans", Path.Combine(fontsFolder, "DejaVuSans.ttf"));
-        var bold = LoadFace("DejaVuSans-Bold", Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf"));
-        scenes.Register(Name, scene => Build(scene, regular, bold));
+        Fonts.Folder = fontsFolder;
+        scenes.Register(Name, Build);
     }
 
-    static Face LoadFace(string name, string path)
+    static void Build(Scene scene)
     {
-        TrueTypeMetrics? metrics = null;
-        try { metrics = TrueTypeMetrics.Load(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            Log.Error($"Font {name} could not be read; its lines stay empty", ex);
-        }
-        return new Face(new Font(name, path), metrics);
-    }
-
-    static void Build(Scene scene, Face regular, Face bold)
-    {
+        var art = GalleryArt.Build();
         var root = scene.CreateRoot("GalleryCanvas");
         root.Rect.Stretch();
         root.AddComponent<Canvas>();
+        var backdrop = Node(root, "backdrop");
+        backdrop.Rect.Stretch();
+        backdrop.AddComponent(new Image { Sprite = art["backdrop"], RaycastTarget = false });
 
-        Node("backdrop", root).Rect.Stretch();
-        root.Find("backdrop")!.AddComponent(new SolidGraphic { Texture = Gradient(Color.Hex("#121A42"), Color.Hex("#2C1658")), RaycastTarget = false });
+        Label(root, "title", "Razur · Thư viện giao diện", 32, GalleryArt.Gold, -150, 318, 900, 44, TextAlignment.MiddleLeft, bold: true);
+        Label(root, "subtitle", "Mọi khung, nút và chữ ở đây đều vẽ bằng mã; bấm, kéo và gõ thử.", 16, GalleryArt.Light, -150, 284, 900, 24, TextAlignment.MiddleLeft);
 
-        Line(root, "title", bold, 32, new(-580, 292), Gold, "Razur · Thư viện giao diện");
-        Line(root, "subtitle", regular, 16, new(-580, 262), Light, "Bản xem trước: khung bo tròn, màu sắc và chữ tiếng Việt vẽ từng glyph");
+        BuildTicker(root);
+        BuildTextPanel(root, art);
+        BuildControlsPanel(root, art);
+        BuildListPanel(root, art);
+        BuildMotionStrip(root, art);
 
-        Tile(root, "cardTables", -465, Color.Hex("#1F6F43"), bold, regular, "Bàn bài", "Tiến Lên · Phỏm · Mậu Binh", "Phòng: 128");
-        Tile(root, "diceTables", -155, Color.Hex("#7A1C1C"), bold, regular, "Tài Xỉu", "Đặt cược trong 30 giây", "Hũ: 2.500.000 $");
-        Tile(root, "slots", 155, Color.Hex("#4A2C82"), bold, regular, "Nổ Hũ", "Vòng quay miễn phí", "x25 Xu");
-        Tile(root, "account", 465, Color.Hex("#1C2450"), bold, regular, "Tài khoản", "Nguyễn Văn Đức", "1.000.000 $");
-
-        var ticker = Node("ticker", root, Ticker.Center, Ticker.Size);
-        ticker.AddComponent(new SolidGraphic { Color = Color.Hex("#070A1A").WithAlpha(0.55f), RaycastTarget = false });
-        ticker.AddComponent<RectMask>();
-        Line(ticker, "news", regular, 16, new(-Ticker.Width / 2 + 12, -6), Gold,
-            "Tin nóng: Chúc mừng Minh Anh vừa nổ hũ 12.500.000 $ · Trần Hùng thắng 3.200.000 $ ở Tài Xỉu · " +
-            "Giải đấu Tiến Lên tối nay lúc 20:00 · Nạp thẻ hôm nay được tặng thêm 20% Xu · Chúc mọi người may mắn!");
-
-        var text = Panel(root, "textSamples", new(-160, -130), new(920, 230), Color.Hex("#0A0E22").WithAlpha(0.72f));
-        Line(text, "upper", bold, 24, new(-440, 68), Color.White, "ẢÃẠ ẤẦẨẪẬ ẮẰẲẴẶ ẾỀỂỄỆ ỐỒỔỖỘ ỚỜỞỠỢ ỨỪỬỮỰ Đ");
-        Line(text, "vowelsA", regular, 20, new(-440, 34), Color.White, "a á à ả ã ạ  ă ắ ằ ẳ ẵ ặ  â ấ ầ ẩ ẫ ậ  e é è ẻ ẽ ẹ  ê ế ề ể ễ ệ");
-        Line(text, "vowelsI", regular, 20, new(-440, 4), Color.White, "i í ì ỉ ĩ ị  o ó ò ỏ õ ọ  ô ố ồ ổ ỗ ộ  ơ ớ ờ ở ỡ ợ");
-        Line(text, "vowelsU", regular, 20, new(-440, -26), Color.White, "u ú ù ủ ũ ụ  ư ứ ừ ử ữ ự  y ý ỳ ỷ ỹ ỵ  đ Đ");
-        Line(text, "small", regular, 16, new(-440, -58), Light, "Chữ nhỏ 16: “Xin chào” – số dư 1.000.000 ₫ • 25 € … √ — „trích dẫn”");
-        Line(text, "combining", regular, 16, new(-440, -84), Light, "Dấu rời: a\u0301 e\u0323 o\u0309 u\u0303 i\u0300 — chữ thiếu glyph không vẽ: [\u4E2D]");
-
-        var cards = Panel(root, "cards", new(470, -130), new(300, 230), Color.Hex("#14532D"));
-        // A fanned hand: the cards turn about a point below the panel, so rotated glyphs are on show too.
-        Card(cards, "aceSpades", -24, "A", "♠", Ink, regular, bold);
-        Card(cards, "kingHearts", -8, "K", "♥", SuitRed, regular, bold);
-        Card(cards, "queenDiamonds", 8, "Q", "♦", SuitRed, regular, bold);
-        Card(cards, "jackClubs", 24, "J", "♣", Ink, regular, bold);
-        Line(cards, "cardsLabel", regular, 16, new(-130, -95), Light, "Lá bài: ♠ ♣ ♦ ♥");
-
-        Line(root, "caption", regular, CaptionSize, CaptionOrigin, Color.White, Caption);
+        // The caption sits with its baseline on CaptionOrigin: the text's top is one ascent above it.
+        float ascent = Fonts.Regular.Ascent(CaptionSize);
+        var caption = Label(root, "caption", Caption, CaptionSize, Color.White, 0, 0, 1240, CaptionSize * 1.4f, TextAlignment.TopLeft);
+        caption.Object.Rect.Pivot = new Vector2(0, 1);
+        caption.Object.Rect.AnchoredPosition = new Vector2(CaptionOrigin.X, CaptionOrigin.Y + ascent);
     }
 
-    static SceneObject Node(string name, SceneObject parent, Vector2 position = default, Vector2? size = null)
+    static void BuildTicker(SceneObject root)
+    {
+        var strip = Node(root, "ticker", Ticker.Center.X, Ticker.Center.Y, Ticker.Width, Ticker.Height);
+        strip.AddComponent(new Image { Color = new Color(0, 0, 0, 0.3f), RaycastTarget = false });
+        strip.AddComponent(new RectMask());
+        var line = Label(strip, "news", "Tin mới: Hũ Đập Hũ 3 vừa nổ 12.500.000 $ · Giải đấu Tiến Lên tối nay lúc 20:00 · " +
+            "Nhận quà đăng nhập mỗi ngày · Mời bạn bè nhận thưởng 50.000 Xu · Chúc may mắn!", 20, GalleryArt.Gold,
+            0, 0, 2400, Ticker.Height, TextAlignment.MiddleLeft);
+        line.Object.Rect.SetAnchor(new Vector2(0, 0.5f));
+        line.Object.Rect.Pivot = new Vector2(0, 0.5f);
+        line.Object.Rect.AnchoredPosition = new Vector2(16, 0);
+        line.Object.AddComponent(new Looper(() =>
+            line.Rect.MoveAnchoredX(-1500, 30f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart)));
+    }
+
+    static void BuildTextPanel(SceneObject root, SpriteAtlas art)
+    {
+        var panel = Panel(root, "textPanel", art, -420, 40, 380, 400);
+        Label(panel, "heading", "Chữ và dấu", 24, GalleryArt.Gold, 0, 168, 340, 34, TextAlignment.MiddleLeft, bold: true);
+        Label(panel, "body",
+            "Người chơi đã vào bàn Tiến Lên Miền Nam. Ván mới bắt đầu sau 5 giây; " +
+            "hãy sẵn sàng! Sâm, Phỏm, Mậu Binh, Ba Cây, Liêng, Bầu Cua và Xóc Đĩa đều có ở sảnh.",
+            18, Color.White, 0, 70, 340, 150, TextAlignment.TopLeft).Wrap = true;
+        Label(panel, "rich", "<color=#F5C542>+1.250.000 $</color>  <b>Thắng trắng!</b>  <i>35.000 Xu</i>", 18, Color.White, 0, -20, 340, 28, TextAlignment.MiddleLeft);
+        Label(panel, "escaped", Text.Escape("Tên người chơi: <b>không in đậm</b>"), 16, GalleryArt.Light, 0, -55, 340, 24, TextAlignment.MiddleLeft);
+        Label(panel, "upper", TextCase.Upper("đặt cược · xếp xong · ưu đãi"), 20, Color.White, 0, -95, 340, 28, TextAlignment.MiddleLeft, bold: true);
+        var suits = Label(panel, "suits", "♠ ♣ <color=#D32F2F>♦ ♥</color>  A K Q J 10", 30, Color.White, 0, -150, 340, 40, TextAlignment.MiddleLeft);
+        suits.Outline = new TextOutline(new Color(0, 0, 0, 0.6f), new Vector2(1, -1));
+    }
+
+    static void BuildControlsPanel(SceneObject root, SpriteAtlas art)
+    {
+        var panel = Panel(root, "controlsPanel", art, 0, 40, 400, 400);
+        Label(panel, "heading", "Điều khiển", 24, GalleryArt.Gold, 0, 168, 360, 34, TextAlignment.MiddleLeft, bold: true);
+
+        var status = Label(panel, "status", "Chưa bấm nút nào", 16, GalleryArt.Light, 0, 140, 360, 22, TextAlignment.MiddleLeft);
+        ButtonWith(panel, "playButton", art["button_gold"], "Chơi ngay", GalleryArt.Ink, -92, 108, 170, 48)
+            .OnClick.AddListener(() => status.Content = "Đã bấm: Chơi ngay");
+        ButtonWith(panel, "cancelButton", art["button_dark"], "Hủy", Color.White, 92, 108, 170, 48)
+            .OnClick.AddListener(() => status.Content = "Đã bấm: Hủy");
+
+        var strip = Node(panel, "currencyToggles", 0, 52, 360, 40);
+        var group = strip.AddComponent(new ToggleGroup());
+        string[] names = ["Vàng", "Xu", "Tất cả"];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var t = Node(strip, $"toggle{i}", -120 + i * 120, 0, 112, 36);
+            t.AddComponent(new Image { Sprite = art["pill"], Type = ImageType.Sliced, Color = Color.Hex("#2F3773") });
+            var check = Node(t, "checkmark");
+            check.Rect.Stretch();
+            var mark = check.AddComponent(new Image { Sprite = art["pill"], Type = ImageType.Sliced, Color = GalleryArt.Gold, RaycastTarget = false });
+            Label(t, "label", names[i], 16, Color.White, 0, 0, 112, 36, TextAlignment.MiddleCenter);
+            var toggle = t.AddComponent(new Toggle { CheckMark = mark, Group = group });
+            toggle.SetIsOnWithoutNotify(i == 0);
+        }
+
+        var volume = Label(panel, "volumeLabel", "Âm lượng: 70%", 16, Color.White, 0, 12, 360, 22, TextAlignment.MiddleLeft);
+        var sliderObj = Node(panel, "volumeSlider", 0, -16, 360, 22);
+        sliderObj.AddComponent(new Image { Sprite = art["pill"], Type = ImageType.Sliced, Color = Color.Hex("#0E1333") });
+        var fill = Node(sliderObj, "fill", w: 0, h: 0); // the slider stretches it from the left end to the value
+        fill.AddComponent(new Image { Sprite = art["pill"], Type = ImageType.Sliced, Color = GalleryArt.Gold, RaycastTarget = false });
+        var handle = Node(sliderObj, "handle", 0, 0, 30, 8); // anchored to the bar's full height, plus 8
+        handle.AddComponent(new Image { Sprite = art["dot"], RaycastTarget = false });
+        var slider = sliderObj.AddComponent(new Slider { FillRect = fill.Rect, HandleRect = handle.Rect, WholeNumbers = true });
+        slider.MaxValue = 100;
+        slider.SetValueWithoutNotify(70);
+        slider.OnValueChanged.AddListener(v => volume.Content = $"Âm lượng: {v:0}%");
+
+        Field(panel, "userName", art, "Tên đăng nhập", InputContentType.Standard, -60);
+        Field(panel, "password", art, "Mật khẩu", InputContentType.Password, -112).Text = "matkhau123";
+
+        var dropObj = Node(panel, "amountDropdown", 0, -170, 360, 44);
+        dropObj.AddComponent(new Image { Sprite = art["field"], Type = ImageType.Sliced });
+        var dropLabel = Label(dropObj, "Label", "", 18, Color.White, -10, 0, 320, 44, TextAlignment.MiddleLeft);
+        Label(dropObj, "arrow", "▾", 20, GalleryArt.Gold, 160, 0, 24, 44, TextAlignment.MiddleCenter);
+        var drop = dropObj.AddComponent(new Dropdown { Placeholder = "CHỌN MỆNH GIÁ", CaptionText = dropLabel, ListSprite = art["field"] });
+        drop.AddOptions(["10.000", "20.000", "50.000", "100.000", "200.000", "500.000"]);
+    }
+
+    static void BuildListPanel(SceneObject root, SpriteAtlas art)
+    {
+        var panel = Panel(root, "listPanel", art, 420, 40, 380, 400);
+        Label(panel, "heading", "Bảng xếp hạng", 24, GalleryArt.Gold, 0, 168, 340, 34, TextAlignment.MiddleLeft, bold: true);
+        var viewport = Node(panel, "viewport", 0, -22, 350, 336);
+        viewport.AddComponent(new Image { Color = new Color(0, 0, 0, 0.18f) });
+        viewport.AddComponent(new RectMask());
+        var content = Node(viewport, "content");
+        content.Rect.AnchorMin = new Vector2(0, 1);
+        content.Rect.AnchorMax = new Vector2(1, 1);
+        content.Rect.Pivot = new Vector2(0.5f, 1);
+        content.Rect.SizeDelta = Vector2.Zero;
+        content.AddComponent(new VerticalLayoutGroup { Spacing = 2, ControlChildWidth = true, ChildForceExpandWidth = true });
+        content.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        for (int i = 1; i <= 200; i++)
+        {
+            var row = Node(content, $"row{i}", 0, 0, 350, 34);
+            row.AddComponent(new Image { Color = i % 2 == 0 ? new Color(1, 1, 1, 0.05f) : Color.Clear });
+            row.AddComponent(new LayoutElement { PreferredHeight = 34 });
+            Label(row, "rank", i.ToString(), 16, i <= 3 ? GalleryArt.Gold : GalleryArt.Light, -150, 0, 40, 34, TextAlignment.MiddleCenter, bold: i <= 3);
+            Label(row, "name", $"Người chơi {i:000}", 16, Color.White, -40, 0, 170, 34, TextAlignment.MiddleLeft);
+            Label(row, "money", $"{(201 - i) * 12_500:N0} $".Replace(',', '.'), 16, GalleryArt.Gold, 110, 0, 120, 34, TextAlignment.MiddleRight);
+        }
+        var scroll = viewport.AddComponent(new ScrollRect { Horizontal = false, Content = content.Rect, Viewport = viewport.Rect });
+        scroll.ScrollToTop();
+    }
+
+    static void BuildMotionStrip(SceneObject root, SpriteAtlas art)
+    {
+        var strip = Node(root, "motion", 0, -215, 1240, 100);
+
+        // A countdown ring that fills over three seconds, again and again.
+        var ringBack = Node(strip, "ringBack", -540, 0, 90, 90);
+        ringBack.AddComponent(new Image { Sprite = art["ring"], Color = new Color(1, 1, 1, 0.15f) });
+        var ring = Node(ringBack, "ring");
+        ring.Rect.Stretch();
+        var fillRing = ring.AddComponent(new Image { Sprite = art["ring"], Type = ImageType.Filled, FillOrigin = FillOrigin.Top, Color = GalleryArt.Gold, FillAmount = 0 });
+        var seconds = Label(ringBack, "seconds", "3", 28, Color.White, 0, 0, 90, 90, TextAlignment.MiddleCenter, bold: true);
+        ring.AddComponent(new Looper(() =>
+        {
+            fillRing.FillAmount = 1;
+            Tweens.To(() => fillRing.FillAmount, v => { fillRing.FillAmount = v; seconds.Content = MathF.Ceiling(v * 3).ToString("0"); }, 0f, 3f)
+                .SetEase(Ease.Linear).SetTarget(fillRing).SetLoops(-1, LoopType.Restart);
+        }));
+
+        // A card that turns over: its width shrinks to nothing, the face swaps, and it grows back.
+        var card = Node(strip, "card", -400, 0, 72, 100);
+        var cardImage = card.AddComponent(new Image { Sprite = art["card_back"] });
+        var rank = Label(card, "rank", "A\n♠", 22, GalleryArt.Ink, -22, 20, 30, 56, TextAlignment.TopCenter, bold: true);
+        rank.Object.SetActive(false);
+        card.AddComponent(new Looper(() =>
+        {
+            bool faceUp = false;
+            var flip = Tweens.Sequence()
+                .AppendInterval(0.8f)
+                .Append(card.Rect.ScaleTo(new Vector2(0, 1), 0.18f).SetEase(Ease.InQuad))
+                .AppendCallback(() =>
+                {
+                    faceUp = !faceUp;
+                    cardImage.Sprite = faceUp ? art["card_face"] : art["card_back"];
+                    rank.Object.SetActive(faceUp);
+                })
+                .Append(card.Rect.ScaleTo(Vector2.One, 0.18f).SetEase(Ease.OutQuad))
+                .SetLoops(-1, LoopType.Restart);
+            flip.SetTarget(card.Rect);
+        }));
+
+        // A sequence: a chip flies to the pot, swells, fades, and comes back.
+        for (int i = 0; i < 5; i++)
+        {
+            var chip = Node(strip, $"chip{i}", -260 + i * 14, -10 + i * 4, 44, 44);
+            var chipImage = chip.AddComponent(new Image { Sprite = art["chip"] });
+            float delay = i * 0.12f;
+            chip.AddComponent(new Looper(() =>
+            {
+                var start = chip.Rect.AnchoredPosition;
+                Tweens.Sequence()
+                    .AppendInterval(delay)
+                    .Append(chip.Rect.MoveAnchored(new Vector2(180 + delay * 80, 20), 0.6f).SetEase(Ease.OutCubic))
+                    .Append(chip.Rect.ScaleTo(1.3f, 0.15f).SetEase(Ease.OutBack))
+                    .Join(chipImage.Fade(0.35f, 0.5f))
+                    .Append(chip.Rect.ScaleTo(1f, 0.15f))
+                    .Append(chip.Rect.MoveAnchored(start, 0.5f).SetEase(Ease.InOutSine))
+                    .Join(chipImage.Fade(1f, 0.3f))
+                    .AppendInterval(0.6f - delay)
+                    .SetLoops(-1, LoopType.Restart)
+                    .SetTarget(chip.Rect);
+            }));
+        }
+        Label(strip, "motionNote", "Vòng đếm ngược · lật bài · chip bay vào hũ", 16, GalleryArt.Light, 380, 0, 480, 24, TextAlignment.MiddleLeft);
+    }
+
+    // ---- small builders ----
+
+    static SceneObject Node(SceneObject parent, string name, float x = 0, float y = 0, float w = 100, float h = 100)
     {
         var o = new SceneObject(name, parent);
-        o.Rect.AnchoredPosition = position;
-        if (size is { } s) o.Rect.SizeDelta = s;
+        o.Rect.AnchoredPosition = new Vector2(x, y);
+        o.Rect.SizeDelta = new Vector2(w, h);
         return o;
     }
 
-    static SceneObject Panel(SceneObject parent, string name, Vector2 center, Vector2 size, Color fill)
+    static SceneObject Panel(SceneObject parent, string name, SpriteAtlas art, float x, float y, float w, float h)
     {
-        var shadow = Node(name + "Shadow", parent, center + new Vector2(4, -6), size + new Vector2(6, 6));
-        shadow.AddComponent(new RoundedPanel { Color = Color.Black.WithAlpha(0.35f), Radius = 18, RaycastTarget = false });
-        var panel = Node(name, parent, center, size);
-        panel.AddComponent(new RoundedPanel { Color = fill, Radius = 16, BorderColor = Color.White.WithAlpha(0.22f), BorderWidth = 1.5f });
-        return panel;
-    }
-
-    static void Tile(SceneObject parent, string name, float x, Color fill, Face bold, Face regular, string title, string line, string value)
-    {
-        var tile = Panel(parent, name, new(x, 140), new(280, 160), fill);
-        Line(tile, "title", bold, 24, new(-120, 40), Color.White, title);
-        Line(tile, "line", regular, 16, new(-120, 12), Light, line);
-        Line(tile, "value", bold, 20, new(-120, -52), Gold, value);
-    }
-
-    static void Card(SceneObject parent, string name, float angle, string rank, string suit, Color color, Face regular, Face bold)
-    {
-        const float fanRadius = 240;
-        var pivot = new Vector2(0, 12 - fanRadius);
-        float a = angle * MathF.PI / 180;
-        var card = Node(name, parent, pivot + fanRadius * new Vector2(MathF.Sin(a), MathF.Cos(a)), new(64, 90));
-        card.Rect.Rotation = -angle;
-        card.AddComponent(new RoundedPanel { Color = Color.White, Radius = 7, BorderColor = Color.Hex("#C9CCD6"), BorderWidth = 1 });
-        Line(card, "rank", bold, 18, new(-26, 24), color, rank);
-        var pip = Line(card, "suit", regular, 36, Vector2.Zero, color, suit);
-        pip.Rect.AnchoredPosition = new(-pip.GetComponent<GlyphLine>()!.Width / 2, -24);
-    }
-
-    static SceneObject Line(SceneObject parent, string name, Face face, float size, Vector2 origin, Color color, string text)
-    {
-        var o = Node(name, parent, origin, new(0, 0));
-        o.AddComponent(new GlyphLine { Font = face.Font, Metrics = face.Metrics, Size = size, Text = text, Color = color, RaycastTarget = false });
+        var o = Node(parent, name, x, y, w, h);
+        o.AddComponent(new Image { Sprite = art["panel"], Type = ImageType.Sliced });
         return o;
     }
 
-    /// <summary>A vertical two-colour gradient, top to bottom, stretched smoothly.</summary>
-    static Texture Gradient(Color top, Color bottom)
+    static Text Label(SceneObject parent, string name, string text, float size, Color color, float x, float y, float w, float h,
+                      TextAlignment align, bool bold = false)
     {
-        const int h = 64;
-        var t = new Texture("gallery-backdrop", 1, h);
-        for (int y = 0; y < h; y++)
+        var o = Node(parent, name, x, y, w, h);
+        return o.AddComponent(new Text
         {
-            uint c = Color.Lerp(top, bottom, y / (h - 1f)).ToRgba32();
-            t.Pixels[y * 4] = (byte)(c >> 24); t.Pixels[y * 4 + 1] = (byte)(c >> 16);
-            t.Pixels[y * 4 + 2] = (byte)(c >> 8); t.Pixels[y * 4 + 3] = 255;
-        }
-        t.MarkChanged();
-        return t;
+            Content = text, FontSize = size, Color = color, Alignment = align, RaycastTarget = false,
+            FontStyle = bold ? FontStyle.Bold : FontStyle.Regular,
+        });
+    }
+
+    static Button ButtonWith(SceneObject parent, string name, Sprite sprite, string caption, Color textColor, float x, float y, float w, float h)
+    {
+        var o = Node(parent, name, x, y, w, h);
+        o.AddComponent(new Image { Sprite = sprite, Type = ImageType.Sliced });
+        Label(o, "label", caption, 20, textColor, 0, 0, w, h, TextAlignment.MiddleCenter, bold: true);
+        return o.AddComponent(new Button { Transition = SelectableTransition.Scale });
+    }
+
+    static InputField Field(SceneObject parent, string name, SpriteAtlas art, string placeholder, InputContentType type, float y)
+    {
+        var o = Node(parent, name, 0, y, 360, 44);
+        o.AddComponent(new Image { Sprite = art["field"], Type = ImageType.Sliced });
+        return o.AddComponent(new InputField { Placeholder = placeholder, ContentType = type, CharacterLimit = 24 });
+    }
+
+    /// <summary>Starts its looping motion on the first frame and stops it with the object.</summary>
+    sealed class Looper(Action start) : Component
+    {
+        protected override void OnFirstFrame() => start();
     }
 }

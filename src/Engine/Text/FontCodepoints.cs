@@ -22,6 +22,8 @@ public static class FontCodepoints
         // ‘ ’ “ ” „ … – — • √ ₫ €
         list.AddRange([0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2026, 0x2013, 0x2014, 0x2022, 0x221A, 0x20AB, 0x20AC]);
         Range(0x2660, 0x2667);
+        // ▲ ▼ ▶ ◀ ▴ ▾ ▸ ◂: arrows of drop-downs, sort orders and steppers
+        list.AddRange([0x25B2, 0x25BC, 0x25B6, 0x25C0, 0x25B4, 0x25BE, 0x25B8, 0x25C2]);
         list.Sort();
         return [.. list];
     }

@@ -19,6 +19,12 @@ public sealed partial class Font
     /// <summary>Font units in one em (2048 for DejaVu Sans).</summary>
     public int UnitsPerEm => Face.UnitsPerEm;
 
+    /// <summary>Top of the line above the baseline in font units (hhea ascender), for rasterisers.</summary>
+    public int AscenderUnits => Face.Ascent;
+
+    /// <summary>Bottom of the line below the baseline in font units (negative, hhea descender), for rasterisers.</summary>
+    public int DescenderUnits => Face.Descent;
+
     /// <summary>Height above the baseline at a size.</summary>
     public float Ascent(float size) => Face.Ascent * size / Face.UnitsPerEm;
 
