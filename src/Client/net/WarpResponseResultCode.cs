@@ -34,13 +34,14 @@ public enum WarpResponseResultCode
     INVALID_USERNAME = 28,
     INVALID_GOLD = 29,
     INVALID_PROVIDER = 30,
+    // Two names for 31. In this declaration order the runtime names 31 INVALID_BALANCE, the name keys and log
+    // lines use (a test holds it).
+    CASHOUT_INVALID_BALANCE = 31,
     INVALID_BALANCE = 31,
     MAX_POT = 32,
     TRANSFER_IN_PLAY_MOD = 33,
     TRANSFER_SMALLER_MIN_VALUE = 34,
     TRANSFER_OVER_MAX_VALUE = 35,
-    // Same value as INVALID_BALANCE; the name of 31 in keys and log lines is INVALID_BALANCE.
-    CASHOUT_INVALID_BALANCE = 31,
     CASHOUT_LOCKED = 36,
     CASHOUT_ITEM_NOT_EXIST = 37,
     CASHOUT_OVER_AMOUNT_DAY = 38,
