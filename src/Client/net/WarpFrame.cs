@@ -17,7 +17,7 @@ public static class WarpFrame
     /// <summary>The largest payload accepted from the server; a longer (or negative) length is a broken stream.</summary>
     public const int MaxPayloadLength = 4 * 1024 * 1024;
 
-    /// <summary>The most bytes the receive buffer holds: room for one largest frame and as much again arriving.</summary>
+    /// <summary>The most received bytes held back at once: an unfinished frame and bytes handed in during a pass.</summary>
     public const int MaxBuffered = 2 * (MaxPayloadLength + RequestHeaderSize);
 
     /// <summary>One request frame: the 16-byte header and the payload. Each code keeps its low 8 bits.</summary>

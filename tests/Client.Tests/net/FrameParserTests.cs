@@ -145,8 +145,12 @@ public sealed class FrameParserTests : NetFixture
         Assert.Equal(0, rec.Client.BufferedCount);
     }
 
-    [Fact]
-    public void A_drop_during_dispatch_ends_the_pass()
+    // Where the first frame is cut: not at all, inside its header, inside its payload.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(12)]
+    public void A_drop_during_dispatch_discards_the_rest_of_what_was_received(int cut)
     {
         // A completed recovery drops the buffer from inside the keep-alive handler.
         rec.Client.OnResponseFrame = (code, result, payload) =>
@@ -154,16 +158,21 @@ public sealed class FrameParserTests : NetFixture
             rec.Frames.Add(('R', code, result, payload));
             rec.Client.DropReceiveBuffer();
         };
+        var stream = Concat(LoginReply, ChatPush, ChatPush[..5]);
 
-        rec.Client.ResponseData(Concat(Response(30, 0, []), ChatPush, ChatPush[..5]));
+        if (cut > 0) rec.Client.ResponseData(stream[..cut]);
+        rec.Client.ResponseData(stream[cut..]);
         rec.Client.ResponseData(ChatPush);
 
-        Assert.Equal([30, 20], rec.Frames.Select(f => f.Code));
+        Assert.Equal([1, 20], rec.Frames.Select(f => f.Code));
         Assert.Equal(0, rec.Client.BufferedCount);
     }
 
-    [Fact]
-    public void Bytes_fed_in_by_a_handler_are_parsed_after_the_frames_already_buffered()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(12)]
+    public void Bytes_fed_in_by_a_handler_come_after_everything_received_before(int cut)
     {
         bool fed = false;
         rec.Client.OnResponseFrame = (code, result, payload) =>
@@ -171,13 +180,31 @@ public sealed class FrameParserTests : NetFixture
             rec.Frames.Add(('R', code, result, payload));
             if (fed) return;
             fed = true;
-            rec.Client.ResponseData(Response(9, 4, []));
+            // The first fed bytes finish the frame the chunk ends with.
+            rec.Client.ResponseData(Concat(LoginReply[7..], Response(9, 4, [])));
+            rec.Client.ResponseData(ChatPush[..3]);
         };
+        var stream = Concat(LoginReply, ChatPush, LoginReply[..7]);
 
-        rec.Client.ResponseData(Concat(LoginReply, ChatPush));
+        if (cut > 0) rec.Client.ResponseData(stream[..cut]);
+        rec.Client.ResponseData(stream[cut..]);
 
-        Assert.Equal([1, 20, 9], rec.Frames.Select(f => f.Code));
+        Assert.Equal([1, 20, 1, 9], rec.Frames.Select(f => f.Code));
+        Assert.Equal(3, rec.Client.BufferedCount);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_bad_length_completed_by_a_later_chunk_drops_that_chunk_too()
+    {
+        byte[] header = [1, 5, 0, 0, 0, .. BigEndian(-7)];
+
+        rec.Client.ResponseData(header[..3]);
+        rec.Client.ResponseData(Concat(header[3..], ChatPush));
+
+        Assert.Empty(rec.Frames);
         Assert.Equal(0, rec.Client.BufferedCount);
+        Assert.Contains(Errors, e => e.Contains("frame length -7"));
     }
 
     [Fact]
