@@ -29,7 +29,7 @@ public sealed class MessagePackTests : NetFixture
     [Fact]
     public void Header_counts_utf8_bytes_not_characters()
     {
-        // 16 characters, 32 bytes: past fixstr.
+        // 12 characters, 32 bytes: past fixstr.
         var text = new string('ữ', 10) + "ab";
         int bytes = Encoding.UTF8.GetByteCount(text);
 
