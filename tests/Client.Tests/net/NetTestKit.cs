@@ -1,0 +1,72 @@
+using Razur.Engine;
+using Razur.Net;
+
+namespace Razur.Client.Tests.Net;
+
+/// <summary>Frames as the server writes them, built byte by byte apart from the client's own code.</summary>
+static class ServerFrames
+{
+    public static byte[] Response(byte requestType, byte resultCode, byte[] payload) =>
+        [1, requestType, resultCode, 0xEE, 0xEE, .. BigEndian(payload.Length), .. payload];
+
+    public static byte[] Notify(byte notifyType, byte[] payload) =>
+        [2, notifyType, 0xEE, 0xEE, .. BigEndian(payload.Length), .. payload];
+
+    public static byte[] BigEndian(int n) => [(byte)(n >> 24), (byte)(n >> 16), (byte)(n >> 8), (byte)n];
+
+    public static byte[] Concat(params byte[][] parts) => parts.SelectMany(p => p).ToArray();
+}
+
+/// <summary>A socket stand-in that records what is written and how often traffic was noted.</summary>
+sealed class FakeTransport : IWarpTransport
+{
+    public bool IsConnected { get; set; } = true;
+    public readonly List<byte[]> Sent = [];
+    public int Traffic;
+    public Exception? ThrowOnSend;
+
+    public void Send(byte[] frame)
+    {
+        if (ThrowOnSend is not null) throw ThrowOnSend;
+        Sent.Add(frame);
+    }
+
+    public void NoteTraffic() => Traffic++;
+}
+
+/// <summary>Captures engine-log lines and resets the server client's statics around a test.</summary>
+public abstract class NetFixture : IDisposable
+{
+    protected readonly List<(LogLevel Level, string Text)> Lines = [];
+    readonly IDisposable sink;
+
+    protected NetFixture()
+    {
+        Log.Console = false;
+        sink = Log.AddSink((level, text) => { lock (Lines) Lines.Add((level, text)); });
+        WarpClient.Transport = null;
+        WarpClient.currentState = WarpConnectionState.DISCONNECTED;
+    }
+
+    protected IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
+    public void Dispose()
+    {
+        sink.Dispose();
+        WarpClient.Transport = null;
+        WarpClient.currentState = WarpConnectionState.DISCONNECTED;
+    }
+}
+
+/// <summary>A client whose parsed frames are recorded in order.</summary>
+sealed class RecordingClient
+{
+    public readonly WarpClient Client = new();
+    public readonly List<(char Kind, int Code, int Result, byte[] Payload)> Frames = [];
+
+    public RecordingClient()
+    {
+        Client.OnResponseFrame = (code, result, payload) => Frames.Add(('R', code, result, payload));
+        Client.OnNotifyFrame = (code, payload) => Frames.Add(('N', code, -1, payload));
+    }
+}
