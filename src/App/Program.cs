@@ -39,6 +39,8 @@ public static class Program
             Log.Error(ex.Message);
             return 1;
         }
+        using var audio = new RaylibAudio();
+        Audio.Current = audio;
         using (window)
         using (var renderer = new RaylibRenderer())
         using (var host = new EngineHost())

@@ -41,6 +41,15 @@ public sealed class RaylibLoop : IDisposable
     /// <summary>Runs frames until something stops the loop.</summary>
     public void Run()
     {
+        // Awaits on the main thread come back to it, through the queue the host drains each frame.
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(new MainThreadSynchronizationContext());
+        try { RunFrames(); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+    }
+
+    void RunFrames()
+    {
         started = host.Clock.Seconds;
         while (!stopping)
         {
@@ -51,6 +60,7 @@ public sealed class RaylibLoop : IDisposable
                 if (window.CloseRequested) host.RequestQuit();
                 input.Fill(host.Input);
                 host.Frame();
+                Audio.Current.Update(host.Time.UnscaledDeltaTime);
                 host.Render(list);
                 renderer.Draw(list);
                 AfterDraw?.Invoke(this);

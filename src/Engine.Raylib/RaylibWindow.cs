@@ -36,7 +36,11 @@ public sealed class RaylibWindow : IDisposable
     public bool CloseRequested => RL.WindowShouldClose();
 
     /// <summary>Tells <see cref="Screen"/> the current window size (it raises SizeChanged when it differs).</summary>
-    public void ReportSize() => Screen.SetPixelSize(Width, Height);
+    public void ReportSize()
+    {
+        Screen.SetPixelSize(Width, Height);
+        Platform.SetWindowSize(Width, Height);
+    }
 
     public void Dispose()
     {

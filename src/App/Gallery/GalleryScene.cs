@@ -18,6 +18,8 @@ public static class GalleryScene
     /// <summary>The news strip, in canvas units; its text runs past the right end and is clipped there (checked by the window test).</summary>
     public static readonly RectF Ticker = new(-600, 246, 1200, 30);
 
+    static readonly AudioClip Click = ToneSynth.Tone("click", 880, 0.06f);
+
     /// <summary>Registers the scene; fonts are read from <paramref name="fontsFolder"/>.</summary>
     public static void Register(SceneManager scenes, string fontsFolder)
     {
@@ -255,7 +257,9 @@ public static class GalleryScene
         var o = Node(parent, name, x, y, w, h);
         o.AddComponent(new Image { Sprite = sprite, Type = ImageType.Sliced });
         Label(o, "label", caption, 20, textColor, 0, 0, w, h, TextAlignment.MiddleCenter, bold: true);
-        return o.AddComponent(new Button { Transition = SelectableTransition.Scale });
+        var button = o.AddComponent(new Button { Transition = SelectableTransition.Scale });
+        button.OnClick.AddListener(() => Audio.PlayOneShot(Click, 0.6f));
+        return button;
     }
 
     static InputField Field(SceneObject parent, string name, SpriteAtlas art, string placeholder, InputContentType type, float y)
