@@ -27,27 +27,12 @@ sealed class PickWalker(SceneManager scenes)
         wantGraphics = graphics;
         wantHitboxes = hitboxes;
         hits.Clear();
-        roots.Clear();
-        scenes.CollectRoots(roots);
-        sortedRoots.Clear();
-        for (int i = 0; i < roots.Count; i++)
-            sortedRoots.Add((roots[i], roots[i].GetComponent<Canvas>()?.SortOrder ?? 0, i));
-        // Stable insertion sort, as the renderer sorts.
-        for (int i = 1; i < sortedRoots.Count; i++)
-        {
-            var x = sortedRoots[i];
-            int j = i - 1;
-            while (j >= 0 && sortedRoots[j].Order > x.Order) { sortedRoots[j + 1] = sortedRoots[j]; j--; }
-            sortedRoots[j + 1] = x;
-        }
+        DrawingOrder.SortRoots(scenes, roots, sortedRoots);
         deferred.Clear();
         foreach (var (obj, _, _) in sortedRoots) Visit(obj, inside: true, blocks: true, isRoot: true);
         for (int i = 0; i < deferred.Count; i++)
         {
-            int best = i;
-            for (int j = i + 1; j < deferred.Count; j++)
-                if (deferred[j].Order < deferred[best].Order || (deferred[j].Order == deferred[best].Order && deferred[j].Seq < deferred[best].Seq)) best = j;
-            (deferred[i], deferred[best]) = (deferred[best], deferred[i]);
+            DrawingOrder.SelectNext(deferred, i);
             // Lifted canvases draw outside their parents' clips but keep their groups' blocking.
             Visit(deferred[i].Obj, inside: true, deferred[i].Blocks, isRoot: true);
         }

@@ -14,36 +14,14 @@ public sealed class Renderer
     public void Build(DrawList list)
     {
         list.Clear();
-        roots.Clear();
-        scenes.CollectRoots(roots);
-        sortedRoots.Clear();
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var canvas = roots[i].GetComponent<Canvas>();
-            sortedRoots.Add((roots[i], canvas?.SortOrder ?? 0, i));
-        }
-        StableSort(sortedRoots);
+        DrawingOrder.SortRoots(scenes, roots, sortedRoots);
         deferred.Clear();
         foreach (var (obj, _, _) in sortedRoots) Visit(list, obj, 1f, isRoot: true);
         // Canvases that sort on their own draw after the roots, by sort order.
         for (int i = 0; i < deferred.Count; i++)
         {
-            int best = i;
-            for (int j = i + 1; j < deferred.Count; j++)
-                if (deferred[j].Order < deferred[best].Order || (deferred[j].Order == deferred[best].Order && deferred[j].Seq < deferred[best].Seq)) best = j;
-            (deferred[i], deferred[best]) = (deferred[best], deferred[i]);
+            DrawingOrder.SelectNext(deferred, i);
             Visit(list, deferred[i].Obj, deferred[i].Alpha, isRoot: true);
-        }
-    }
-
-    static void StableSort(List<(SceneObject Obj, int Order, int Seq)> items)
-    {
-        for (int i = 1; i < items.Count; i++)
-        {
-            var x = items[i];
-            int j = i - 1;
-            while (j >= 0 && (items[j].Order > x.Order)) { items[j + 1] = items[j]; j--; }
-            items[j + 1] = x;
         }
     }
 
