@@ -77,9 +77,12 @@ public static class GalleryScene
             "hãy sẵn sàng! Sâm, Phỏm, Mậu Binh, Ba Cây, Liêng, Bầu Cua và Xóc Đĩa đều có ở sảnh.",
             18, Color.White, 0, 70, 340, 150, TextAlignment.TopLeft).Wrap = true;
         Label(panel, "rich", "<color=#F5C542>+1.250.000 $</color>  <b>Thắng trắng!</b>  <i>35.000 Xu</i>", 18, Color.White, 0, -20, 340, 28, TextAlignment.MiddleLeft);
-        Label(panel, "escaped", Text.Escape("Tên người chơi: <b>không in đậm</b>"), 16, GalleryArt.Light, 0, -55, 340, 24, TextAlignment.MiddleLeft);
-        Label(panel, "upper", TextCase.Upper("đặt cược · xếp xong · ưu đãi"), 20, Color.White, 0, -95, 340, 28, TextAlignment.MiddleLeft, bold: true);
-        var suits = Label(panel, "suits", "♠ ♣ <color=#D32F2F>♦ ♥</color>  A K Q J 10", 30, Color.White, 0, -150, 340, 40, TextAlignment.MiddleLeft);
+        Label(panel, "escaped", Text.Escape("Tên người chơi: <b>không in đậm</b>"), 16, GalleryArt.Light, 0, -52, 340, 24, TextAlignment.MiddleLeft);
+        Label(panel, "upper", TextCase.Upper("đặt cược · xếp xong · ưu đãi"), 20, Color.White, 0, -88, 340, 28, TextAlignment.MiddleLeft, bold: true);
+        static string Icon(int codepoint) => char.ConvertFromUtf32(codepoint);
+        Label(panel, "icons", $"{Icon(IconGlyphs.Bell)} Thông báo  {Icon(IconGlyphs.Chat)} Trò chuyện  {Icon(IconGlyphs.Smile)}  {Icon(IconGlyphs.Warning)}  {Icon(IconGlyphs.Info)}  {Icon(IconGlyphs.Close)}",
+            18, Color.White, 0, -128, 340, 28, TextAlignment.MiddleLeft);
+        var suits = Label(panel, "suits", "♠ ♣ <color=#D32F2F>♦ ♥</color>  A K Q J 10", 30, Color.White, 0, -168, 340, 40, TextAlignment.MiddleLeft);
         suits.Outline = new TextOutline(new Color(0, 0, 0, 0.6f), new Vector2(1, -1));
     }
 
@@ -210,7 +213,7 @@ public static class GalleryScene
                 var start = chip.Rect.AnchoredPosition;
                 Tweens.Sequence()
                     .AppendInterval(delay)
-                    .Append(chip.Rect.MoveAnchored(new Vector2(180 + delay * 80, 20), 0.6f).SetEase(Ease.OutCubic))
+                    .Append(chip.Rect.MoveAnchored(new Vector2(40 + delay * 80, 20), 0.6f).SetEase(Ease.OutCubic))
                     .Append(chip.Rect.ScaleTo(1.3f, 0.15f).SetEase(Ease.OutBack))
                     .Join(chipImage.Fade(0.35f, 0.5f))
                     .Append(chip.Rect.ScaleTo(1f, 0.15f))
@@ -221,7 +224,7 @@ public static class GalleryScene
                     .SetTarget(chip.Rect);
             }));
         }
-        Label(strip, "motionNote", "Vòng đếm ngược · lật bài · chip bay vào hũ", 16, GalleryArt.Light, 380, 0, 480, 24, TextAlignment.MiddleLeft);
+        Label(strip, "motionNote", "Vòng đếm ngược · lật bài · chip bay vào hũ", 16, GalleryArt.Light, 430, 0, 380, 24, TextAlignment.MiddleLeft);
     }
 
     // ---- small builders ----
