@@ -1,0 +1,2 @@
+// The engine host, the UI service and the shell are process-wide; tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
