@@ -174,7 +174,7 @@ public static class UiObjects
     }
 
     /// <summary>
-    /// The log console "uiLogView": a small "showButton" (caption "iconShow") that opens the panel "logPanel" with
+    /// The log console "uiLogView": a small "showButton" (caption "iconShow") that opens the panel "body/logPanel" with
     /// "hideButton" (caption "iconHide"), "clearButton" and the scrolling "content" holding "textLog".
     /// </summary>
     public static UILogView BuildLogConsole(SceneObject parent)
@@ -192,7 +192,8 @@ public static class UiObjects
         showButton.Transition = SelectableTransition.Scale;
         var iconShow = UiParts.Label(UiParts.Fill("iconShow", show, 4, 2, 4, 2), "LOG", 16, style: FontStyle.Bold);
 
-        var panel = UiParts.Node("logPanel", root, 560, 640).At(0, 0.5f, 8, 0);
+        // Not a direct child of the root: the panel opens from its own control, not with the console.
+        var panel = UiParts.Node("logPanel", UiParts.Fill("body", root), 560, 640).At(0, 0.5f, 8, 0);
         UiParts.Picture(panel, UiSprites.Panel, new Color(1, 1, 1, 0.96f));
         var panelAnim = panel.AddComponent(new UIAnimation
         {
