@@ -1,2 +1,2 @@
-// The server client's connection state, transport and the engine log are process-wide; tests run one at a time.
+// The engine host, the server client, the UI service and the shell are process-wide; tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

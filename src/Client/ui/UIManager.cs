@@ -24,6 +24,9 @@ public sealed class UIManager : Component
     public const string DebugStateKey = "debugState";
     public const float DefaultMusicVolume = 0.7f;
     const int FrameCap = 1000;
+
+    /// <summary>First among the first-frame steps: panels, toasts and the shell rely on the preferences being read.</summary>
+    public override int ExecutionOrder => -100;
     const float FadeStep = 0.1f;
     const float MusicCheckInterval = 0.7f;
     const float AreaEpsilonSquared = 1e-10f;

@@ -56,6 +56,8 @@ public sealed class UIMessageBox : Component
         if (messager != null) messager.Content = "\n" + _mes + "\n";
         if (scrollRect != null)
         {
+            // Lay the new message out first so that scrolling to the top measures the new height.
+            EngineHost.Current?.RunLayout();
             scrollRect.Vertical = messager != null && messager.PreferredHeight > ScrollHeight;
             scrollRect.ScrollToTop();
         }
