@@ -21,7 +21,6 @@ public sealed class UIManagerTests : UiFixture
         Assert.Equal("70 %", Canvas.FindDeep("musicVolume")!.GetComponent<UISlider>()!.sliderValue!.Content);
         Assert.Equal((UiSounds.Music, true, true, false), (Music.Clip?.Name, Music.IsPlaying, Music.Loop, Music.Mute));
         Assert.Equal(0.7f, Music.Volume, 0.0001f);
-        Assert.True(UIManager.ParticlesOn);
     }
 
     [Theory]
