@@ -249,7 +249,8 @@ public static class UiObjects
         layout.Spacing = 10;
         layout.Padding = Padding.All(8);
         layout.ControlChildWidth = true;
-        layout.ChildForceExpandHeight = false;
+        layout.ChildForceExpandWidth = true;
+        layout.ChildAlignment = ChildAlignment.MiddleCenter;
         var sound = UiParts.Switch("soundToggle", root, "Âm thanh");
         var music = UiParts.Switch("musicToggle", root, "Nhạc nền");
         var volumeRow = UiParts.Node("musicVolumeRow", root, 380, 52);

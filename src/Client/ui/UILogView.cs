@@ -70,7 +70,7 @@ public sealed class UILogView : Component
     {
         lines.Clear();
         if (textLog != null) textLog.Content = "";
-        if (content != null) content.SizeDelta = default;
+        if (content != null) content.Size = default;
     }
 
     void Add(string text, bool isError)
@@ -78,7 +78,7 @@ public sealed class UILogView : Component
         if (isError) Tint(ErrorTint);
         // The console is a markup text: what callers pass is shown as it is, never read as markup.
         var body = Text.Escape(text);
-        var line = "<color=#ffffff99>" + DateTime.Now.ToString(datePatt, CultureInfo.CurrentCulture) + "</color>\n"
+        var line = "<color=#ffffff99>" + Time.Now.ToString(datePatt, CultureInfo.CurrentCulture) + "</color>\n"
                    + (isError ? "<color=#cc0000ff>" + body + "</color>" : body);
         if (lines.Count > eventsDebugShow) lines.RemoveAt(lines.Count - 1);
         lines.Insert(0, line);
@@ -90,7 +90,7 @@ public sealed class UILogView : Component
             sb.Append(lines[i]);
         }
         textLog.Content = sb.ToString();
-        if (content != null) content.SizeDelta = content.SizeDelta with { Y = textLog.PreferredHeight };
+        if (content != null) content.Height = textLog.PreferredHeight;
     }
 
     void Tint(Color color)

@@ -72,9 +72,6 @@ public sealed class UIManager : Component
         get { UpdateUiContainer(); return uiContainer; }
     }
 
-    /// <summary>Whether particle effects are wanted (the particle switch, on when there is none).</summary>
-    public static bool ParticlesOn => instance?.particleToggle?.IsOn ?? true;
-
     protected override void OnCreated()
     {
         // Static state belongs to the service of the running scene, not to one that came before it.
@@ -83,8 +80,8 @@ public sealed class UIManager : Component
         firstPass = true;
         gamePaused = false;
         currentOrientation = Orientation.Unknown;
-        UpdateUiContainer();
         instance = this;
+        UpdateUiContainer();
         soundToggle?.OnValueChanged.AddListener(_ => ToggleSound());
         musicToggle?.OnValueChanged.AddListener(_ => ToggleMusic());
         musicVolume?.OnValueChanged.AddListener(_ => UpdateMusicVolume());

@@ -95,9 +95,6 @@ public sealed class UIMessageBox : Component
         else action?.Invoke();
     }
 
-    /// <summary>Whether the box is up or moving.</summary>
-    public bool IsOpen => popupContent != null && popupContent.state != UIAnimation.State.IsHide;
-
     static void SetLabel(Button button, string text)
     {
         var label = button.Object.GetComponentInChildren<Text>(includeInactive: true);

@@ -49,7 +49,7 @@ public abstract class UiFixture : IDisposable
             Canvas.AddComponent<Canvas>();
             var screens = UiParts.Fill("screens", Canvas);
             build?.Invoke(screens);
-            Service = UiObjects.BuildServices(Canvas, UiParts.Node("settings", Canvas, 420, 330));
+            Service = UiObjects.BuildServices(Canvas, UiParts.Node("settings", Canvas, 420, 330).At(1, 0.5f, -20, 0));
             Settings = new SettingsStrip(Canvas.FindDeep("settingsStrip")!, Service.soundToggle!, Service.musicToggle!,
                 Service.musicVolume!, Service.particleToggle!, Service.debugModeToggle!);
             Toast = Canvas.Find<UIToast>("popupToast")!;
