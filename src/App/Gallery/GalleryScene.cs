@@ -1,4 +1,6 @@
 using System.Numerics;
+using Razur.Scenes;
+using Razur.UI;
 
 namespace Razur.App.Gallery;
 
@@ -45,6 +47,7 @@ public static class GalleryScene
         BuildControlsPanel(root, art);
         BuildListPanel(root, art);
         BuildMotionStrip(root, art);
+        BuildFeedback(scene, root, art);
 
         // The caption sits with its baseline on CaptionOrigin: the text's top is one ascent above it.
         float ascent = Fonts.Regular.Ascent(CaptionSize);
@@ -80,7 +83,7 @@ public static class GalleryScene
         Label(panel, "escaped", Text.Escape("Tên người chơi: <b>không in đậm</b>"), 16, GalleryArt.Light, 0, -52, 340, 24, TextAlignment.MiddleLeft);
         Label(panel, "upper", TextCase.Upper("đặt cược · xếp xong · ưu đãi"), 20, Color.White, 0, -88, 340, 28, TextAlignment.MiddleLeft, bold: true);
         static string Icon(int codepoint) => char.ConvertFromUtf32(codepoint);
-        Label(panel, "icons", $"{Icon(IconGlyphs.Bell)} Thông báo  {Icon(IconGlyphs.Chat)} Trò chuyện  {Icon(IconGlyphs.Smile)}  {Icon(IconGlyphs.Warning)}  {Icon(IconGlyphs.Info)}  {Icon(IconGlyphs.Close)}",
+        Label(panel, "icons", $"{Icon(IconGlyphs.Bell)} Thông báo  {Icon(IconGlyphs.Chat)} Trò chuyện  {Icon(IconGlyphs.Smile)}  {Icon(IconGlyphs.Loading)}  {Icon(IconGlyphs.Info)}  {Icon(IconGlyphs.Close)}",
             18, Color.White, 0, -128, 340, 28, TextAlignment.MiddleLeft);
         var suits = Label(panel, "suits", "♠ ♣ <color=#D32F2F>♦ ♥</color>  A K Q J 10", 30, Color.White, 0, -168, 340, 40, TextAlignment.MiddleLeft);
         suits.Outline = new TextOutline(new Color(0, 0, 0, 0.6f), new Vector2(1, -1));
@@ -225,6 +228,35 @@ public static class GalleryScene
             }));
         }
         Label(strip, "motionNote", "Vòng đếm ngược · lật bài · chip bay vào hũ", 16, GalleryArt.Light, 430, 0, 380, 24, TextAlignment.MiddleLeft);
+    }
+
+    /// <summary>The toast, the message box and the log console on a canvas above the rest, opened by three buttons.</summary>
+    static void BuildFeedback(Scene scene, SceneObject root, SpriteAtlas art)
+    {
+        var overlay = scene.CreateRoot("OverlayCanvas");
+        overlay.Rect.Stretch();
+        overlay.AddComponent(new Canvas { SortOrder = 10 });
+        var settings = Node(overlay, "settingsHolder");
+        settings.SetActive(false);
+        UiObjects.BuildServices(overlay, settings);
+        var toast = overlay.Find<UIToast>("popupToast")!;
+        var box = overlay.Find<UIMessageBox>("popupMessenger")!;
+        var console = overlay.Find<UILogView>("uiLogView")!;
+
+        ButtonWith(root, "toastButton", art["button_dark"], "Thông báo", Color.White, 250, 318, 130, 40)
+            .OnClick.AddListener(() => toast.Show("Bạn vừa nhận 50.000 Xu từ quà đăng nhập!", UIToast.ToastType.Notification, 3f));
+        ButtonWith(root, "boxButton", art["button_dark"], "Hộp thoại", Color.White, 390, 318, 130, 40)
+            .OnClick.AddListener(() => box.Show("Thông báo", "Bạn có muốn rời bàn chơi? Ván đang chơi sẽ bị xử thua.",
+                "Đồng ý", () => toast.Show("Đã rời bàn", UIToast.ToastType.Warning, 2f), "Hủy", null));
+        ButtonWith(root, "logButton", art["button_dark"], "Nhật ký", Color.White, 530, 318, 130, 40)
+            .OnClick.AddListener(() =>
+            {
+                UILogView.Log("Đã kết nối máy chủ");
+                UILogView.Log("Yêu cầu quá thời gian: GET_CONFIG", isError: true);
+                console.GetComponent<UIAnimation>()?.Show(); // the console's "LOG" control, as developers see it
+            });
+        // A greeting, so that a first look (and the window test's picture) shows the toast too.
+        overlay.AddComponent(new Looper(() => toast.Show("Chào mừng đến với Razur!", UIToast.ToastType.Notification, 4f)));
     }
 
     // ---- small builders ----

@@ -27,7 +27,6 @@ public static class UiSprites
     public const string Pixel = "ui_pixel";
     public const string Tab = "ui_tab";
     public const string TabOn = "ui_tab_on";
-    public const string IconLoading = "ui_icon_loading";
     public const string IconWarning = "ui_icon_warning";
     public const string IconError = "ui_icon_error";
 
@@ -61,13 +60,11 @@ public static class UiSprites
         b.Add(Tab, 64, 48, c => Tabs(c, Color.Hex("#2A2D5C"), Color.Hex("#1C1E46"), Border), new Vector4(18));
         b.Add(TabOn, 64, 48, c => Tabs(c, UiPalette.GoldLight, UiPalette.GoldDeep, new Color(1, 1, 1, 0.5f)), new Vector4(18));
         b.Add(Pixel, 4, 4, c => c.Clear(Color.White));
-        b.Add(IconLoading, 64, 64, c => c.DrawArc(new Vector2(32, 32), 24, 0, 280, 7, Color.White));
         b.Add(IconWarning, 64, 64, WarningIcon);
         b.Add(IconError, 64, 64, ErrorIcon);
         var atlas = b.Build();
         foreach (var sprite in atlas.Sprites.Values) Resources.Sprites.Register(sprite);
         // The toast's kinds read at a glance: a turning arc while loading, a triangle to warn, a cross for errors.
-        IconGlyphs.Register(UIToast.LoadingGlyph, atlas[IconLoading]);
         IconGlyphs.Register(UIToast.WarningGlyph, atlas[IconWarning]);
         IconGlyphs.Register(UIToast.ErrorGlyph, atlas[IconError]);
     }

@@ -13,7 +13,7 @@ static class IconArt
         b.Add("icon_bell", Size, Size, Bell);
         b.Add("icon_info", Size, Size, Info);
         b.Add("icon_close", Size, Size, Close);
-        b.Add("icon_warning", Size, Size, Warning);
+        b.Add("icon_loading", Size, Size, Loading);
         b.Add("icon_chat", Size, Size, Chat);
         b.Add("icon_smile", Size, Size, Smile);
         return b.Build();
@@ -43,14 +43,10 @@ static class IconArt
         c.DrawLine(new(49, 15), new(15, 49), 8, Ink);
     }
 
-    static void Warning(PixelCanvas c)
+    static void Loading(PixelCanvas c)
     {
-        Vector2 top = new(32, 8), right = new(58, 54), left = new(6, 54);
-        c.DrawLine(top, right, 6, Ink);
-        c.DrawLine(right, left, 6, Ink);
-        c.DrawLine(left, top, 6, Ink);
-        c.DrawLine(new(32, 24), new(32, 39), 6, Ink);
-        c.FillCircle(new(32, 47), 3.5f, Ink);
+        c.DrawArc(new(32, 32), 24, 0, 280, 7, Ink);
+        c.FillPolygon([new(52, 18), new(60, 34), new(44, 32)], Ink); // the arrow head at the arc's end
     }
 
     static void Chat(PixelCanvas c)

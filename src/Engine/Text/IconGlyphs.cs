@@ -6,7 +6,8 @@ namespace Razur.Engine;
 /// </summary>
 public static class IconGlyphs
 {
-    public const int Bell = 0xE7F4, Info = 0xE88E, Close = 0xE160, Warning = 0xE924, Chat = 0xE87F, Smile = 0xE0CA;
+    /// <summary>Bell (notification), info circle, cross, loading arc, chat bubble and smiling face.</summary>
+    public const int Bell = 0xE7F4, Info = 0xE88E, Close = 0xE160, Loading = 0xE924, Chat = 0xE87F, Smile = 0xE0CA;
 
     static readonly Dictionary<int, Sprite> icons = [];
     static bool defaultsLoaded;
@@ -34,7 +35,7 @@ public static class IconGlyphs
         icons.TryAdd(Bell, atlas["icon_bell"]);
         icons.TryAdd(Info, atlas["icon_info"]);
         icons.TryAdd(Close, atlas["icon_close"]);
-        icons.TryAdd(Warning, atlas["icon_warning"]);
+        icons.TryAdd(Loading, atlas["icon_loading"]);
         icons.TryAdd(Chat, atlas["icon_chat"]);
         icons.TryAdd(Smile, atlas["icon_smile"]);
     }

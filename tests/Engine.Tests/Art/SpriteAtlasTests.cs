@@ -96,7 +96,7 @@ public sealed class SpriteAtlasTests
     [Fact]
     public void ShippedIconsAreDrawn()
     {
-        foreach (var cp in new[] { IconGlyphs.Bell, IconGlyphs.Info, IconGlyphs.Close, IconGlyphs.Warning, IconGlyphs.Chat, IconGlyphs.Smile })
+        foreach (var cp in new[] { IconGlyphs.Bell, IconGlyphs.Info, IconGlyphs.Close, IconGlyphs.Loading, IconGlyphs.Chat, IconGlyphs.Smile })
         {
             Assert.True(IconGlyphs.TryGet(cp, out var s));
             var c = new PixelCanvas(s.Texture);
