@@ -25,7 +25,10 @@ public sealed partial class WarpClient : Component
 
     protected override void OnDestroyed()
     {
-        if (wc == this) wc = null;
+        if (wc != this) return;
+        wc = null;
+        // Its time-outs die with it; their keys must not refuse the requests of the next client.
+        timeOutHelper.Clear();
     }
 
     /// <summary>Sends one request with the header defaults; a missing stream sends the empty object "{}".</summary>

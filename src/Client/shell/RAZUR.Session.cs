@@ -1,0 +1,147 @@
+using System.Collections;
+using Razur.Engine;
+using Razur.Net;
+using Razur.UI;
+
+namespace Razur.Shell;
+
+// The player's session and the way out of a game scene.
+public sealed partial class RAZUR
+{
+    /// <summary>The logged-in player; an empty record until a login.</summary>
+    public static UserData me { get; set; } = new();
+    /// <summary>The lobby the player has entered; the key of the scene table.</summary>
+    public static Lobby? currentLobby { get; set; }
+    /// <summary>The joined room.</summary>
+    public static Room? currentRoom { get; set; }
+    /// <summary>The currency the player plays with.</summary>
+    public static MoneyType currentMoney { get; set; } = MoneyType.Gold;
+    /// <summary>How the session logged in.</summary>
+    public static LoginType loginType { get; set; } = LoginType.NONE;
+    /// <summary>Set until the mailbox has opened its promotions by itself once; while set a long pause keeps the session.</summary>
+    public static bool isTheFirst { get; set; } = true;
+    /// <summary>The developer tools' test-server switch.</summary>
+    public static Toggle? toggleServer { get; set; }
+
+    /// <summary>Name of the home screen, the bottom of the screen stack.</summary>
+    public const string HomeScreenName = "homeCanvas";
+    /// <summary>Name of the lobby-list screen.</summary>
+    public const string LobbiesScreenName = "mainLobiesCanvas";
+
+    /// <summary>
+    /// Leaves the game scene of the current lobby (unloading it when loaded), then goes home or back to the screen
+    /// under the in-game overlay.
+    /// </summary>
+    public static void UnLoadGameScene(bool goHome)
+    {
+        var lobby = currentLobby;
+        if (lobby != null)
+        {
+            var name = GameBase.SceneOf((LobbyId)lobby.id);
+            var scenes = EngineHost.Current?.Scenes;
+            if (name == null) UILogView.Log("UnLoadGameScene not found " + lobby.id, true);
+            else if (scenes == null || !scenes.IsLoaded(name)) UILogView.Log(name + " does not loaded !", true);
+            else
+            {
+                Toast?.ShowLoading(null, 0);
+                if (scenes.ActiveScene?.Name == name) UILogView.Log("UnLoadGameScene: " + name + " is the active scene");
+                var operation = scenes.UnloadAsync(name);
+                if (RoutineHost() is { } host) host.StartRoutine(Unloading(operation, goHome));
+                else operation.Completed += _ => AfterUnload(goHome);
+                return;
+            }
+        }
+        ActionOnUnLoadScene(goHome);
+    }
+
+    /// <summary>Hides the top screen and removes it from the stack, then shows the lobby list.</summary>
+    public static void BackToLobies()
+    {
+        var stack = listNavigation;
+        if (stack.Count > 0)
+        {
+            stack.GetAt(stack.Count - 1).Value.Hide();
+            stack.RemoveAt(stack.Count - 1);
+        }
+        if (FindPanel(LobbiesScreenName) is { } lobbies) lobbies.Show();
+        else UILogView.Log("BackToLobies: no " + LobbiesScreenName, true);
+    }
+
+    /// <summary>After the game scene is gone: closes open popups of a live session, then goes home or back one screen.</summary>
+    public static void ActionOnUnLoadScene(bool goHome)
+    {
+        if (WarpClient.wc is { sessionId: not 0 })
+            foreach (var popup in listPopup.Values)
+                if (!popup.IsDestroyed && popup.state != UIAnimation.State.IsHide) popup.Hide();
+        if (goHome) LeaveToHome();
+        else BackFromGame();
+    }
+
+    // Ends the session and leaves the home screen alone on the stack.
+    static void LeaveToHome()
+    {
+        var stack = listNavigation;
+        UIAnimation? home = null;
+        foreach (var (name, panel) in stack)
+        {
+            if (panel.IsDestroyed) continue;
+            if (name == HomeScreenName) home = panel;
+            else if (panel.state != UIAnimation.State.IsHide) panel.Hide();
+        }
+        home ??= stack.Count > 0 && !stack.GetAt(0).Value.IsDestroyed ? stack.GetAt(0).Value : null;
+        var fresh = new OrderedDictionary<string, UIAnimation>();
+        if (home != null)
+        {
+            fresh.Add(home.Object.Name, home);
+            if (home.state != UIAnimation.State.IsShow) home.Show();
+        }
+        listNavigation = fresh;
+        currentLobby = null;
+        currentRoom = null;
+        OldWarpChannel.Channel?.socket_close();
+        if (WarpClient.wc is { } wc) wc.sessionId = 0;
+        Toast?.Hide();
+    }
+
+    // Pops the in-game overlay and shows the screen under it; back at the lobby list the lobby is forgotten.
+    static void BackFromGame()
+    {
+        var stack = listNavigation;
+        if (stack.Count == 0) return;
+        stack.GetAt(stack.Count - 1).Value.Hide();
+        stack.RemoveAt(stack.Count - 1);
+        if (stack.Count == 0) return;
+        var (name, top) = stack.GetAt(stack.Count - 1);
+        if (name == LobbiesScreenName) currentLobby = null;
+        stack.RemoveAt(stack.Count - 1);
+        top.Show();
+    }
+
+    static IEnumerator Unloading(AsyncOperation operation, bool goHome)
+    {
+        while (!operation.IsDone)
+        {
+            Log.Info("UnLoadGameScene: " + (int)(operation.Progress * 100) + "%");
+            yield return null;
+        }
+        AfterUnload(goHome);
+    }
+
+    static void AfterUnload(bool goHome)
+    {
+        ActionOnUnLoadScene(goHome);
+        Toast?.Hide();
+    }
+
+    static Component? RoutineHost() =>
+        (Component?)UIManager.instance is { IsDestroyed: false } ui ? ui
+        : instance is { IsDestroyed: false } shell ? shell
+        : null;
+
+    static UIAnimation? FindPanel(string name)
+    {
+        foreach (var table in (ReadOnlySpan<OrderedDictionary<string, UIAnimation>>)[listNavigation, listMenu, listPopup])
+            if (table.TryGetValue(name, out var panel) && !panel.IsDestroyed) return panel;
+        return null;
+    }
+}
