@@ -23,14 +23,10 @@ public static class RuvExtension
     public static void SetPosition(this RectTransform transform, float x, float y, float z) => transform.Position = new Vector2(x, y);
 
     /// <summary>
-    /// Replaces only the depth of the local or world position. The canvas is flat and positions have no depth, so x
-    /// and y stay as they are.
+    /// Replaces only the depth of the local or world position. The canvas is flat (drawing follows the sibling order,
+    /// not depth), so x and y stay exactly as they are and nothing else changes.
     /// </summary>
-    public static void SetZ(this RectTransform transform, float z, Space space)
-    {
-        var position = space == Space.World ? transform.Position : transform.LocalPosition;
-        transform.SetPosition(position, space);
-    }
+    public static void SetZ(this RectTransform transform, float z, Space space) => ArgumentNullException.ThrowIfNull(transform);
 
     /// <summary>The local scale becomes <paramref name="scale"/> on every axis.</summary>
     public static void SetScale(this RectTransform transform, float scale) => transform.LocalScale = new Vector2(scale, scale);
