@@ -1,0 +1,73 @@
+using Razur.Engine;
+
+namespace Razur.UI;
+
+/// <summary>
+/// A pooled floating text (over a seat or a reel): fades in over the first 0.3 of its life, fades out over the last
+/// 0.3 and then goes back to its pool by itself.
+/// </summary>
+public sealed class TextEffext : Component
+{
+    const float FadeShare = 0.3f, FadeOutStart = 0.7f;
+
+    /// <summary>Seconds of the whole life of the text; a positive time given to <see cref="SetData(string, float, float)"/> replaces it.</summary>
+    public float totalTimeAnimation = 2f;
+    /// <summary>The label.</summary>
+    public Text? contentTxt;
+    /// <summary>The image behind the label.</summary>
+    public Image? backgroundImg;
+
+    protected override void OnEnabled()
+    {
+        if (contentTxt != null) contentTxt.Alpha = 0;
+        if (backgroundImg != null) backgroundImg.Alpha = 0;
+    }
+
+    protected override void OnDisabled() => KillFades();
+
+    protected override void OnDestroyed() => KillFades();
+
+    protected override void OnCloned(CloneContext context)
+    {
+        contentTxt = contentTxt == null ? null : context.Remap(contentTxt);
+        backgroundImg = backgroundImg == null ? null : context.Remap(backgroundImg);
+    }
+
+    /// <summary>Shows the text, fades it in and out over <paramref name="time"/> seconds (the stored life when 0) and returns it to the pool.</summary>
+    /// <param name="delay">Not used; callers pass 0.</param>
+    public void SetData(string? str, float delay, float time) => Play(str, null, time);
+
+    /// <summary>As <see cref="SetData(string, float, float)"/>, with the background tinted <paramref name="color"/>; its fade-in starts from the colour's alpha.</summary>
+    /// <param name="delay">Not used; callers pass 0.</param>
+    public void SetData(string? str, Color color, float delay, float time) => Play(str, color, time);
+
+    void Play(string? str, Color? color, float time)
+    {
+        if (contentTxt != null) contentTxt.Content = str ?? "";
+        if (time > 0) totalTimeAnimation = time;
+        float total = totalTimeAnimation, fade = FadeShare * total;
+        KillFades();
+        contentTxt?.Fade(1, fade);
+        backgroundImg?.Fade(1, fade);
+        // A fade reads its start when it begins (the next frame), so the colour set now is where it starts.
+        if (color is { } c && backgroundImg != null) backgroundImg.Color = c;
+        var last = backgroundImg?.Fade(0, fade).SetDelay(FadeOutStart * total);
+        var textOut = contentTxt?.Fade(0, fade).SetDelay(FadeOutStart * total);
+        // The background's fade-out returns the text; one without a background goes with the label's.
+        (last ?? textOut)?.OnComplete(ReturnToPool);
+        if (last == null && textOut == null) Invoke(ReturnToPool, total);
+    }
+
+    void ReturnToPool()
+    {
+        if (IsDestroyed) return;
+        if (GetComponent<PooledObject>() is { } pooled) pooled.ReleaseSelf();
+        else Object.SetActive(false);
+    }
+
+    void KillFades()
+    {
+        if (contentTxt != null) Tweens.Kill(contentTxt);
+        if (backgroundImg != null) Tweens.Kill(backgroundImg);
+    }
+}
