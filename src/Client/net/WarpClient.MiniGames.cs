@@ -1,0 +1,77 @@
+using System.Globalization;
+using Razur.UI;
+
+namespace Razur.Net;
+
+// Replies to the mini-games, whose request codes are their lobby ids (96, 97, 98, 110). The request code's key is
+// freed first, then the key of the action the reply answers.
+public sealed partial class WarpClient
+{
+    void MiniGameResponse(WarpRequestTypeCode request, WarpResponseResultCode status, byte[] payLoad)
+    {
+        StopTimeOut(request);
+        switch (status)
+        {
+            case WarpResponseResultCode.SUCCESS:
+            {
+                var data = Decode<Mini_RootData>(payLoad);
+                if (data is null)
+                {
+                    LogUndecoded("OnResponse", nameof(Mini_RootData));
+                    return;
+                }
+                StopTimeOut((MINIGAME)data.type);
+                Raise(OnMinigameResponse, nameof(OnMinigameResponse), h => h(data, (int)WarpResponseResultCode.SUCCESS));
+                if (data.history is not { } history) return;
+                var game = (LobbyId)request;
+                if (data.type == (int)MINIGAME.GET_USER_HISTORY && OnUserHistory is not null)
+                {
+                    StopTimeOut(GameRequestTypesCode_SLOT.GET_USER_HISTORY);
+                    Raise(OnUserHistory, nameof(OnUserHistory), h => h(history, game));
+                }
+                else if (data.type == (int)MINIGAME.GET_JACKPOT_HISTORY && OnJackpotHistory is not null)
+                {
+                    StopTimeOut(GameRequestTypesCode_SLOT.GET_JACKPOT_HISTORY);
+                    Raise(OnJackpotHistory, nameof(OnJackpotHistory), h => h(history, game));
+                }
+                return;
+            }
+            case WarpResponseResultCode.BAD_REQUEST:
+            {
+                // Any refusal leaves the mini-game room, whatever was asked.
+                var left = new Mini_RootData { type = (int)MINIGAME.UNSUBSCRIBE_ROOM };
+                StopTimeOut(MINIGAME.UNSUBSCRIBE_ROOM);
+                Raise(OnMinigameResponse, nameof(OnMinigameResponse), h => h(left, (int)WarpResponseResultCode.BAD_REQUEST));
+                return;
+            }
+            case WarpResponseResultCode.SET_BET_IN_READY_MODE:
+            {
+                var data = Decode<Mini_RootData>(payLoad);
+                if (data is null)
+                {
+                    LogUndecoded("OnResponse", nameof(Mini_RootData));
+                    return;
+                }
+                StopTimeOut((MINIGAME)data.type);
+                Raise(OnMinigameResponse, nameof(OnMinigameResponse), h => h(data, (int)WarpResponseResultCode.SET_BET_IN_READY_MODE));
+                return;
+            }
+            case WarpResponseResultCode.INVALID_CHIP_MIN_BET:
+            {
+                var refused = Decode<BaseData>(payLoad);
+                if (refused is null)
+                {
+                    LogUndecoded("OnResponse", nameof(BaseData));
+                    return;
+                }
+                StopTimeOut((MINIGAME)refused.type);
+                Raise(OnMinigameResponse, nameof(OnMinigameResponse), h => h(null, (int)WarpResponseResultCode.INVALID_CHIP_MIN_BET));
+                return;
+            }
+            default:
+                UILogView.Log("MINIGAME requestType: " + (MINIGAME_ID)(int)request + "    resultCode: "
+                    + ((int)status).ToString(CultureInfo.InvariantCulture));
+                return;
+        }
+    }
+}
