@@ -4,6 +4,8 @@ using Razur.Bench;
 
 // dotnet run -c Release --project bench -- --filter '*'   (BenchmarkDotNet)
 // dotnet run -c Release --project bench -- --quick        (a few seconds: mean frame time and bytes per frame)
+// dotnet run -c Release --project bench -- --fuzz 60      (the frame parser's robustness run, for that many seconds)
+if (args.Length == 2 && args[0] == "--fuzz") return FrameFuzz.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
 if (args.Contains("--quick"))
 {
     using var scene = new BusyTableScene();
@@ -22,6 +24,7 @@ if (args.Contains("--quick"))
     for (int i = 0; i < frames; i++) scene.Render();
     renderBytes = GC.GetAllocatedBytesForCurrentThread() - renderBytes;
     Console.WriteLine($"  of which update+layout {(double)stepBytes / frames:F1} bytes/frame, draw list {(double)renderBytes / frames:F1} bytes/frame");
-    return;
+    return 0;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;
