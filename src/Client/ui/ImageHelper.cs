@@ -40,11 +40,14 @@ public static class ImageHelper
         service.StartRoutine(Download(url, image, fallback));
     }
 
-    /// <summary>Downloads the player's social-network profile picture into the image.</summary>
+    /// <summary>
+    /// Downloads the player's social-network profile picture into the image. An id that is empty or a dot segment
+    /// ("." or "..", which an address would resolve away) is refused like any other unusable address.
+    /// </summary>
     public static void GetFBProfilePicture(string? facebookId, Image? image, Sprite? fallback) =>
-        GetFromUrl(ProfilePictureUrl(facebookId), image, fallback);
+        GetFromUrl(facebookId is null or "" or "." or ".." ? null : ProfilePictureUrl(facebookId), image, fallback);
 
-    /// <summary>The profile-picture address of a user id; the id is escaped, so it cannot change the path or the query.</summary>
+    /// <summary>The profile-picture address of a user id; the id is escaped, so it stays one path segment without a query.</summary>
     public static string ProfilePictureUrl(string? facebookId) =>
         profilePictureBase.TrimEnd('/') + "/" + Uri.EscapeDataString(facebookId ?? "") + ProfilePicturePath;
 
