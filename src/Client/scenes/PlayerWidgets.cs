@@ -22,7 +22,7 @@ public static class PlayerWidgets
     public static ImageSheet BuildImageSheet(SceneObject parent)
     {
         UiObjects.RegisterArt();
-        AvatarArt.Register();
+        EnsureArt();
         return new SceneObject("ImageSheet", parent).AddComponent<ImageSheet>();
     }
 
@@ -30,7 +30,7 @@ public static class PlayerWidgets
     public static PlayerMoneyView MoneyView(string name, SceneObject parent, float width = 200, float height = 36,
         NumberAddEffect.FormatType format = NumberAddEffect.FormatType.ToM)
     {
-        AvatarArt.Register();
+        EnsureArt();
         var root = UiParts.Node(name, parent, width, height);
         var chip = UiParts.Picture(UiParts.Node("moneyImage", root, height, height).At(0, 0.5f), AvatarArt.ChipGold, raycast: false);
         chip.PreserveAspect = true;
@@ -48,7 +48,7 @@ public static class PlayerWidgets
     public static AvatarView Avatar(string name, SceneObject parent, float size = 96, bool withName = true, bool withMoney = false,
         Caption caption = Caption.Below, bool showId = false)
     {
-        AvatarArt.Register();
+        EnsureArt();
         var root = UiParts.Node(name, parent, size, size);
         var picture = UiParts.Picture(UiParts.Fill("imageAvatar", root), AvatarArt.AvatarName("1"));
         picture.PreserveAspect = true;
@@ -96,6 +96,7 @@ public static class PlayerWidgets
     /// <summary>The player-list row template "PlayersItemView": rank, avatar with the name, and status.</summary>
     public static PlayersItemView PlayersItemView(SceneObject parent, float width = 560, float height = 84)
     {
+        EnsureArt();
         var row = UiParts.Node("PlayersItemView", parent, width, height);
         UiParts.Picture(row, UiSprites.Pixel, new Color(1, 1, 1, 0.06f), raycast: false);
         var rank = UiParts.Label(UiParts.Node("rankLabel", row, 80, height).At(0, 0.5f), "", 24, UiPalette.Gold, style: FontStyle.Bold);
@@ -105,6 +106,12 @@ public static class PlayerWidgets
         var status = UiParts.Label(UiParts.Node("statusLabel", row, 160, height).At(1, 0.5f, -12), "", 18, UiPalette.TextDim,
             TextAlignment.MiddleRight);
         return row.AddComponent(new PlayersItemView { avatar = avatar, rankLabel = rank, statusLabel = status });
+    }
+
+    static void EnsureArt()
+    {
+        UiSprites.Register();
+        AvatarArt.Register();
     }
 
     static SceneObject CaptionLine(string name, SceneObject root, Caption caption, float size, float lineHeight, int line)

@@ -113,16 +113,19 @@ public static class ImageHelper
         return buffer.ToArray();
     }
 
-    /// <summary>Scheme, host and path only: a query may carry a token.</summary>
-    static string Describe(Uri uri) => uri.GetLeftPart(UriPartial.Path);
+    /// <summary>Scheme, host, port and path only: a query or user information may carry a token.</summary>
+    static string Describe(Uri uri) =>
+        uri.Scheme + "://" + uri.Host + (uri.IsDefaultPort ? "" : ":" + uri.Port) + uri.AbsolutePath;
 
     static string Reason(AggregateException? failure, Uri uri)
     {
         var ex = failure?.InnerException ?? failure;
         if (ex == null) return "cancelled";
         string text = ex is DownloadException or InvalidDataException or NotSupportedException ? ex.Message : ex.GetType().Name + ": " + ex.Message;
-        // Messages of the network stack may repeat the address; never let its query through.
-        return uri.Query.Length > 1 ? text.Replace(uri.Query, "", StringComparison.Ordinal) : text;
+        // Messages of the network stack may repeat the address; never let its query or user information through.
+        if (uri.Query.Length > 1) text = text.Replace(uri.Query, "", StringComparison.Ordinal);
+        if (uri.UserInfo.Length > 0) text = text.Replace(uri.UserInfo + "@", "", StringComparison.Ordinal);
+        return text;
     }
 
     static HttpClient CreateClient() => new(new SocketsHttpHandler

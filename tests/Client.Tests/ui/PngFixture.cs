@@ -39,10 +39,10 @@ static class PngFixture
         Chunk(file, "IHDR", header);
         if (palette != null) Chunk(file, "PLTE", palette);
         if (transparency != null) Chunk(file, "tRNS", transparency);
-        var data = Deflate(raw);
-        // Two data chunks: the reader must join them.
-        Chunk(file, "IDAT", data[..(data.Length / 2)]);
+        // An ancillary chunk the reader skips, then the data in two chunks that it must join.
         Chunk(file, "tEXt", "Comment\0fixture"u8.ToArray());
+        var data = Deflate(raw);
+        Chunk(file, "IDAT", data[..(data.Length / 2)]);
         Chunk(file, "IDAT", data[(data.Length / 2)..]);
         Chunk(file, "IEND", []);
         return file.ToArray();
