@@ -8,6 +8,7 @@ namespace Razur.Client.Tests.UI;
 public sealed class ImageHelperTests : PlayerWidgetFixture
 {
     static readonly byte[] Pixels3x2 = [.. Enumerable.Range(0, 24).Select(i => (byte)(i * 10))];
+    readonly string originalService = ImageHelper.profilePictureBase;
     Image image = null!;
     Sprite before = null!;
 
@@ -114,7 +115,7 @@ public sealed class ImageHelperTests : PlayerWidgetFixture
     {
         ImageHelper.profilePictureBase = service;
         try { Assert.Equal(expected, ImageHelper.ProfilePictureUrl(id)); }
-        finally { ImageHelper.profilePictureBase = "https://graph.facebook.com"; }
+        finally { ImageHelper.profilePictureBase = originalService; }
     }
 
     [Theory]
@@ -133,7 +134,7 @@ public sealed class ImageHelperTests : PlayerWidgetFixture
             Assert.Equal("?width=150&height=150", asked.Query);
             Assert.Equal(["/", Uri.EscapeDataString(id) + "/", "picture"], asked.Segments);
         }
-        finally { ImageHelper.profilePictureBase = "https://graph.facebook.com"; }
+        finally { ImageHelper.profilePictureBase = originalService; }
     }
 
     [Theory]
