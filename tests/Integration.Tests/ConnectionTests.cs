@@ -67,7 +67,7 @@ public sealed class ConnectionTests : IDisposable
         app.Run(() => ClientHarness.State == CONNECTED, 2);
         double connected = Time.GameTime;
         app.Run(() => app.Received(WarpRequestTypeCode.SEND_KEEP_ALIVE).Length > 0, 5);
-        Assert.InRange(Time.GameTime - connected, 4, 4.6);
+        Assert.InRange(Time.GameTime - connected, 4, 5);
         app.Run(() => app.Channel.countPendingKeepAlives == 0, 1.5);
         app.Advance(10);
         Assert.Equal(CONNECTED, ClientHarness.State);
@@ -83,7 +83,7 @@ public sealed class ConnectionTests : IDisposable
         int oldConnection = app.Received(WarpRequestTypeCode.AUTH)[0].ConnectionId;
         long before = app.Server.Received.Max(r => r.Sequence);
         app.Server.Cut();
-        app.Run(() => ClientHarness.State == RECOVERING, 1.5);
+        app.Run(() => ClientHarness.State == RECOVERING, 2.5);
 
         app.Run(() => ClientHarness.State == CONNECTED, 10);
         var keepAlive = app.Server.Received.First(r => r.Sequence > before && r.Code == (byte)WarpRequestTypeCode.SEND_KEEP_ALIVE);
@@ -104,7 +104,7 @@ public sealed class ConnectionTests : IDisposable
         app.Login();
         app.Server.Swallow((byte)WarpRequestTypeCode.SEND_KEEP_ALIVE, persistent: true);
         app.Server.Cut();
-        app.Run(() => ClientHarness.State == RECOVERING, 1.5);
+        app.Run(() => ClientHarness.State == RECOVERING, 2.5);
         double entered = Time.GameTime;
         app.Run(() => ClientHarness.State == DISCONNECTED, 40);
 

@@ -5,8 +5,10 @@ namespace Razur.Net;
 
 /// <summary>
 /// Build settings that are not code: API credentials, distributor code, server addresses and the developer accounts.
-/// Read from the environment (RAZUR_*) over the user's settings file ("settings.json" in the configuration folder);
-/// the credentials are never logged or shown.
+/// Read from the user's settings file ("settings.json" in the configuration folder: providerCode, apiKey, apiSecret,
+/// serverHost, serverPort, apiBaseUrl, testServerHost, developerAccounts), then from the environment over it
+/// (RAZUR_PROVIDER_CODE, RAZUR_API_KEY, RAZUR_API_SECRET, RAZUR_SERVER_HOST, RAZUR_SERVER_PORT, RAZUR_API_URL,
+/// RAZUR_TEST_SERVER_HOST, RAZUR_DEVELOPERS comma-separated). The credentials are never logged or shown.
 /// </summary>
 public sealed class ClientSettings
 {

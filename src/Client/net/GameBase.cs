@@ -46,8 +46,11 @@ public static class GameBase
 
     public static int osType = 2;
     public static string platform = "Android";
-    public static string model = Platform.Device.Model;
-    public static string device_uuid = Platform.Device.DeviceId;
+    /// <summary>The device model reported by the platform (read when first asked).</summary>
+    public static string model { get => deviceModel ??= Platform.Device.Model; set => deviceModel = value; }
+    /// <summary>The device's unique identifier reported by the platform (read, or made, when first asked).</summary>
+    public static string device_uuid { get => deviceUuid ??= Platform.Device.DeviceId; set => deviceUuid = value; }
+    static string? deviceModel, deviceUuid;
     public static string osVersion = "Unknown";
     /// <summary>Referral code sent in login and register.</summary>
     public static string refCode = "";

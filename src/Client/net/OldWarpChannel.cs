@@ -100,7 +100,11 @@ public sealed class OldWarpChannel : Component, IWarpTransport
 
     protected override void OnCreated()
     {
-        if (Channel != null && Channel != this && !Channel.IsDestroyed) Channel.Object.Destroy();
+        if (Channel is { IsDestroyed: false } older && older != this)
+        {
+            if (older.Object == Object) older.Destroy();
+            else older.Object.Destroy();
+        }
         Channel = this;
         WarpClient.Transport = this;
         UIToast.recieveTimeOut = receiveTimeOut;
@@ -113,10 +117,12 @@ public sealed class OldWarpChannel : Component, IWarpTransport
     protected override void OnDestroyed()
     {
         if (quitHost != null) quitHost.QuitRequested -= OnApplicationQuit;
-        if (Channel != this) return;
+        // A supervisor replaced by a newer one still owns its socket.
+        StopConnect();
         client_socket?.Close();
         client_socket = null;
         isConnected = false;
+        if (Channel != this) return;
         Channel = null;
         if (WarpClient.Transport == this) WarpClient.Transport = null;
     }

@@ -14,7 +14,7 @@ public sealed partial class WarpClient
     /// </summary>
     public void ConnectedToServer(bool isReConnect, Action? actionOnConnected)
     {
-        RAZUR.Toast?.ShowLoading(ConnectingText, 0);
+        if (RAZUR.Toast is { IsDestroyed: false } toast) toast.ShowLoading(ConnectingText, 0);
         currentState = WarpConnectionState.CONNECTING;
         OldWarpChannel.Channel?.socket_connect(actionOnConnected);
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Razur.Engine;
 using Razur.Net;
 using Razur.UI;
@@ -43,10 +42,10 @@ public sealed partial class RAZUR
             else if (scenes == null || !scenes.IsLoaded(name)) UILogView.Log(name + " does not loaded !", true);
             else
             {
-                Toast?.ShowLoading(null, 0);
+                ShellToast?.ShowLoading(null, 0);
                 if (scenes.ActiveScene?.Name == name) UILogView.Log("UnLoadGameScene: " + name + " is the active scene");
                 var operation = scenes.UnloadAsync(name);
-                if (RoutineHost() is { } host) host.StartRoutine(Unloading(operation, goHome));
+                if (operation.IsDone) AfterUnload(goHome);
                 else operation.Completed += _ => AfterUnload(goHome);
                 return;
             }
@@ -100,7 +99,7 @@ public sealed partial class RAZUR
         currentRoom = null;
         OldWarpChannel.Channel?.socket_close();
         if (WarpClient.wc is { } wc) wc.sessionId = 0;
-        Toast?.Hide();
+        ShellToast?.Hide();
     }
 
     // Pops the in-game overlay and shows the screen under it; back at the lobby list the lobby is forgotten.
@@ -117,26 +116,14 @@ public sealed partial class RAZUR
         top.Show();
     }
 
-    static IEnumerator Unloading(AsyncOperation operation, bool goHome)
-    {
-        while (!operation.IsDone)
-        {
-            Log.Info("UnLoadGameScene: " + (int)(operation.Progress * 100) + "%");
-            yield return null;
-        }
-        AfterUnload(goHome);
-    }
-
     static void AfterUnload(bool goHome)
     {
+        Log.Info("UnLoadGameScene: 100%");
         ActionOnUnLoadScene(goHome);
-        Toast?.Hide();
+        ShellToast?.Hide();
     }
 
-    static Component? RoutineHost() =>
-        (Component?)UIManager.instance is { IsDestroyed: false } ui ? ui
-        : instance is { IsDestroyed: false } shell ? shell
-        : null;
+    static UIToast? ShellToast => Toast is { IsDestroyed: false } toast ? toast : null;
 
     static UIAnimation? FindPanel(string name)
     {
