@@ -74,6 +74,7 @@ sealed class ClientHarness : IDisposable
         RAZUR.MessengerBox = box;
 
         Client = scene.CreateRoot("WarpClient").AddComponent<WarpClient>();
+        dispatch = Client.OnResponseFrame;
         Client.OnResponseFrame = Route;
         Channel = scene.CreateRoot("OldWarpChannel").AddComponent<OldWarpChannel>();
         onReconnected = Reconnected.Add;
@@ -85,18 +86,16 @@ sealed class ClientHarness : IDisposable
 
     public static WarpConnectionState State => WarpClient.currentState;
 
+    Action<int, int, byte[]> dispatch = null!;
+
+    // Every reply goes through the real dispatcher; the harness notes it and, as the shell does, keeps the session id.
     void Route(int code, int result, byte[] payload)
     {
-        if (code == (int)WarpRequestTypeCode.SEND_KEEP_ALIVE)
-        {
-            Client.HandleKeepAliveResponse((WarpResponseResultCode)result);
-            return;
-        }
-        Client.StopTimeOut((WarpRequestTypeCode)code);
+        if (code != (int)WarpRequestTypeCode.SEND_KEEP_ALIVE) Responses.Add((code, result));
         if (code == (int)WarpRequestTypeCode.AUTH && result == 0
             && RuvMessagePack.DeserializeObject(payload)?["sessionid"]?.GetValue<int>() is int session)
             Client.sessionId = session;
-        Responses.Add((code, result));
+        dispatch(code, result, payload);
     }
 
     /// <summary>Connects and logs in by user name and password; the same login runs again after a recovery.</summary>
