@@ -14,7 +14,7 @@ public sealed partial class HttpRequest
     public const float VersionGuardSeconds = 5f;
 
     /// <summary>How many times the version request has been sent again after its guard (once per process at most).</summary>
-    public int tryGetVersion;
+    public int tryGetVersion { get; set; }
 
     /// <summary>
     /// POSTs the version request and applies the reply. A request still open after its guard is cancelled and sent
