@@ -143,6 +143,21 @@ public sealed class HttpRequestServerTests : HttpFixture, IClassFixture<LocalApi
     }
 
     [Fact]
+    public void ForgotPasswordReportsTheServerStatusAndMessage()
+    {
+        Run(Http.ForgotPassword("nobody-here", 912345678), ForgotDone);
+        Assert.Equal(WarpResponseResultCode.AUTH_ERROR, ForgotDone[0].Status);
+
+        Run(Http.GetAPIToken(), TokenDone);
+        Run(Http.ForgotPassword("nobody-here", 912345678), ForgotDone);
+        Assert.Equal((WarpResponseResultCode.INVALID_USER, "Tài khoản hoặc số điện thoại không đúng"), ForgotDone[1]);
+
+        OldWarpChannel.httpRequest = DeadBase();
+        Run(Http.ForgotPassword("tester", 912345678), ForgotDone);
+        Assert.Equal((WarpResponseResultCode.BAD_REQUEST, ""), ForgotDone[2]);
+    }
+
+    [Fact]
     public void DealerListNeedsTheTokenAndMapsEveryAgent()
     {
         Run(Http.GetDealerConfig(), DealerDone);

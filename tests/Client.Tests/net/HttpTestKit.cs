@@ -43,6 +43,7 @@ public abstract class HttpFixture : IDisposable
     protected readonly List<(WarpResponseResultCode Status, string? Token)> TokenDone = [];
     protected readonly List<WarpResponseResultCode> VersionDone = [];
     protected readonly List<(WarpResponseResultCode Status, UserData? User)> RegisterDone = [];
+    protected readonly List<(WarpResponseResultCode Status, string Message)> ForgotDone = [];
     protected readonly List<(WarpResponseResultCode Status, List<UserData>? Rows)> DealerDone = [];
     protected readonly List<(WarpResponseResultCode Status, bool Home)> LocationDone = [];
 
@@ -86,6 +87,7 @@ public abstract class HttpFixture : IDisposable
         HttpRequest.OnGetAPITokenDone += OnToken;
         HttpRequest.OnGetVersionConfigureDone += OnVersion;
         HttpRequest.OnRegisterDone += OnRegister;
+        HttpRequest.OnForgotPasswordDone += OnForgot;
         HttpRequest.OnGetDealerConfigDone += OnDealer;
         HttpRequest.OnCheckLocationDone += OnLocation;
     }
@@ -93,6 +95,7 @@ public abstract class HttpFixture : IDisposable
     void OnToken(WarpResponseResultCode s, string? t) => TokenDone.Add((s, t));
     void OnVersion(WarpResponseResultCode s) => VersionDone.Add(s);
     void OnRegister(WarpResponseResultCode s, UserData? u) => RegisterDone.Add((s, u));
+    void OnForgot(WarpResponseResultCode s, string m) => ForgotDone.Add((s, m));
     void OnDealer(WarpResponseResultCode s, List<UserData>? r) => DealerDone.Add((s, r));
     void OnLocation(WarpResponseResultCode s, bool h) => LocationDone.Add((s, h));
 
@@ -138,6 +141,7 @@ public abstract class HttpFixture : IDisposable
         HttpRequest.OnGetAPITokenDone -= OnToken;
         HttpRequest.OnGetVersionConfigureDone -= OnVersion;
         HttpRequest.OnRegisterDone -= OnRegister;
+        HttpRequest.OnForgotPasswordDone -= OnForgot;
         HttpRequest.OnGetDealerConfigDone -= OnDealer;
         HttpRequest.OnCheckLocationDone -= OnLocation;
         HttpRequest.Instance.tryGetVersion = 0;
