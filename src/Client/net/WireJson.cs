@@ -102,6 +102,8 @@ public static class WireJson
 [JsonSerializable(typeof(RootWorldChat))]
 [JsonSerializable(typeof(GeneralMessage))]
 [JsonSerializable(typeof(BaseData))]
+[JsonSerializable(typeof(InitializeData))]
+[JsonSerializable(typeof(LocationData))]
 [JsonSerializable(typeof(UserMessageCount))]
 [JsonSerializable(typeof(RootConfig))]
 [JsonSerializable(typeof(DataConfig))]
