@@ -58,6 +58,7 @@ public sealed class RaylibLoop : IDisposable
             {
                 window.ReportSize();
                 if (window.CloseRequested) host.RequestQuit();
+                host.SetPaused(RL.IsWindowMinimized());
                 input.Fill(host.Input);
                 host.Frame();
                 Audio.Current.Update(host.Time.UnscaledDeltaTime);

@@ -111,12 +111,20 @@ public sealed class OldWarpChannel : Component, IWarpTransport
         nextReceive = Time.GameTime + 1;
         if (Object.Parent == null) EngineHost.Current?.Scenes.DontDestroyOnLoad(Object);
         quitHost = EngineHost.Current;
-        if (quitHost != null) quitHost.QuitRequested += OnApplicationQuit;
+        if (quitHost != null)
+        {
+            quitHost.QuitRequested += OnApplicationQuit;
+            quitHost.PauseChanged += OnApplicationPause;
+        }
     }
 
     protected override void OnDestroyed()
     {
-        if (quitHost != null) quitHost.QuitRequested -= OnApplicationQuit;
+        if (quitHost != null)
+        {
+            quitHost.QuitRequested -= OnApplicationQuit;
+            quitHost.PauseChanged -= OnApplicationPause;
+        }
         // A supervisor replaced by a newer one still owns its socket.
         StopConnect();
         client_socket?.Close();

@@ -62,6 +62,12 @@ public sealed class EngineHost : IDisposable
     /// <summary>Raised when something asks the application to quit.</summary>
     public event Action? QuitRequested;
 
+    /// <summary>Raised with true when the application goes to the background (the window is minimised) and false when it returns.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>True while the application is in the background.</summary>
+    public bool IsPaused { get; private set; }
+
     public long FrameCount => Time.FrameCount;
 
     /// <summary>Runs one frame with the time elapsed on the clock since the last frame.</summary>
@@ -131,6 +137,14 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>Asks the application to quit (the window closes at the end of the frame).</summary>
     public void RequestQuit() => QuitRequested?.Invoke();
+
+    /// <summary>Backends report going to the background and coming back; listeners hear only changes.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused) return;
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+    }
 
     internal long NextSequence() => ++sequence;
 
