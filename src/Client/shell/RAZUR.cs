@@ -40,11 +40,29 @@ public sealed partial class RAZUR : Component
         listMenu = new();
         listPopup = new();
         listToast = new();
-        Created();
+        CreatedShell();
+        CreatedStartup();
+        CreatedLobby();
     }
 
-    /// <summary>The rest of the shell's creation, in the session part.</summary>
-    partial void Created();
+    protected override void OnFirstFrame() => FirstFrameStartup();
+
+    protected override void OnUpdate() => FrameShell();
+
+    /// <summary>Creation steps of the screen stack and the session notices.</summary>
+    partial void CreatedShell();
+
+    /// <summary>Creation steps of start-up and the login session (event subscriptions, settings applied).</summary>
+    partial void CreatedStartup();
+
+    /// <summary>Creation steps of the lobby, room and game-scene flow.</summary>
+    partial void CreatedLobby();
+
+    /// <summary>The start-up sequence, once every creation step of the scene has run.</summary>
+    partial void FirstFrameStartup();
+
+    /// <summary>The shell's per-frame step (the back key).</summary>
+    partial void FrameShell();
 
     /// <summary>Back cases past the shared panels (mini-games, game scene, lobby screens); sets handled when one applied.</summary>
     partial void GoBackScreens(ref bool handled);
