@@ -118,22 +118,27 @@ public sealed class LobbyTests
         await using var s = await TestServer.StartAsync();
         using var rich = await s.LoginAsync(0);
         using var poor = await s.LoginAsync(1);
-        using var third = await s.GuestAsync("quick-3");
-        foreach (var p in new[] { rich, poor, third }) await p.EnterLobbyAsync(s.Lobby(7));
+        using var early = await s.GuestAsync("quick-1");
+        using var late = await s.GuestAsync("quick-2");
+        foreach (var p in new[] { rich, poor, early, late }) await p.EnterLobbyAsync(s.Lobby(7));
+        int RoomId(JsonElement room) => room.GetProperty("room").GetProperty("id").GetInt32();
 
-        var high = await rich.JoinRoomAsync(200_000);       // the poorer player can just afford this level
-        var quick = await poor.JoinRoomAsync(-1);
-        var noticed = await rich.Client.NotificationAsync(1);
-        var made = await third.JoinRoomAsync(-1, type: 0);  // no koin room yet: one is made at the lowest level
+        int low = RoomId(await early.JoinRoomAsync(1_000));
+        int full = RoomId(await rich.JoinRoomAsync(5_000));
+        var same = await poor.JoinRoomAsync(5_000);            // a level with a free seat: that room, not a new one
+        var quick = await late.JoinRoomAsync(-1);              // two rooms open: the fuller one, though its level is higher
+        var moved = await early.JoinRoomAsync(-1, type: 0);    // no koin room yet: one is made at the lowest level
 
-        int highId = high.GetProperty("room").GetProperty("id").GetInt32();
-        Assert.Equal(highId, quick.GetProperty("room").GetProperty("id").GetInt32());
-        Assert.Equal([(rich.Id, 0), (poor.Id, 1)],
+        Assert.Equal(full, RoomId(same));
+        Assert.Equal(full, RoomId(quick));
+        Assert.Equal([(rich.Id, 0), (poor.Id, 1), (late.Id, 2)],
             quick.GetProperty("users").EnumerateArray().Select(u => (u.GetProperty("id").GetInt32(), u.GetProperty("seatOrder").GetInt32())));
-        Assert.Equal(poor.Id, noticed.Root.GetProperty("userId").GetInt32());
-        Assert.Equal(2, noticed.Root.GetProperty("users").GetArrayLength());
-        Assert.Equal((s.Lobby(7).KoinBets[0], 0), (made.GetProperty("room").GetProperty("bet").GetInt32(), made.GetProperty("room").GetProperty("chipType").GetInt32()));
-        Assert.Equal([highId, made.GetProperty("room").GetProperty("id").GetInt32()], s.Server.Rooms.Where(r => r.LobbyId == 7).Select(r => r.Id));
+        Assert.Equal([poor.Id, late.Id], [(await rich.Client.NotificationAsync(1)).Root.GetProperty("userId").GetInt32(),
+            (await rich.Client.NotificationAsync(1)).Root.GetProperty("userId").GetInt32()]);
+        Assert.Equal((s.Lobby(7).KoinBets[0], 0), (moved.GetProperty("room").GetProperty("bet").GetInt32(), moved.GetProperty("room").GetProperty("chipType").GetInt32()));
+        // Moving to the koin room emptied the first one, which is gone.
+        Assert.Equal([full, RoomId(moved)], s.Server.Rooms.Where(r => r.LobbyId == 7).Select(r => r.Id));
+        Assert.DoesNotContain(low, s.Server.Rooms.Select(r => r.Id));
     }
 
     // However the first player goes, the one still seated hears of it and becomes the host; the room is gone once empty.

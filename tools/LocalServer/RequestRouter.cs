@@ -4,7 +4,9 @@ namespace Razur.LocalServer;
 
 /// <summary>
 /// Takes each request frame: checks it, records it, binds the session its header names to the connection it came
-/// on (that is how a reconnecting client is recognised), then lets a script or the built-in handler answer.
+/// on (that is how a reconnecting client is recognised), then lets a script or the built-in handler answer: the
+/// session requests, the lobby and room requests (answered by the world under its lock, so that a reply and the
+/// notifications it causes keep their order) and the configuration, mail and statistics requests.
 /// </summary>
 sealed class RequestRouter(
     SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, InfoHandlers info, ScriptBook scripts, RequestLog received,
