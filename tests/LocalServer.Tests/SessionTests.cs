@@ -9,7 +9,7 @@ public sealed class SessionTests
     [InlineData("{user}", "", 1, ResultCodes.AuthError)]
     [InlineData("nobody", "{pass}", 1, ResultCodes.AuthError)]
     [InlineData("", "", 1, ResultCodes.AuthError)]
-    [InlineData("{user}", "{pass}", 2, ResultCodes.AuthError)]   // social login is not offered
+    [InlineData("{user}", "{pass}", 2, ResultCodes.AuthError)]   // a social login goes by the social id and token alone
     public async Task LoginChecksTheTestAccount(string user, string password, int loginType, byte expected)
     {
         await using var s = await TestServer.StartAsync();
@@ -39,6 +39,38 @@ public sealed class SessionTests
         Assert.Equal(-1, player.GetProperty("seatOrder").GetInt32());
         Assert.False(player.TryGetProperty("password", out _));
         Assert.DoesNotContain(s.Account.Password, reply.Json);
+    }
+
+    // "{id}", "{token}" and "{name}" stand for the social test account's values in the settings.
+    [Theory]
+    [InlineData(2, "", "{id}", "{token}", ResultCodes.Success)]
+    [InlineData(2, "", "{id}", "{token}x", ResultCodes.AuthError)]
+    [InlineData(2, "", "{id}", "", ResultCodes.AuthError)]
+    [InlineData(2, "", "100043", "{token}", ResultCodes.AuthError)]
+    [InlineData(2, "", "", "", ResultCodes.AuthError)]
+    [InlineData(1, "{name}", "", "", ResultCodes.AuthError)]     // a social account has no password to log in with
+    public async Task SocialLoginChecksTheIdAndToken(int loginType, string user, string fbId, string token, byte expected)
+    {
+        await using var s = await TestServer.StartAsync();
+        using var client = await s.ConnectAsync();
+        var social = s.Settings.SocialAccounts[0];
+        string Fill(string v) => v.Replace("{id}", social.FacebookId).Replace("{token}", social.AccessToken).Replace("{name}", social.UserName);
+
+        await client.SendAsync(1, 0, Wire.Auth(Fill(user), "", loginType, fbId: Fill(fbId), fbToken: Fill(token)));
+        var reply = await client.ReadFrameAsync();
+
+        Assert.Equal((1, expected), (reply.Code, reply.Result));
+        if (expected != ResultCodes.Success) return;
+        var player = reply.Root.GetProperty("desc");
+        Assert.Equal((social.Id, social.UserName, social.FacebookId, true, social.Gold),
+            (player.GetProperty("id").GetInt32(), player.GetProperty("username").GetString(), player.GetProperty("faceBookId").GetString(),
+                player.GetProperty("link_fb").GetBoolean(), player.GetProperty("gold").GetInt64()));
+        Assert.DoesNotContain(social.AccessToken, reply.Json);
+        // Logging out ends the session.
+        int sessionId = reply.Root.GetProperty("sessionid").GetInt32();
+        await client.SendAsync(4, sessionId, "{}");
+        Assert.Equal(ResultCodes.Success, (await client.ReadFrameAsync()).Result);
+        Assert.False(s.Server.HasSession(sessionId));
     }
 
     [Fact]

@@ -29,6 +29,15 @@ public sealed class StartupTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new LocalGameServer(new ServerSettings { TcpPort = 70000 }));
         Assert.Throws<ArgumentException>(() => new LocalGameServer(new ServerSettings { ApiBasePath = "api" }));
         Assert.Throws<ArgumentException>(() => new LocalGameServer(new ServerSettings { VersionData = "not json" }));
-        Assert.DoesNotContain(new ServerSettings().Accounts[0].Password, new ServerSettings().ToString() + new ServerSettings().Accounts[0]);
+        var lobby = new ServerSettings().Lobbies[0];
+        Assert.Throws<ArgumentException>(() => new LocalGameServer(new ServerSettings { Lobbies = [lobby, lobby] }));
+        Assert.Throws<ArgumentException>(() => new LocalGameServer(new ServerSettings { Lobbies = [lobby with { GoldBets = [5_000, 1_000] }] }));
+        Assert.Throws<ArgumentException>(() => new LocalGameServer(new ServerSettings { Lobbies = [lobby with { OnlyGold = true }] }));
+        var defaults = new ServerSettings();
+        Assert.Throws<ArgumentException>(() => new LocalGameServer(defaults with { SocialAccounts = [defaults.SocialAccounts[0] with { Id = defaults.Accounts[0].Id }] }));
+        Assert.Throws<ArgumentException>(() => new LocalGameServer(defaults with { Configs = new ConfigSettings { Data = [new() { Type = 4 }, new() { Type = 4 }] } }));
+        string printed = defaults.ToString() + defaults.Accounts[0] + defaults.SocialAccounts[0];
+        Assert.DoesNotContain(defaults.Accounts[0].Password, printed);
+        Assert.DoesNotContain(defaults.SocialAccounts[0].AccessToken, printed);
     }
 }

@@ -1,18 +1,38 @@
 namespace Razur.LocalServer;
 
-/// <summary>A player the server knows: a test account, a registered one or a guest.</summary>
+/// <summary>A player the server knows: a test account, a social one, a registered one or a guest.</summary>
 sealed class Account
 {
+    readonly object money = new();
+    long gold, koin;
+
     public required int Id { get; init; }
     public required string UserName { get; init; }
     public required string Password { get; init; }
     public string DisplayName { get; init; } = "";
     public string Avatar { get; init; } = "1";
     public string Mobile { get; init; } = "";
-    public long Gold { get; init; }
-    public long Koin { get; init; }
+    /// <summary>Social-network id of a social account; empty otherwise.</summary>
+    public string FaceBookId { get; init; } = "";
     public int Level { get; init; } = 1;
     public bool IsGuest { get; init; }
+
+    public long Gold { get { lock (money) return gold; } init => gold = value; }
+    public long Koin { get { lock (money) return koin; } init => koin = value; }
+
+    /// <summary>The balance in a currency (1 gold, otherwise koin).</summary>
+    public long Balance(int chipType) => chipType == MoneyTypes.Gold ? Gold : Koin;
+
+    /// <summary>Sets both balances at once and gives the ones they replace.</summary>
+    public (long Gold, long Koin) SetMoney(long newGold, long newKoin)
+    {
+        lock (money)
+        {
+            var old = (gold, koin);
+            (gold, koin) = (newGold, newKoin);
+            return old;
+        }
+    }
 
     public override string ToString() => $"Account {{ Id = {Id}, UserName = {UserName} }}";
 }

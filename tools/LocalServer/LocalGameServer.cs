@@ -1,8 +1,11 @@
+using System.Text;
+
 namespace Razur.LocalServer;
 
 /// <summary>
 /// The loopback game server and HTTP API, with a control surface for tests: scripted replies, pushed notifications,
-/// stalls, cuts, raw bytes and the list of requests received. Every member is safe to call from any thread.
+/// money changes, invitations and notices, stalls, cuts, raw bytes, the list of requests received and the lobbies and
+/// rooms as they stand. Every member is safe to call from any thread.
 /// Members that take <c>int? sessionId</c> act on the connection that session last used, or on every open
 /// connection when it is null.
 /// </summary>
@@ -16,6 +19,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     readonly ApiState api;
     readonly GameListener listener;
     readonly HttpApi http;
+    readonly GameWorld world;
     readonly SemaphoreSlim lifecycle = new(1, 1);
     LocalServerEndpoints? endpoints;
     bool started, disposed;
@@ -30,7 +34,9 @@ public sealed class LocalGameServer : IAsyncDisposable
         accounts = new AccountStore(Settings);
         received = new RequestLog(Settings.ReceivedCapacity);
         api = new ApiState(Settings);
-        var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, this.log), scripts, received, this.log);
+        world = new GameWorld(Settings, (session, code, json) => Push(session.Id, code, json), this.log);
+        var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, world, this.log), new LobbyHandlers(world),
+            new InfoHandlers(Settings, accounts), scripts, received, this.log);
         listener = new GameListener(Settings, router.Handle, this.log);
         http = new HttpApi(Settings, accounts, api, this.log);
     }
@@ -103,11 +109,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     // ---- pushes and faults ----
 
     /// <summary>Sends a notification to a session's connection; false when it has none open.</summary>
-    public bool Notify(int sessionId, byte notifyCode, string json)
-    {
-        var connection = ConnectionOf(sessionId);
-        return connection != null && connection.Send(FrameWriter.Notification(notifyCode, MessagePackText.Pack(json)));
-    }
+    public bool Notify(int sessionId, byte notifyCode, string json) => Push(sessionId, notifyCode, Encoding.UTF8.GetBytes(json));
 
     /// <summary>Sends a notification to every session with an open connection, once per connection; gives how many got it.</summary>
     public int NotifyAll(byte notifyCode, string json)
@@ -135,8 +137,73 @@ public sealed class LocalGameServer : IAsyncDisposable
         return Apply(sessionId, c => c.Send(bytes, pieceSize, pause));
     }
 
-    /// <summary>Ends a session as if it had expired; its id then gets INVALID_SESSION.</summary>
-    public bool EndSession(int sessionId) => sessions.End(sessionId);
+    /// <summary>Ends a session as if it had expired (it leaves its room); its id then gets INVALID_SESSION.</summary>
+    public bool EndSession(int sessionId)
+    {
+        var session = sessions.Find(sessionId);
+        if (session == null || !sessions.End(sessionId)) return false;
+        world.Forget(session);
+        return true;
+    }
+
+    // ---- money, invitations and notices ----
+
+    /// <summary>
+    /// Sets an account's gold and koin (a guest's too, by its user name) and pushes UPDATE_MONEY to each of its sessions
+    /// with an open connection, once per currency that changed, with the new total and the change as 64-bit numbers;
+    /// gives how many notifications went out. Throws for an unknown account or a negative amount.
+    /// </summary>
+    public int SetMoney(string userName, long gold, long koin, int reason = MoneyChangeReasons.System)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(gold);
+        ArgumentOutOfRangeException.ThrowIfNegative(koin);
+        var account = accounts.FindAnyone(userName) ?? throw new ArgumentException($"No account named '{userName}'.", nameof(userName));
+        var (oldGold, oldKoin) = account.SetMoney(gold, koin);
+        log($"money of {userName} set");
+        var changes = new List<byte[]>(2);
+        if (gold != oldGold) changes.Add(MoneyUpdate(gold, gold - oldGold, reason, MoneyTypes.Gold));
+        if (koin != oldKoin) changes.Add(MoneyUpdate(koin, koin - oldKoin, reason, MoneyTypes.Koin));
+        int sent = 0;
+        foreach (var session in sessions.All().Where(s => s.Account == account))
+            foreach (var json in changes)
+                if (Push(session.Id, NotifyCodes.UpdateMoney, json)) sent++;
+        return sent;
+    }
+
+    /// <summary>
+    /// Invites one session to the room another holds, as if the first had sent INVITE_TO_PLAY; accepting (JOIN_ROOM with
+    /// bet -1 in the room's currency) seats the invitee there. False when the inviter holds no room or the invitee has
+    /// no open connection.
+    /// </summary>
+    public bool Invite(int fromSession, int toSession)
+    {
+        var from = sessions.Find(fromSession);
+        var to = sessions.Find(toSession);
+        return from != null && to != null && world.Invite(from, to);
+    }
+
+    /// <summary>Pushes an operator notice (GENERAL_MESSAGE_NOTIFICATION) to one session or every logged-in one; gives how many got it.</summary>
+    public int PushNotice(string message, string title = "", int? sessionId = null)
+    {
+        var json = CompactJson.Write(w =>
+        {
+            w.WriteStartObject();
+            w.WriteNumber("type", 0);
+            w.WriteString("title", title);
+            w.WriteString("message", message);
+            w.WriteEndObject();
+        });
+        var targets = sessionId is int id ? [id] : sessions.All().Select(s => s.Id);
+        return targets.Count(t => Push(t, NotifyCodes.GeneralMessage, json));
+    }
+
+    // ---- lobbies and rooms ----
+
+    /// <summary>The lobbies with the sessions in each and their rooms.</summary>
+    public IReadOnlyList<LobbySnapshot> Lobbies => world.Lobbies();
+
+    /// <summary>The open rooms (the slot lobbies' standing ones included) with their seated sessions.</summary>
+    public IReadOnlyList<RoomSnapshot> Rooms => world.Rooms();
 
     public bool HasSession(int sessionId) => sessions.Find(sessionId) != null;
 
@@ -168,6 +235,22 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     /// <summary>How long every HTTP route waits before answering.</summary>
     public TimeSpan HttpDelay { get => api.Delay; set => api.Delay = value; }
+
+    bool Push(int sessionId, byte notifyCode, byte[] utf8Json)
+    {
+        var connection = ConnectionOf(sessionId);
+        return connection != null && connection.Send(FrameWriter.Notification(notifyCode, MessagePackText.Pack(utf8Json)));
+    }
+
+    static byte[] MoneyUpdate(long total, long change, int reason, int chipType) => CompactJson.Write(w =>
+    {
+        w.WriteStartObject();
+        w.WriteNumber("total", total);
+        w.WriteNumber("change", change);
+        w.WriteNumber("type", reason);
+        w.WriteNumber("chipType", chipType);
+        w.WriteEndObject();
+    });
 
     ClientConnection? ConnectionOf(int sessionId)
     {

@@ -4,5 +4,6 @@ namespace Razur.LocalServer;
 static class LoginTypes
 {
     public const int UserPass = 1;
+    public const int Facebook = 2;
     public const int QuickLogin = 5;
 }

@@ -8,22 +8,23 @@ namespace Razur.LocalServer;
 /// </summary>
 static class PlayerJson
 {
-    public static void Write(Utf8JsonWriter w, Account a)
+    /// <summary>The record of a player; at a table with his seat index and whether he owns the room.</summary>
+    public static void Write(Utf8JsonWriter w, Account a, int seatOrder = -1, bool owner = false)
     {
         w.WriteStartObject();
         w.WriteString("username", a.UserName);
         w.WriteNumber("id", a.Id);
         w.WriteString("displayName", a.DisplayName);
         w.WriteString("status", "");
-        w.WriteString("faceBookId", "");
+        w.WriteString("faceBookId", a.FaceBookId);
         w.WriteString("avatar", a.Avatar);
         w.WriteString("mobile", a.Mobile);
         w.WriteNumber("verified", 0);
         w.WriteString("passport", "");
         w.WriteNumber("koin", a.Koin);
         w.WriteNumber("gold", a.Gold);
-        w.WriteBoolean("link_acc", !a.IsGuest);
-        w.WriteBoolean("link_fb", false);
+        w.WriteBoolean("link_acc", !a.IsGuest && a.Password.Length > 0);
+        w.WriteBoolean("link_fb", a.FaceBookId.Length > 0);
         w.WriteNumber("exp", 0);
         w.WriteNumber("expPercent", 0);
         w.WriteNumber("level", a.Level);
@@ -34,9 +35,9 @@ static class PlayerJson
         w.WriteNumber("chipChange", 0L);
         w.WriteNumber("allLevel", a.Level);
         w.WriteNumber("order", 0);
-        w.WriteNumber("seatOrder", -1);
+        w.WriteNumber("seatOrder", seatOrder);
         w.WriteNumber("gender", 1);
-        w.WriteBoolean("owner", false);
+        w.WriteBoolean("owner", owner);
         w.WriteBoolean("isPlayer", false);
         w.WriteBoolean("isReady", false);
         w.WriteBoolean("isHaPhom", false);

@@ -28,6 +28,8 @@ Console.WriteLine($"Game server:  {endpoints.Tcp}");
 Console.WriteLine($"HTTP API:     {endpoints.ApiBase}");
 Console.WriteLine($"Location:     {endpoints.GeoUrl}");
 Console.WriteLine($"Accounts:     {string.Join(", ", settings.Accounts.Select(a => a.UserName))}; quick play {(settings.Guest.Enabled ? "on" : "off")}");
+Console.WriteLine($"Social ids:   {string.Join(", ", settings.SocialAccounts.Select(a => a.FacebookId))}");
+Console.WriteLine($"Lobbies:      {string.Join(", ", settings.Lobbies.Select(l => l.Id))}");
 Console.WriteLine("Press Ctrl+C to stop.");
 
 using var stop = new CancellationTokenSource();

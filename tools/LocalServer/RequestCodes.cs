@@ -5,5 +5,26 @@ public static class RequestCodes
 {
     public const byte Auth = 1;
     public const byte SignOut = 4;
+    public const byte GetConfig = 8;
+    public const byte JoinLobby = 10;
+    public const byte SubscribeLobby = 11;
+    public const byte UnsubscribeLobby = 12;
+    public const byte LeaveLobby = 13;
+    public const byte ListLobbies = 14;
+    public const byte GetLiveLobbyInfo = 15;
+    public const byte JoinRoom = 22;
+    public const byte LeaveRoom = 25;
+    public const byte GetRooms = 27;
+    public const byte GetRoomInfo = 29;
     public const byte KeepAlive = 30;
+    public const byte GetMessages = 44;
+    public const byte ReadMessage = 49;
+    public const byte InviteToPlay = 51;
+    public const byte GetSystemMessage = 53;
+    public const byte GetUserStat = 65;
+    public const byte PromotionConfigure = 71;
+    public const byte SubscribeGame = 94;
+    public const byte UnsubscribeGame = 95;
+    public const byte GetLobbyInfoConfig = 107;
+    public const byte GetFeatureConfig = 111;
 }

@@ -1,10 +1,16 @@
+using System.Text.Json;
+
 namespace Razur.LocalServer;
 
 /// <summary>
 /// Takes each request frame: checks it, records it, binds the session its header names to the connection it came
-/// on (that is how a reconnecting client is recognised), then lets a script or the built-in handler answer.
+/// on (that is how a reconnecting client is recognised), then lets a script or the built-in handler answer: the
+/// session requests, the lobby and room requests (answered by the world under its lock, so that a reply and the
+/// notifications it causes keep their order) and the configuration, mail and statistics requests.
 /// </summary>
-sealed class RequestRouter(SessionStore sessions, SessionHandlers handlers, ScriptBook scripts, RequestLog received, Action<string> log)
+sealed class RequestRouter(
+    SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, InfoHandlers info, ScriptBook scripts, RequestLog received,
+    Action<string> log)
 {
     public void Handle(ClientConnection connection, RequestFrame frame)
     {
@@ -42,19 +48,33 @@ sealed class RequestRouter(SessionStore sessions, SessionHandlers handlers, Scri
                 return;
         }
 
-        var reply = BuiltIn(connection, frame, json!, session);
-        if (reply is Reply r) Send(connection, frame.Code, r, script?.Delay ?? TimeSpan.Zero);
-        else log($"request {frame.Code} on connection {connection.Id}: no handler, not answered");
+        var delay = script?.Delay ?? TimeSpan.Zero;
+        if (!BuiltIn(connection, frame, json!, session, r => Send(connection, frame.Code, r, delay)))
+            log($"request {frame.Code} on connection {connection.Id}: no handler, not answered");
     }
 
-    Reply? BuiltIn(ClientConnection connection, RequestFrame frame, string json, Session? session) => frame.Code switch
+    /// <summary>Answers through <paramref name="answer"/> and gives true, or false when no built-in handler takes the code.</summary>
+    bool BuiltIn(ClientConnection connection, RequestFrame frame, string json, Session? session, Action<Reply> answer)
     {
-        RequestCodes.Auth => handlers.Auth(connection, json),
-        RequestCodes.KeepAlive => handlers.KeepAlive(frame.SessionId),
-        RequestCodes.SignOut => handlers.SignOut(frame.SessionId),
-        _ when frame.SessionId != 0 && session == null => Reply.Empty(ResultCodes.InvalidSession),
-        _ => null,
-    };
+        switch (frame.Code)
+        {
+            case RequestCodes.Auth: answer(handlers.Auth(connection, json)); return true;
+            case RequestCodes.KeepAlive: answer(handlers.KeepAlive(frame.SessionId)); return true;
+            case RequestCodes.SignOut: answer(handlers.SignOut(frame.SessionId)); return true;
+        }
+        if (session == null)
+        {
+            // Requests of a session need one; an unknown id, or none for a code that needs it, is INVALID_SESSION.
+            if (frame.SessionId == 0 && !LobbyHandlers.Takes(frame.Code) && !InfoHandlers.Takes(frame.Code)) return false;
+            answer(Reply.Empty(ResultCodes.InvalidSession));
+            return true;
+        }
+        using var doc = JsonDocument.Parse(json);
+        if (lobby.Handle(frame.Code, session, doc.RootElement, answer)) return true;
+        if (info.Handle(frame.Code, doc.RootElement) is not Reply reply) return false;
+        answer(reply);
+        return true;
+    }
 
     static string? HeaderProblem(RequestFrame f) =>
         f.PayloadType != Protocol.MessagePack ? $"payload type {f.PayloadType} where MessagePack (3) was expected"

@@ -11,4 +11,7 @@ public static class ResultCodes
     public const byte RegUserExist = 5;
     public const byte UnknownError = 6;
     public const byte InvalidUser = 11;
+    public const byte NotInTheRoom = 14;
+    public const byte InvalidChip = 15;
+    public const byte InvalidMaxPlayer = 16;
 }

@@ -1,7 +1,8 @@
 namespace Razur.LocalServer;
 
 /// <summary>
-/// Everything the local server can be told at start: ports, test accounts, API credentials and the HTTP replies.
+/// Everything the local server can be told at start: ports, test accounts, API credentials, the HTTP replies, the lobbies
+/// and the configuration and mail answers.
 /// The defaults are test values; nothing here is a production secret.
 /// </summary>
 public sealed record ServerSettings
@@ -28,6 +29,12 @@ public sealed record ServerSettings
         new() { Id = 1002, UserName = "tester2", Password = "tester-pass-2", DisplayName = "Bạn Chơi", Avatar = "5", Mobile = "0987654321", Gold = 2_000_000, Koin = 20_000, Level = 3 },
     ];
 
+    /// <summary>Accounts that log in with a social-network id and token (the client's desktop stand-in hands these over).</summary>
+    public IReadOnlyList<SocialTestAccount> SocialAccounts { get; init; } =
+    [
+        new() { FacebookId = "100042", AccessToken = "local-test-social-token", Id = 1003, UserName = "fb_100042", DisplayName = "Bạn Facebook", Avatar = "7", Gold = 5_000_000, Koin = 30_000, Level = 4 },
+    ];
+
     /// <summary>What a quick (guest) login creates.</summary>
     public GuestSettings Guest { get; init; } = new();
 
@@ -47,6 +54,29 @@ public sealed record ServerSettings
 
     /// <summary>Whether "dealer_cfg" reports the agent list as closed.</summary>
     public bool DealersLocked { get; init; }
+
+    /// <summary>The lobbies LIST_LOBBIES gives, in this order.</summary>
+    public IReadOnlyList<LobbySettings> Lobbies { get; init; } = SampleLobbies.All;
+
+    /// <summary>A bet level is open to a player whose balance in its currency is at least the level times this.</summary>
+    public int JoinBalanceFactor { get; init; } = 10;
+
+    /// <summary>How long a room invitation can be accepted.</summary>
+    public TimeSpan InvitationLifetime { get; init; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>Answers of GET_CONFIG, PROMOTION_CONFIGURE and GET_FEATURE_CONFIG.</summary>
+    public ConfigSettings Configs { get; init; } = new();
+
+    /// <summary>Answers of the mail requests.</summary>
+    public MailSettings Mail { get; init; } = new();
+
+    /// <summary>Rows of GET_USER_STAT.</summary>
+    public IReadOnlyList<StatSample> Stats { get; init; } =
+    [
+        new(7, "Tiến lên", 120, 36_000, 64, 50, 6),
+        new(9, "Phỏm", 80, 28_800, 35, 45, 0),
+        new(13, "Mậu Binh", 42, 12_600, 20, 18, 4),
+    ];
 
     /// <summary>Largest request payload accepted; a longer length field closes the connection.</summary>
     public int MaxPayloadBytes { get; init; } = 4 * 1024 * 1024;
@@ -70,9 +100,24 @@ public sealed record ServerSettings
         if (ApiBasePath.Length == 0 || ApiBasePath[0] != '/' || ApiBasePath[^1] != '/')
             throw new ArgumentException("The API base path must start and end with '/'.", nameof(ApiBasePath));
         CompactJson.RequireObject(VersionData, nameof(VersionData));
+        ArgumentOutOfRangeException.ThrowIfLessThan(JoinBalanceFactor, 0);
+        ArgumentOutOfRangeException.ThrowIfLessThan(InvitationLifetime, TimeSpan.Zero);
+        foreach (var lobby in Lobbies) lobby.Validate();
+        if (Lobbies.Select(l => l.Id).Distinct().Count() != Lobbies.Count) throw new ArgumentException("Lobby ids must be unique.", nameof(Lobbies));
+        foreach (var social in SocialAccounts)
+            if (social.FacebookId.Length == 0 || social.AccessToken.Length == 0)
+                throw new ArgumentException("A social account needs an id and a token.", nameof(SocialAccounts));
+        if (SocialAccounts.Select(a => a.FacebookId).Distinct().Count() != SocialAccounts.Count)
+            throw new ArgumentException("Social ids must be unique.", nameof(SocialAccounts));
+        var ids = Accounts.Select(a => a.Id).Concat(SocialAccounts.Select(a => a.Id)).ToList();
+        if (ids.Distinct().Count() != ids.Count) throw new ArgumentException("Account ids must be unique.", nameof(Accounts));
+        var names = Accounts.Select(a => a.UserName).Concat(SocialAccounts.Select(a => a.UserName)).ToList();
+        if (names.Distinct(StringComparer.Ordinal).Count() != names.Count) throw new ArgumentException("User names must be unique.", nameof(Accounts));
+        Configs.Validate();
+        Mail.Validate();
     }
 
-    // Keeps the API secret and the account passwords out of any printed settings.
+    // Keeps the API secret, the account passwords and the social tokens out of any printed settings.
     public override string ToString() =>
-        $"ServerSettings {{ TcpPort = {TcpPort}, HttpPort = {HttpPort}, ApiBasePath = {ApiBasePath}, Accounts = {Accounts.Count} }}";
+        $"ServerSettings {{ TcpPort = {TcpPort}, HttpPort = {HttpPort}, ApiBasePath = {ApiBasePath}, Accounts = {Accounts.Count}, SocialAccounts = {SocialAccounts.Count}, Lobbies = {Lobbies.Count} }}";
 }

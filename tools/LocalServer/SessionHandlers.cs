@@ -3,11 +3,11 @@ using System.Text.Json;
 namespace Razur.LocalServer;
 
 /// <summary>The built-in session requests: login, keep-alive and sign-out.</summary>
-sealed class SessionHandlers(AccountStore accounts, SessionStore sessions, Action<string> log)
+sealed class SessionHandlers(AccountStore accounts, SessionStore sessions, GameWorld world, Action<string> log)
 {
     /// <summary>
-    /// AUTH: a user name and password of a known account, or a quick login, opens a session and answers the
-    /// session id with the player record; anything else is an AUTH_ERROR with a reason.
+    /// AUTH: a user name and password of a known account, a known social id with its token, or a quick login, opens a
+    /// session and answers the session id with the player record; anything else is an AUTH_ERROR with a reason.
     /// </summary>
     public Reply Auth(ClientConnection connection, string json)
     {
@@ -20,6 +20,10 @@ sealed class SessionHandlers(AccountStore accounts, SessionStore sessions, Actio
             case LoginTypes.UserPass:
                 account = accounts.CheckPassword(Text(root, "username"), Text(root, "password"));
                 if (account == null) return Refuse("Tên đăng nhập hoặc mật khẩu không đúng");
+                break;
+            case LoginTypes.Facebook:
+                account = accounts.CheckSocial(Text(root, "fbId"), Text(root, "fbToken"));
+                if (account == null) return Refuse("Đăng nhập Facebook thất bại, vui lòng thử lại");
                 break;
             case LoginTypes.QuickLogin:
                 account = accounts.Guest(Text(root, "device_uuid"));
@@ -50,6 +54,7 @@ sealed class SessionHandlers(AccountStore accounts, SessionStore sessions, Actio
     {
         var session = sessions.Find(sessionId);
         if (session == null || !sessions.End(sessionId)) return Reply.Empty(ResultCodes.InvalidSession);
+        world.Forget(session);
         log($"sign-out of {session.Account.UserName}");
         return Reply.Empty(ResultCodes.Success);
     }
@@ -57,9 +62,7 @@ sealed class SessionHandlers(AccountStore accounts, SessionStore sessions, Actio
     static Reply Refuse(string reason) =>
         Reply.Json(ResultCodes.AuthError, CompactJson.Write(w => { w.WriteStartObject(); w.WriteString("desc", reason); w.WriteEndObject(); }));
 
-    static string Text(JsonElement e, string key) =>
-        e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
+    static string Text(JsonElement e, string key) => RequestJson.Text(e, key);
 
-    static int Int(JsonElement e, string key) =>
-        e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) ? n : 0;
+    static int Int(JsonElement e, string key) => RequestJson.Int(e, key);
 }

@@ -10,8 +10,11 @@ sealed class RawClient : IDisposable
 {
     public static readonly TimeSpan Wait = TimeSpan.FromSeconds(5);
 
+    const int MaxFramesPerWait = 32;
+
     readonly TcpClient tcp;
     readonly NetworkStream stream;
+    readonly List<Frame> held = [];
 
     RawClient(TcpClient tcp)
     {
@@ -50,6 +53,41 @@ sealed class RawClient : IDisposable
         return new Frame([type, .. rest, .. payload], headerSize);
     }
 
+    /// <summary>
+    /// The first frame that matches, taken from those read earlier and held, else read on; frames that do not match are
+    /// held for later calls. Bounded in frames read as well as in time.
+    /// </summary>
+    public async Task<Frame> NextAsync(Func<Frame, bool> match, string what)
+    {
+        int i = held.FindIndex(f => match(f));
+        if (i >= 0)
+        {
+            var found = held[i];
+            held.RemoveAt(i);
+            return found;
+        }
+        for (int n = 0; n < MaxFramesPerWait; n++)
+        {
+            var frame = await ReadFrameAsync();
+            if (match(frame)) return frame;
+            held.Add(frame);
+        }
+        throw new Xunit.Sdk.XunitException($"no {what} among {MaxFramesPerWait} frames");
+    }
+
+    /// <summary>Sends a request and gives its response; notifications that come first are held.</summary>
+    public async Task<Frame> CallAsync(byte code, int sessionId, string json)
+    {
+        await SendAsync(code, sessionId, json);
+        return await NextAsync(f => f.Type == 1 && f.Code == code, $"response {code}");
+    }
+
+    /// <summary>The next notification of a code, held or still to come.</summary>
+    public Task<Frame> NotificationAsync(byte code) => NextAsync(f => f.Type == 2 && f.Code == code, $"notification {code}");
+
+    /// <summary>Frames read while waiting for others and not taken yet.</summary>
+    public IReadOnlyList<Frame> Held => held;
+
     /// <summary>True when nothing at all arrives within the window.</summary>
     public bool IsQuiet(TimeSpan window) => !tcp.Client.Poll(window, SelectMode.SelectRead);
 
@@ -73,9 +111,10 @@ sealed class RawClient : IDisposable
     }
 
     /// <summary>Logs in by user name and password and gives the session id and the player record.</summary>
-    public async Task<(int SessionId, JsonElement Player)> LoginAsync(string userName, string password, int loginType = 1, string device = "device-1")
+    public async Task<(int SessionId, JsonElement Player)> LoginAsync(string userName, string password, int loginType = 1, string device = "device-1",
+        string fbId = "", string fbToken = "")
     {
-        await SendAsync(1, 0, Wire.Auth(userName, password, loginType, device));
+        await SendAsync(1, 0, Wire.Auth(userName, password, loginType, device, fbId, fbToken));
         var reply = await ReadFrameAsync();
         Assert.Equal((1, 1, 0), (reply.Type, reply.Code, reply.Result));
         var root = reply.Root;

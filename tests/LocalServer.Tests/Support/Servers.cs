@@ -23,5 +23,24 @@ sealed class TestServer : IAsyncDisposable
 
     public Task<RawClient> ConnectAsync() => RawClient.ConnectAsync(Endpoints.Tcp);
 
+    /// <summary>Connects and logs in as the test account of that index.</summary>
+    public async Task<Player> LoginAsync(int accountIndex = 0)
+    {
+        var account = Settings.Accounts[accountIndex];
+        var client = await ConnectAsync();
+        var (sessionId, me) = await client.LoginAsync(account.UserName, account.Password);
+        return new Player(client, sessionId, me);
+    }
+
+    /// <summary>Connects and logs in as a fresh guest of its own device.</summary>
+    public async Task<Player> GuestAsync(string device)
+    {
+        var client = await ConnectAsync();
+        var (sessionId, me) = await client.LoginAsync("", "", loginType: 5, device: device);
+        return new Player(client, sessionId, me);
+    }
+
+    public LobbySettings Lobby(int id) => Settings.Lobbies.Single(l => l.Id == id);
+
     public ValueTask DisposeAsync() => Server.DisposeAsync();
 }

@@ -53,10 +53,10 @@ static class Wire
     public static byte[] Hex(string hex) => Convert.FromHexString(hex.Replace(" ", ""));
 
     /// <summary>A compact AUTH payload with the keys the client writes, in its order.</summary>
-    public static string Auth(string userName, string password, int loginType = 1, string device = "device-1") =>
+    public static string Auth(string userName, string password, int loginType = 1, string device = "device-1", string fbId = "", string fbToken = "") =>
         JsonSerializer.Serialize(new
         {
-            username = userName, password, loginType, fbId = "", fbToken = "", client_version = "1.0.0", platform = "desktop",
+            username = userName, password, loginType, fbId, fbToken, client_version = "1.0.0", platform = "desktop",
             os_version = "test", model = "test", device_uuid = device, provider_code = "razur", refcode = "", apiKey = "k",
         });
 }

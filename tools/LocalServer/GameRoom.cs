@@ -1,0 +1,31 @@
+namespace Razur.LocalServer;
+
+/// <summary>One table of a lobby with its seated players. Guarded by the world's lock.</summary>
+sealed class GameRoom(int id, LobbySettings lobby, int bet, int chipType, bool standing, long jackpot)
+{
+    public int Id { get; } = id;
+    public LobbySettings Lobby { get; } = lobby;
+    public int Bet { get; } = bet;
+    /// <summary>The currency of the room (1 gold, otherwise koin).</summary>
+    public int ChipType { get; } = chipType;
+    /// <summary>A slot lobby's room: it is listed while empty and never removed.</summary>
+    public bool Standing { get; } = standing;
+    /// <summary>The room's jackpot (slot rooms).</summary>
+    public long Jackpot { get; } = jackpot;
+    /// <summary>Seated players in the order they sat down.</summary>
+    public List<Seat> Seats { get; } = [];
+    /// <summary>Session id of the host; 0 while the room is empty.</summary>
+    public int OwnerSessionId { get; set; }
+
+    public bool IsFull => Seats.Count >= Lobby.MaxPlayers;
+
+    public bool Holds(Session session) => Seats.Exists(s => s.Session == session);
+
+    /// <summary>The lowest seat index nobody holds.</summary>
+    public int FreeSeat()
+    {
+        int order = 0;
+        while (Seats.Exists(s => s.Order == order)) order++;
+        return order;
+    }
+}

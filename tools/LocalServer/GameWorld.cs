@@ -1,0 +1,306 @@
+namespace Razur.LocalServer;
+
+/// <summary>
+/// The lobbies and rooms, and where each session is in them. One lock guards it all; replies and the notifications a
+/// change causes are queued under that lock, so every connection sees the changes in the order they happened.
+/// </summary>
+sealed class GameWorld
+{
+    readonly object sync = new();
+    readonly ServerSettings settings;
+    readonly Dictionary<int, LobbySettings> lobbies = [];
+    readonly Dictionary<int, GameRoom> rooms = [];
+    readonly Dictionary<int, PlayerPlace> places = [];
+    readonly Func<Session, byte, byte[], bool> push;
+    readonly Action<string> log;
+    int nextRoomId = 100;
+
+    /// <param name="push">Sends a notification (code, UTF-8 JSON) to a session's connection; false when it has none open.</param>
+    public GameWorld(ServerSettings settings, Func<Session, byte, byte[], bool> push, Action<string> log)
+    {
+        this.settings = settings;
+        this.push = push;
+        this.log = log;
+        foreach (var lobby in settings.Lobbies)
+        {
+            lobbies[lobby.Id] = lobby;
+            if (lobby.Kind != LobbyKind.Slot) continue;
+            foreach (int bet in lobby.GoldBets) Open(lobby, bet, MoneyTypes.Gold, standing: true);
+        }
+    }
+
+    // ---- lobbies ----
+
+    /// <summary>LIST_LOBBIES: every lobby of a game, or all of them for game id -1, with live counters.</summary>
+    public void ListLobbies(int gameId, Action<Reply> answer)
+    {
+        lock (sync) answer(Ok(WorldJson.Lobbies(Counters(l => gameId == -1 || l.GameId == gameId))));
+    }
+
+    /// <summary>GET_LOBBY_INFO_CONFIG and GET_LIVE_LOBBY_INFO: the counters of every lobby.</summary>
+    public void LobbyStatus(Action<Reply> answer)
+    {
+        lock (sync) answer(Ok(WorldJson.LobbyStatus(Counters(_ => true))));
+    }
+
+    /// <summary>SUBSCRIBE_GAME and UNSUBSCRIBE_GAME of a game some lobby belongs to.</summary>
+    public void SubscribeGame(Session session, int gameId, bool subscribe, Action<Reply> answer)
+    {
+        lock (sync)
+        {
+            if (!lobbies.Values.Any(l => l.GameId == gameId)) { answer(Reply.Empty(ResultCodes.BadRequest)); return; }
+            var place = Place(session);
+            if (subscribe) place.GameId = gameId;
+            else if (place.GameId == gameId) place.GameId = 0;
+            answer(Reply.Empty(ResultCodes.Success));
+        }
+    }
+
+    /// <summary>JOIN_LOBBY: the session is in this lobby from now on; a room it holds in another lobby is left.</summary>
+    public void JoinLobby(Session session, int lobbyId, Action<Reply> answer)
+    {
+        lock (sync)
+        {
+            if (!lobbies.ContainsKey(lobbyId)) { answer(Reply.Empty(ResultCodes.BadRequest)); return; }
+            var place = Place(session);
+            if (place.Room != null && place.Room.Lobby.Id != lobbyId) Leave(place);
+            place.LobbyId = lobbyId;
+            answer(Reply.Empty(ResultCodes.Success));
+        }
+    }
+
+    /// <summary>SUBSCRIBE_LOBBY: the lobby's bet levels, and those the player's balance opens now.</summary>
+    public void SubscribeLobby(Session session, int lobbyId, Action<Reply> answer)
+    {
+        lock (sync)
+        {
+            if (!lobbies.TryGetValue(lobbyId, out var lobby)) { answer(Reply.Empty(ResultCodes.BadRequest)); return; }
+            Place(session).SubscribedLobbyId = lobbyId;
+            answer(Ok(WorldJson.RootRoom(lobby, (bet, chipType) => Affords(session.Account, bet, chipType))));
+        }
+    }
+
+    /// <summary>UNSUBSCRIBE_LOBBY.</summary>
+    public void UnsubscribeLobby(Session session, int lobbyId, Action<Reply> answer)
+    {
+        lock (sync)
+        {
+            if (!lobbies.ContainsKey(lobbyId)) { answer(Reply.Empty(ResultCodes.BadRequest)); return; }
+            var place = Place(session);
+            if (place.SubscribedLobbyId == lobbyId) place.SubscribedLobbyId = 0;
+            answer(Reply.Empty(ResultCodes.Success));
+        }
+    }
+
+    /// <summary>LEAVE_LOBBY: out of the lobby, and out of its room when the session still holds one.</summary>
+    public void LeaveLobby(Session session, int lobbyId, Action<Reply> answer)
+    {
+        lock (sync)
+        {
+            if (!lobbies.ContainsKey(lobbyId)) { answer(Reply.Empty(ResultCodes.BadRequest)); return; }
+            var place = Place(session);
+            if (place.LobbyId == lobbyId)
+            {
+                if (place.Room != null && place.Room.Lobby.Id == lobbyId) Leave(place);
+                place.LobbyId = 0;
+            }
+            answer(Reply.Empty(ResultCodes.Success));
+        }
+    }
+
+    // ---- rooms ----
+
+    /// <summary>GET_ROOMS: the rooms of a lobby, lowest bet first.</summary>
+    public void GetRooms(int lobbyId, Action<Reply> answer)
+    {
+        lock (sync)
+        {
+            if (!lobbies.ContainsKey(lobbyId)) { answer(Reply.Empty(ResultCodes.BadRequest)); return; }
+            answer(Ok(WorldJson.RoomSlots(RoomsOf(lobbyId).OrderBy(r => r.ChipType).ThenBy(r => r.Bet).ThenBy(r => r.Id))));
+        }
+    }
+
+    /// <summary>
+    /// JOIN_ROOM. A bet of -1 accepts a live invitation of the same currency, or plays quick: the fullest open room of
+    /// a level the player can afford, or a new room at the lowest such level. Any other bet takes a room of exactly
+    /// that level, made when none has a free seat. A level the balance does not cover is INVALID_CHIP.
+    /// </summary>
+    public void JoinRoom(Session session, int bet, int chipType, Action<Reply> answer)
+    {
+        lock (sync)
+        {
+            var place = Place(session);
+            var invitation = place.Invitation;
+            place.Invitation = null;
+            if (chipType is not (MoneyTypes.Gold or MoneyTypes.Koin)) { answer(Reply.Empty(ResultCodes.BadRequest)); return; }
+
+            GameRoom? target;
+            if (bet == -1 && Invited(place, invitation, chipType) is { } invited)
+            {
+                if (!invited.Holds(session) && invited.IsFull) { answer(Reply.Empty(ResultCodes.InvalidMaxPlayer)); return; }
+                if (!Affords(session.Account, invited.Bet, chipType)) { answer(Reply.Empty(ResultCodes.InvalidChip)); return; }
+                target = invited;
+                place.LobbyId = invited.Lobby.Id;
+            }
+            else
+            {
+                if (!lobbies.TryGetValue(place.LobbyId, out var lobby)) { answer(Reply.Empty(ResultCodes.BadRequest)); return; }
+                var levels = lobby.Bets(chipType);
+                if (bet != -1 && !levels.Contains(bet)) { answer(Reply.Empty(ResultCodes.BadRequest)); return; }
+                var open = (bet == -1 ? levels : new[] { bet }).Where(b => Affords(session.Account, b, chipType)).ToList();
+                if (open.Count == 0) { answer(Reply.Empty(ResultCodes.InvalidChip)); return; }
+                target = RoomsOf(lobby.Id)
+                    .Where(r => r.ChipType == chipType && open.Contains(r.Bet) && (r.Holds(session) || !r.IsFull))
+                    .OrderByDescending(r => r.Seats.Count).ThenBy(r => r.Bet).ThenBy(r => r.Id)
+                    .FirstOrDefault() ?? Open(lobby, open[0], chipType, standing: false);
+            }
+
+            if (place.Room == target) { answer(Ok(WorldJson.Room(target, session.Account.Id))); return; }
+            if (place.Room != null) Leave(place);
+            target.Seats.Add(new Seat(session, target.FreeSeat()));
+            if (target.OwnerSessionId == 0) target.OwnerSessionId = session.Id;
+            place.Room = target;
+            var json = WorldJson.Room(target, session.Account.Id);
+            answer(Ok(json));
+            foreach (var seat in target.Seats)
+                if (seat.Session != session) push(seat.Session, NotifyCodes.JoinRoom, json);
+            log($"{session.Account.UserName} joined room {target.Id} (lobby {target.Lobby.Id}, bet {target.Bet}, {CurrencyName(target.ChipType)})");
+        }
+    }
+
+    /// <summary>LEAVE_ROOM of the room the session holds (room id 0 names it too); anything else is BAD_REQUEST.</summary>
+    public void LeaveRoom(Session session, int roomId, Action<Reply> answer)
+    {
+        lock (sync)
+        {
+            var place = Place(session);
+            if (place.Room is not { } room || (roomId != 0 && roomId != room.Id)) { answer(Reply.Empty(ResultCodes.BadRequest)); return; }
+            Leave(place, answer);
+        }
+    }
+
+    /// <summary>GET_ROOM_INFO of the room the session holds; another room is NOT_IN_THE_ROOM.</summary>
+    public void RoomInformation(Session session, int roomId, Action<Reply> answer)
+    {
+        lock (sync)
+        {
+            if (Place(session).Room is not { } room || room.Id != roomId) { answer(Reply.Empty(ResultCodes.NotInTheRoom)); return; }
+            answer(Ok(WorldJson.RoomInformation(room, session)));
+        }
+    }
+
+    /// <summary>INVITE_TO_PLAY from a seated player: every other player of the lobby who holds no room is invited.</summary>
+    public void InviteFromRoom(Session session, Action<Reply> answer)
+    {
+        lock (sync)
+        {
+            if (Place(session).Room is not { } room) { answer(Reply.Empty(ResultCodes.NotInTheRoom)); return; }
+            answer(Reply.Empty(ResultCodes.Success));
+            int sent = 0;
+            foreach (var other in places.Values)
+                if (other.Session != session && other.Room == null && other.LobbyId == room.Lobby.Id && InviteTo(other, room)) sent++;
+            log($"{session.Account.UserName} invited {sent} player(s) to room {room.Id}");
+        }
+    }
+
+    /// <summary>Invites one session to the room another holds; false when the inviter holds none or the invitee has no open connection.</summary>
+    public bool Invite(Session from, Session to)
+    {
+        lock (sync)
+        {
+            if (from == to || Place(from).Room is not { } room) return false;
+            return InviteTo(Place(to), room);
+        }
+    }
+
+    /// <summary>A session that ended leaves its room (the others are told) and is forgotten.</summary>
+    public void Forget(Session session)
+    {
+        lock (sync)
+        {
+            if (!places.TryGetValue(session.Id, out var place)) return;
+            if (place.Room != null) Leave(place);
+            places.Remove(session.Id);
+        }
+    }
+
+    // ---- inspection ----
+
+    public LobbySnapshot[] Lobbies()
+    {
+        lock (sync)
+            return [.. settings.Lobbies.Select(l => new LobbySnapshot(l.Id, l.Name, l.GameId,
+                [.. places.Values.Where(p => p.LobbyId == l.Id).Select(p => p.Session.Id).Order()],
+                [.. RoomsOf(l.Id).Select(r => r.Id).Order()]))];
+    }
+
+    public RoomSnapshot[] Rooms()
+    {
+        lock (sync)
+            return [.. rooms.Values.OrderBy(r => r.Id).Select(r => new RoomSnapshot(r.Id, r.Lobby.Id, r.Bet, r.ChipType,
+                [.. r.Seats.OrderBy(s => s.Order).Select(s => s.Session.Id)], r.OwnerSessionId))];
+    }
+
+    // ---- under the lock ----
+
+    PlayerPlace Place(Session session)
+    {
+        if (!places.TryGetValue(session.Id, out var place)) places[session.Id] = place = new PlayerPlace(session);
+        return place;
+    }
+
+    GameRoom Open(LobbySettings lobby, int bet, int chipType, bool standing)
+    {
+        var room = new GameRoom(++nextRoomId, lobby, bet, chipType, standing, lobby.Kind == LobbyKind.Slot ? bet * lobby.JackpotPerBet : 0);
+        rooms[room.Id] = room;
+        return room;
+    }
+
+    IEnumerable<GameRoom> RoomsOf(int lobbyId) => rooms.Values.Where(r => r.Lobby.Id == lobbyId);
+
+    /// <summary>The invited room when the invitation is live, in this currency and in the lobby the session is in (or none).</summary>
+    GameRoom? Invited(PlayerPlace place, Invitation? invitation, int chipType)
+    {
+        if (invitation == null || invitation.ChipType != chipType || invitation.ExpiresAt <= Environment.TickCount64) return null;
+        if (!rooms.TryGetValue(invitation.RoomId, out var room)) return null;
+        return place.LobbyId == 0 || place.LobbyId == room.Lobby.Id ? room : null;
+    }
+
+    bool InviteTo(PlayerPlace invitee, GameRoom room)
+    {
+        long expires = Environment.TickCount64 + (long)settings.InvitationLifetime.TotalMilliseconds;
+        invitee.Invitation = new Invitation(room.Id, room.ChipType, expires);
+        return push(invitee.Session, NotifyCodes.InviteToPlay, WorldJson.Invitation(room));
+    }
+
+    /// <summary>Takes the session out of its room; the leaver's reply goes first, then the others hear of it.</summary>
+    void Leave(PlayerPlace place, Action<Reply>? answer = null)
+    {
+        var room = place.Room!;
+        place.Room = null;
+        room.Seats.RemoveAll(s => s.Session == place.Session);
+        if (room.OwnerSessionId == place.Session.Id) room.OwnerSessionId = room.Seats.Count > 0 ? room.Seats[0].Session.Id : 0;
+        var json = WorldJson.Room(room, place.Session.Account.Id);
+        answer?.Invoke(Ok(json));
+        foreach (var seat in room.Seats) push(seat.Session, NotifyCodes.LeaveRoom, json);
+        if (room.Seats.Count == 0 && !room.Standing) rooms.Remove(room.Id);
+        log($"{place.Session.Account.UserName} left room {room.Id}");
+    }
+
+    bool Affords(Account account, int bet, int chipType) => account.Balance(chipType) >= (long)bet * settings.JoinBalanceFactor;
+
+    IEnumerable<(LobbySettings, long, long)> Counters(Func<LobbySettings, bool> which)
+    {
+        foreach (var l in settings.Lobbies.Where(which))
+        {
+            long players = l.Players + places.Values.Count(p => p.LobbyId == l.Id);
+            // A slot lobby's first figure is a jackpot, not a count of tables.
+            long tables = l.Kind == LobbyKind.Slot ? l.Tables : l.Tables + RoomsOf(l.Id).Count(r => r.Seats.Count > 0);
+            yield return (l, tables, players);
+        }
+    }
+
+    static Reply Ok(byte[] json) => Reply.Json(ResultCodes.Success, json);
+
+    static string CurrencyName(int chipType) => chipType == MoneyTypes.Gold ? "gold" : "koin";
+}
