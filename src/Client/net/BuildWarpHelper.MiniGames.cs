@@ -7,7 +7,7 @@ public static partial class BuildWarpHelper
     /// Key of the Cao Thấp collect: the bare number, which no reply clears, so the collect always runs out its
     /// time-out and a second collect within it is refused.
     /// </summary>
-    public const WarpRequestTypeCode CaoThapEndMatchKey = (WarpRequestTypeCode)MINIGAME.CAOTHAP_END_MATCH;
+    const WarpRequestTypeCode CaoThapEndMatchKey = (WarpRequestTypeCode)MINIGAME.CAOTHAP_END_MATCH;
 
     /// <summary>Subscribes to a mini-game's room at a bet (a whole amount) in a currency.</summary>
     public static void MINI_Sub(MINIGAME_ID id, long bet, MoneyType chipType, Action? onTimeOut) =>
