@@ -54,8 +54,9 @@ public static partial class LobbyScreens
     // ---- lobby list ----
 
     /// <summary>
-    /// The lobby list "mainLobiesCanvas": under "body", the grid "lobbyGrid" (a horizontally scrolling two-row grid of
-    /// tiles in "scrollView/content") with its tile template "LobbyView". Showing the screen loads the list.
+    /// The lobby list "mainLobiesCanvas": its "body" holds the list, which listens while the screen is up, and the grid
+    /// "lobbyGrid" (a horizontally scrolling two-row grid of tiles in "scrollView/content") with its tile template
+    /// "LobbyView". Showing the screen loads the list.
     /// </summary>
     public static LobbyViewListView LobbyList(SceneObject canvas)
     {
@@ -66,6 +67,7 @@ public static partial class LobbyScreens
         var anim = Part(grid);
         var view = UiParts.Fill("scrollView", grid);
         view.AddComponent<RectMask>();
+        UiParts.Picture(view, UiSprites.Pixel, Color.Clear); // a drag between the tiles scrolls too
         var content = new SceneObject("content", view);
         content.Rect.AnchorMin = new Vector2(0, 0);
         content.Rect.AnchorMax = new Vector2(0, 1);
@@ -82,7 +84,7 @@ public static partial class LobbyScreens
         var template = LobbyTile("LobbyView", grid, LobbyArt.Tile, TileSize, tappable: true);
         var list = new UIListView { scrollRect = scroll, content = layout, detailView = template.Object, autoFade = false, autoFixCenter = false };
         grid.AddComponent(list);
-        var lobbies = grid.AddComponent(new LobbyViewListView { uiListView = list, anim = anim });
+        var lobbies = body.AddComponent(new LobbyViewListView { uiListView = list, anim = anim });
         screen.eventOnStart += () => lobbies.Get_Data(LobbyViewListView.listView.Count == 0);
         return lobbies;
     }
@@ -126,7 +128,6 @@ public static partial class LobbyScreens
             var button = tile.AddComponent<Button>();
             button.TargetGraphic = faceImage;
             button.Transition = SelectableTransition.Scale;
-            button.OnClick.AddListener(view.GoToRooms);
         }
         return view;
     }
@@ -215,7 +216,6 @@ public static partial class LobbyScreens
         var button = tile.AddComponent<Button>();
         button.TargetGraphic = chip;
         button.Transition = SelectableTransition.Scale;
-        button.OnClick.AddListener(view.JoinRoom);
         return view;
     }
 
@@ -251,6 +251,7 @@ public static partial class LobbyScreens
         var root = UiParts.Node("lobbyTitleList", parent, width, 56);
         var view = UiParts.Fill("scrollView", root);
         view.AddComponent<RectMask>();
+        UiParts.Picture(view, UiSprites.Pixel, Color.Clear);
         var content = new SceneObject("content", view);
         content.Rect.AnchorMin = new Vector2(0, 0);
         content.Rect.AnchorMax = new Vector2(0, 1);

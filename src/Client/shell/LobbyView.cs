@@ -49,6 +49,9 @@ public sealed class LobbyView : Component
     /// <summary>The lobby shown; its counters live in its tables and players.</summary>
     public Lobby lobbyData { get; set; } = new();
 
+    // A tappable tile enters its own lobby; a copy would otherwise carry the template's listener.
+    protected override void OnCreated() => GetComponent<Button>()?.OnClick.SetListener(GoToRooms);
+
     protected override void OnCloned(CloneContext context)
     {
         icon = context.RemapOptional(icon);

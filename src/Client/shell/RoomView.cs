@@ -21,6 +21,9 @@ public sealed class RoomView : Component
     public long roomValue;
     public MoneyType moneyType;
 
+    // A copy of the tile would otherwise carry the template's listener.
+    protected override void OnCreated() => GetComponent<Button>()?.OnClick.SetListener(JoinRoom);
+
     protected override void OnCloned(CloneContext context)
     {
         moneyImage = context.RemapOptional(moneyImage);
