@@ -250,7 +250,7 @@ public static class CardLogic
                 foreach (var c in group) Mark(c, id);
                 continue;
             }
-            // Long runs split into threes counted from the lowest rank, so each part is itself a run.
+            // Long runs split into threes counted from the lowest rank, so each piece is itself a run.
             if (n >= 6 && !InRankOrder(group)) SortByRank(group);
             for (int k = 0; k < n; k++)
                 Mark(group[k], id + (k < 3 || n < 6 ? 0f : k < 6 || n < 9 ? 0.3f : 0.6f));
