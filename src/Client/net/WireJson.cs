@@ -22,7 +22,8 @@ public static class WireJson
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             IncludeFields = true,
             WriteIndented = false,
-            TypeInfoResolver = WireJsonContext.Default.WithAddedModifier(WriteAbsentAsEmpty),
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(WireJsonContext.Default, RequestJsonContext.Default)
+                .WithAddedModifier(WriteAbsentAsEmpty),
         };
         options.MakeReadOnly();
         return options;

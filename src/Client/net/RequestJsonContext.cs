@@ -1,0 +1,35 @@
+using System.Text.Json.Serialization;
+
+namespace Razur.Net;
+
+/// <summary>Generated bindings of the request payload records; <see cref="WireJson"/> writes them with the wire rules.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(UserLogin))]
+[JsonSerializable(typeof(configRequest))]
+[JsonSerializable(typeof(gameRequest))]
+[JsonSerializable(typeof(lobbyRequest))]
+[JsonSerializable(typeof(joinRoomRequest))]
+[JsonSerializable(typeof(userRequest))]
+[JsonSerializable(typeof(taixiuRequest))]
+[JsonSerializable(typeof(avaRequest))]
+[JsonSerializable(typeof(changepassRequest))]
+[JsonSerializable(typeof(updateinfoRequest))]
+[JsonSerializable(typeof(verifyRequestPhone))]
+[JsonSerializable(typeof(loginRequest))]
+[JsonSerializable(typeof(friendRequest))]
+[JsonSerializable(typeof(sendMessageRequest))]
+[JsonSerializable(typeof(getMessageRequest))]
+[JsonSerializable(typeof(readMessageRequest))]
+[JsonSerializable(typeof(deleteMessRequest))]
+[JsonSerializable(typeof(feedbackRequest))]
+[JsonSerializable(typeof(claimRequest))]
+[JsonSerializable(typeof(idRequest))]
+[JsonSerializable(typeof(giftCodeRequest))]
+[JsonSerializable(typeof(getTopRequest))]
+[JsonSerializable(typeof(topupRequest))]
+[JsonSerializable(typeof(iapRequest))]
+[JsonSerializable(typeof(transferRequest))]
+[JsonSerializable(typeof(cashoutRequest))]
+[JsonSerializable(typeof(roomRequest))]
+[JsonSerializable(typeof(SlotRequest))]
+public sealed partial class RequestJsonContext : JsonSerializerContext;
