@@ -33,6 +33,7 @@ public sealed partial class RAZUR
 
     /// <summary>The shell whose handlers are subscribed; a later shell (a new main scene) takes them over.</summary>
     static RAZUR? subscribed;
+    bool tokenRefused;
 
     partial void CreatedStartup()
     {
@@ -91,7 +92,8 @@ public sealed partial class RAZUR
     /// <summary>Token reply: without a token the player is told and sent home; the version request follows either way.</summary>
     public void Http_OnGetAPITokenDone(WarpResponseResultCode status, string? token)
     {
-        if (status != WarpResponseResultCode.SUCCESS)
+        tokenRefused = status != WarpResponseResultCode.SUCCESS;
+        if (tokenRefused)
         {
             // Home first: going home hides the toast, which would take the notice with it.
             GoHomeScreen();
@@ -136,6 +138,9 @@ public sealed partial class RAZUR
             AutoLoginCheck();
         }
         ShellToast?.Hide();
+        // Going home again above hid the refused token's notice with the toast: it is shown once more.
+        if (tokenRefused) ShellToast?.ShowNotification(NoTokenText);
+        tokenRefused = false;
         StartRoutine(HttpRequest.Instance.CheckLocation());
     }
 
