@@ -72,48 +72,8 @@ public sealed partial class RAZUR
         if (WarpClient.wc is { sessionId: not 0 })
             foreach (var popup in listPopup.Values)
                 if (!popup.IsDestroyed && popup.state != UIAnimation.State.IsHide) popup.Hide();
-        if (goHome) LeaveToHome();
-        else BackFromGame();
-    }
-
-    // Ends the session and leaves the home screen alone on the stack.
-    static void LeaveToHome()
-    {
-        var stack = listNavigation;
-        UIAnimation? home = null;
-        foreach (var (name, panel) in stack)
-        {
-            if (panel.IsDestroyed) continue;
-            if (name == HomeScreenName) home = panel;
-            else if (panel.state != UIAnimation.State.IsHide) panel.Hide();
-        }
-        home ??= stack.Count > 0 && !stack.GetAt(0).Value.IsDestroyed ? stack.GetAt(0).Value : null;
-        var fresh = new OrderedDictionary<string, UIAnimation>();
-        if (home != null)
-        {
-            fresh.Add(home.Object.Name, home);
-            if (home.state != UIAnimation.State.IsShow) home.Show();
-        }
-        listNavigation = fresh;
-        currentLobby = null;
-        currentRoom = null;
-        OldWarpChannel.Channel?.socket_close();
-        if (WarpClient.wc is { } wc) wc.sessionId = 0;
-        ShellToast?.Hide();
-    }
-
-    // Pops the in-game overlay and shows the screen under it; back at the lobby list the lobby is forgotten.
-    static void BackFromGame()
-    {
-        var stack = listNavigation;
-        if (stack.Count == 0) return;
-        stack.GetAt(stack.Count - 1).Value.Hide();
-        stack.RemoveAt(stack.Count - 1);
-        if (stack.Count == 0) return;
-        var (name, top) = stack.GetAt(stack.Count - 1);
-        if (name == LobbiesScreenName) currentLobby = null;
-        stack.RemoveAt(stack.Count - 1);
-        top.Show();
+        if (goHome) GotoHome();
+        else BackFromLeaveRoomToLast();
     }
 
     static void AfterUnload(bool goHome)
