@@ -121,9 +121,14 @@ public sealed partial class RAZUR
         var shell = Shell;
         HideIfShown(shell?.mainMenuCanvas);
         var home = Live(shell?.homeCanvas) ?? FindPanel(HomeScreenName);
-        // Covered screens are hidden already; hiding every other entry leaves no screen up whatever happened before.
+        // Covered screens are hidden already; hiding every other screen, in the stack or not, leaves none up over
+        // the home screen whatever happened before (a stack that was lost included).
         foreach (var panel in listNavigation.Values)
             if (panel != home) HideIfShown(panel);
+        if (shell != null)
+            foreach (var screen in (ReadOnlySpan<UIAnimation?>)[shell.LoginCanvas, shell.RegisterCanvas, shell.mainLobiesCanvas,
+                         shell.mainRoomsCanvas, shell.mainLeaderCanvas, shell.inGameCanvas])
+                if (screen != home) HideIfShown(screen);
         resetMiniGames?.Invoke();
         if (home != null && home.state != IsShow) home.Show();
         if (Live(shell?.girl) is { } girl && girl.state != IsShow) girl.Show();
