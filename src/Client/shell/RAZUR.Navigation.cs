@@ -123,12 +123,13 @@ public sealed partial class RAZUR
         var home = Live(shell?.homeCanvas) ?? FindPanel(HomeScreenName);
         // Covered screens are hidden already; hiding every other screen, in the stack or not, leaves none up over
         // the home screen whatever happened before (a stack that was lost included).
-        foreach (var panel in listNavigation.Values)
-            if (panel != home) HideIfShown(panel);
+        var screens = new HashSet<UIAnimation>(listNavigation.Values);
         if (shell != null)
             foreach (var screen in (ReadOnlySpan<UIAnimation?>)[shell.LoginCanvas, shell.RegisterCanvas, shell.mainLobiesCanvas,
                          shell.mainRoomsCanvas, shell.mainLeaderCanvas, shell.inGameCanvas])
-                if (screen != home) HideIfShown(screen);
+                if (screen != null) screens.Add(screen);
+        foreach (var screen in screens)
+            if (screen != home) HideIfShown(screen);
         resetMiniGames?.Invoke();
         if (home != null && home.state != IsShow) home.Show();
         if (Live(shell?.girl) is { } girl && girl.state != IsShow) girl.Show();
