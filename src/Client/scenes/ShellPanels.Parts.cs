@@ -30,10 +30,16 @@ public static partial class ShellPanels
         BuildMiniGameGroup(canvas);
         BuildUpdatePanel(canvas);
 
-        var layer = UiParts.Fill("popupCanvas", canvas);
-        layer.DrawOrder = PopupLayerOrder;
-        foreach (var name in ServiceObjects)
-            if (canvas.Find(name) is { DrawOrder: 0 } service) service.DrawOrder = ServiceOrder;
+        // A main scene that lays out its own popup layer keeps it; otherwise the layer goes above the screens and the
+        // shared services above the layer.
+        var layer = canvas.FindDeep("popupCanvas");
+        if (layer == null)
+        {
+            layer = UiParts.Fill("popupCanvas", canvas);
+            layer.DrawOrder = PopupLayerOrder;
+            foreach (var name in ServiceObjects)
+                if (canvas.Find(name) is { DrawOrder: 0 } service) service.DrawOrder = ServiceOrder;
+        }
 
         BuildTabbedStandIn(layer, "popupTopUp", "NẠP TIỀN", "topupToogle", TopUpTabCaptions);
         BuildTabbedStandIn(layer, "popupCashOut", "ĐỔI THƯỞNG", "cashOutTabs", ["Thẻ cào", "Vật phẩm", "Lịch sử"]);
@@ -47,7 +53,16 @@ public static partial class ShellPanels
         BuildUserInfo(layer);
         BuildVerifyPhone(layer);
         BuildMailbox(layer);
-        BuildSettings(layer, canvas);
+        BuildSettings(layer);
+        BindTopMenu(canvas);
+    }
+
+    // The top menu's leaderboard and settings buttons open this part's screen and panel, when the menu has them.
+    static void BindTopMenu(SceneObject canvas)
+    {
+        canvas.FindDeep("leaderButton")?.GetComponent<Button>()?.OnClick.AddListener(RAZUR.GoToLeader);
+        if (canvas.FindDeep("popupSettings")?.GetComponent<UIAnimation>() is { } settings)
+            canvas.FindDeep("settingsButton")?.GetComponent<Button>()?.OnClick.AddListener(settings.Show);
     }
 
     // ---- popups ----
@@ -171,15 +186,12 @@ public static partial class ShellPanels
     /// The settings panel "popupSettings": the display switches, the invitation switch, the support links (each
     /// hidden until the server names it) and the developer tools (hidden unless a developer logs in).
     /// </summary>
-    static void BuildSettings(SceneObject layer, SceneObject canvas)
+    static void BuildSettings(SceneObject layer)
     {
         var (_, _, panel) = Popup(layer, "popupSettings", "CÀI ĐẶT", 960, 600);
         var left = UiParts.Node("display", panel, 420, 360).At(0, 1, 50, -100);
-        if (canvas.FindDeep("settingsStrip") is { } strip)
-        {
-            strip.SetParent(left);
-            strip.Rect.Stretch();
-        }
+        // The display switches are built with the shared services, which may come after this part.
+        left.AddComponent<SettingsStripDock>();
 
         var right = UiParts.Node("account", panel, 420, 440).At(1, 1, -50, -100);
         var column = right.AddComponent<VerticalLayoutGroup>();
@@ -271,5 +283,17 @@ public static partial class ShellPanels
         var update = UiParts.TextButton("updateButton", panel, "Cập nhật", primary: true, 240, 60);
         update.Object.At(0.5f, 0, 0, 36);
         update.OnClick.AddListener(() => UIManager.OpenURL(GameBase.downloadURL));
+    }
+
+    /// <summary>Takes the display switches ("settingsStrip") into the settings panel when the scene comes up.</summary>
+    sealed class SettingsStripDock : Component
+    {
+        protected override void OnCreated()
+        {
+            var strip = Object.Scene?.FindDeep("settingsStrip") ?? Object.Root.FindDeep("settingsStrip");
+            if (strip == null || strip.Parent == Object) return;
+            strip.SetParent(Object);
+            strip.Rect.Stretch();
+        }
     }
 }

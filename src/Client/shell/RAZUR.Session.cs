@@ -1,3 +1,4 @@
+using System.Collections;
 using Razur.Engine;
 using Razur.Net;
 using Razur.UI;
@@ -11,7 +12,9 @@ public sealed partial class RAZUR
     public static UserData me { get; set; } = new();
     /// <summary>The lobby the player has entered; the key of the scene table.</summary>
     public static Lobby? currentLobby { get; set; }
-    /// <summary>The joined room.</summary>
+    /// <summary>The lobby to enter once the current one has been left.</summary>
+    public static Lobby? nextLobby { get; set; }
+    /// <summary>The joined room; replaced by the next join, cleared by going home.</summary>
     public static Room? currentRoom { get; set; }
     /// <summary>The currency the player plays with.</summary>
     public static MoneyType currentMoney { get; set; } = MoneyType.Gold;
@@ -19,6 +22,24 @@ public sealed partial class RAZUR
     public static LoginType loginType { get; set; } = LoginType.NONE;
     /// <summary>Set until the mailbox has opened its promotions by itself once; while set a long pause keeps the session.</summary>
     public static bool isTheFirst { get; set; } = true;
+    /// <summary>Leave the room when the running round or spin ends.</summary>
+    public static bool autoLeaveRoom { get; set; }
+    /// <summary>When false the shell ignores room joins and leaves (the slot screens change rooms themselves).</summary>
+    public static bool isListen { get; set; } = true;
+    /// <summary>A game scene is being loaded.</summary>
+    public static bool isLoadingScence { get; set; }
+    /// <summary>Jackpot rooms of the slot machines, kept current by the jackpot notices.</summary>
+    public static List<RoomSlot> listRoomSlot { get; set; } = [];
+    /// <summary>Table chat lines of the whole run.</summary>
+    public static List<RootChatData> listChatRoomData { get; set; } = [];
+    /// <summary>World chat lines of the whole run.</summary>
+    public static List<RootChatData> listChatWorldData { get; set; } = [];
+
+    /// <summary>The lobby joined on the server; NONE outside a lobby.</summary>
+    public LobbyId currentLobbyId = LobbyId.NONE;
+    /// <summary>Name of the loaded game scene; empty while none is loaded.</summary>
+    public string currentGameScene = "";
+
     /// <summary>The developer tools' test-server switch.</summary>
     public static Toggle? toggleServer { get; set; }
 
