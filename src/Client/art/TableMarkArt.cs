@@ -5,13 +5,16 @@ namespace Razur.Art;
 
 /// <summary>
 /// The marks drawn over cards and seats, in one small atlas: the gold highlight frame around a card (hollow, so the
-/// card shows through), the white header plate tinted per style, and the host's crown.
+/// card shows through), the white header plate tinted per style, the host's crown and the disc under a seat's
+/// remaining-card count.
 /// </summary>
 public static class TableMarkArt
 {
     public const string Highlight = "card_highlight";
     public const string HeaderPlate = "card_header";
     public const string Owner = "seat_owner";
+    /// <summary>The dark disc a seat's remaining-card count sits on.</summary>
+    public const string CountDisc = "seat_count";
     /// <summary>Pixels the highlight frame reaches past the card on each side.</summary>
     public const int HighlightMargin = 6;
 
@@ -35,6 +38,11 @@ public static class TableMarkArt
             c.StrokeRoundedRect(body, 15, 1.5f, new Color(1, 1, 1, 0.9f));
         }, new Vector4(18));
         b.Add(Owner, 48, 40, DrawCrown);
+        b.Add(CountDisc, 40, 40, c =>
+        {
+            c.FillCircle(new Vector2(20, 20), 19, new Color(0.05f, 0.06f, 0.14f, 0.85f));
+            c.FillRing(new Vector2(20, 20), 19, 17.5f, UiPalette.Gold.WithAlpha(0.9f));
+        });
         foreach (var sprite in b.Build().Sprites.Values) Resources.Sprites.Register(sprite);
     }
 

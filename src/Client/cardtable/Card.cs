@@ -71,7 +71,7 @@ public sealed class Card : Component
     /// <summary>Tint of the header plate in the lose style.</summary>
     public Color headerLoseTint = Color.White;
 
-    bool faceShown;
+    bool faceShown, enabledBefore, flagReady;
     Tween? flipClip;
 
     /// <summary>True while the face (not the back) is showing.</summary>
@@ -81,10 +81,17 @@ public sealed class Card : Component
     {
         anim = GetComponent<Animator>();
         canvas = Object;
-        anim?.AddBool(FlipFlag, MakeFlip);
+        // A card turned before it went live already shows the side asked for; the flag starts there.
+        anim?.AddBool(FlipFlag, MakeFlip, isUp);
+        flagReady = true;
     }
 
-    protected override void OnEnabled() => LieFaceDown();
+    protected override void OnEnabled()
+    {
+        // Activated again (taken out of the pool): face down, whatever it showed before.
+        if (enabledBefore) LieFaceDown();
+        enabledBefore = true;
+    }
 
     protected override void OnCloned(CloneContext context)
     {
@@ -100,6 +107,7 @@ public sealed class Card : Component
         anim = context.RemapOptional(anim);
         canvas = context.RemapOptional(canvas);
         flipClip = null;
+        enabledBefore = flagReady = false;
     }
 
     /// <summary>
@@ -143,7 +151,7 @@ public sealed class Card : Component
     public void SetFlip(bool up, float speed)
     {
         isUp = up;
-        if (anim == null)
+        if (anim == null || !flagReady)
         {
             Land(up);
             return;
@@ -261,6 +269,7 @@ public sealed class Card : Component
         var clip = flipClip;
         flipClip = null;
         clip?.Kill();
+        isUp = false;
         anim?.AddBool(FlipFlag, MakeFlip);
         Land(false);
     }

@@ -108,7 +108,8 @@ public static class CardObjects
         var badge = UiParts.Node("cardView", seat, 44, 62);
         badge.Rect.AnchoredPosition = new Vector2(inward * (edge + 22), 8);
         UiParts.Picture(badge, CardArt.Back, raycast: false).PreserveAspect = true;
-        var count = UiParts.Label(UiParts.Fill("remainCard", badge), "", 24, UiPalette.Text, style: FontStyle.Bold);
+        UiParts.Picture(UiParts.Node("disc", badge, 34, 34), TableMarkArt.CountDisc, raycast: false);
+        var count = UiParts.Label(UiParts.Fill("remainCard", badge), "", 20, UiPalette.Text, style: FontStyle.Bold);
         count.Outline = Shade;
         var cardView = badge.AddComponent(new CardView { remainCard = count });
         badge.SetActive(false);

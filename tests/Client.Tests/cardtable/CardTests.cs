@@ -64,6 +64,22 @@ public sealed class CardTests : CardTableFixture
     }
 
     [Fact]
+    public void A_card_turned_before_its_scene_is_live_keeps_its_face_when_it_goes_live()
+    {
+        var holder = new SceneObject("holder");
+        var card = SceneObject.Instantiate(Cards.Template, holder).GetComponent<Card>()!;
+        card.Object.SetActive(true);
+        card.SetFlip(true, 4);
+
+        holder.SetParent(Table);
+        Assert.True(card.IsFaceShown);
+        Assert.True(card.anim!.GetBool(Card.FlipFlag));
+        card.SetFlip(false, 4);
+        Run(0.3f);
+        Assert.False(card.IsFaceShown);
+    }
+
+    [Fact]
     public void Stopping_the_card_mid_flip_lands_it_flat_on_the_side_asked_for()
     {
         var card = TakeCard();
