@@ -82,6 +82,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             if (disposed) return;
             disposed = true;
             if (!started) return;
+            world.Stop();
             await listener.StopAsync();
             await http.DisposeAsync();
             log("stopped");
@@ -206,6 +207,38 @@ public sealed class LocalGameServer : IAsyncDisposable
     public IReadOnlyList<RoomSnapshot> Rooms => world.Rooms();
 
     public bool HasSession(int sessionId) => sessions.Find(sessionId) != null;
+
+    // ---- card tables ----
+
+    /// <summary>
+    /// Seats a scripted opponent at a Tiến Lên or Sâm room: the others hear of it, it readies at once and plays the
+    /// weakest legal move after the settings' think time. Gives its user id; its session id in <see cref="Rooms"/> is
+    /// negative. Throws for a room without a card table or without a free seat.
+    /// </summary>
+    public int AddBot(int roomId) => world.AddBot(roomId);
+
+    /// <summary>Deals these hands at the room's next match, one per player in seat order, instead of shuffling.</summary>
+    public void SetNextDeal(int roomId, IReadOnlyList<IReadOnlyList<PlayingCard>> hands)
+    {
+        ArgumentNullException.ThrowIfNull(hands);
+        world.SetNextDeal(roomId, hands);
+    }
+
+    /// <summary>Kicks a seated player or opponent out of a room (KICK_USER to everybody seated); false when he sits elsewhere.</summary>
+    public bool Kick(int roomId, int userId) => world.Kick(roomId, userId);
+
+    /// <summary>
+    /// Sends any notification to everybody seated in a room, queued in line with the table's own notifications, so
+    /// that a malformed or out-of-order one can be put between them; the text need not be JSON. Gives how many got it.
+    /// </summary>
+    public int Inject(int roomId, byte notifyCode, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return world.Inject(roomId, notifyCode, Encoding.UTF8.GetBytes(text));
+    }
+
+    /// <summary>A card room's table and its running match, or null for any other room.</summary>
+    public CardMatchSnapshot? Match(int roomId) => world.Match(roomId);
 
     /// <summary>Open game connections.</summary>
     public int ConnectionCount => listener.All().Length;
