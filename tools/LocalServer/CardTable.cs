@@ -343,7 +343,7 @@ sealed class CardTable
         match = null;
         forfeited = 0;
         timer++;
-        ready.Clear();
+        // The players' flags were cleared at the start; a watcher who readied meanwhile stays ready.
         log($"room {room.Id}: match {matches} won by {winner}" + (specialty != 0 ? $" (specialty {specialty})" : ""));
 
         Broadcast(NotifyCodes.EndMatch, CardJson.End(room, reason: 0, specialty, s =>
