@@ -90,7 +90,7 @@ sealed class CardTable
     }
 
     /// <summary>
-    /// After a seat was given up and the others told. A player of the running match forfeits the cards he holds at the
+    /// After a seat was given up and the others told (an opponent that became host may now start). A player of the running match forfeits the cards he holds at the
     /// bet each (paid to the winner at the end); his turn moves on, and a match left with one player ends.
     /// </summary>
     public void Unseated(Session who)
@@ -107,9 +107,6 @@ sealed class CardTable
         ReportState();
         BotHostStart();
     }
-
-    /// <summary>After the host changed: an opponent that became host starts when everybody is ready.</summary>
-    public void HostChanged() => BotHostStart();
 
     // ---- moves ----
 

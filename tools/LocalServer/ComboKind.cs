@@ -2,6 +2,3 @@ namespace Razur.LocalServer;
 
 /// <summary>The shapes a play can have.</summary>
 enum ComboKind { Single, Pair, Triple, Quad, Straight, PairRun }
-
-/// <summary>A classified play: its shape, its length (cards, or pairs for a run of pairs) and the strength of its top.</summary>
-readonly record struct Combo(ComboKind Kind, int Length, int Top);
