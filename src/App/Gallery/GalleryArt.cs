@@ -1,16 +1,17 @@
 using System.Numerics;
+using Razur.Art;
 
 namespace Razur.App.Gallery;
 
 /// <summary>The gallery's sprites, drawn by code into one atlas: panels, buttons, toggles, slider parts, a ring, cards and a chip.</summary>
 static class GalleryArt
 {
-    public static readonly Color Gold = Color.Hex("#F5C542");
-    public static readonly Color Navy = Color.Hex("#121A42");
-    public static readonly Color Purple = Color.Hex("#2C1658");
-    public static readonly Color Light = Color.Hex("#B8BED6");
-    public static readonly Color SuitRed = Color.Hex("#D32F2F");
-    public static readonly Color Ink = Color.Hex("#15161C");
+    // The portal's own colours, so the gallery shows the look the screens use.
+    public static readonly Color Gold = UiPalette.Gold;
+    public static readonly Color Navy = UiPalette.Navy;
+    public static readonly Color Purple = UiPalette.Purple;
+    public static readonly Color Light = UiPalette.TextDim;
+    public static readonly Color Ink = UiPalette.TextOnGold;
 
     public static SpriteAtlas Build()
     {

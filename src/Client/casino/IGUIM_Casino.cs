@@ -1,3 +1,4 @@
+using Razur.CardTable;
 using Razur.Engine;
 using Razur.Net;
 using Razur.Shell;

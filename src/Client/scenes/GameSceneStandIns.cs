@@ -23,6 +23,9 @@ public static class GameSceneStandIns
             if (!scenes.IsRegistered(name)) scenes.Register(name, scene => Build(scene, name));
     }
 
+    /// <summary>Sort order of a game scene's canvas.</summary>
+    public const int SortOrder = -5;
+
     enum Kind { Cards, Casino, Slot, Fruit }
 
     static Kind KindOf(string name) => name switch
@@ -41,7 +44,8 @@ public static class GameSceneStandIns
         var kind = KindOf(name);
         var root = scene.CreateRoot(name);
         root.Rect.Stretch();
-        root.AddComponent<Canvas>();
+        // Above the loader's backdrop, below the main scene's canvas, so the shell's overlay, toasts and boxes stay in front.
+        root.AddComponent(new Canvas { SortOrder = SortOrder });
         UiParts.Picture(UiParts.Fill("backdrop", root), kind switch
         {
             Kind.Cards => LobbyArt.Felt,

@@ -17,8 +17,6 @@ public static partial class LobbyScreens
     public static readonly Vector2 TileSize = new(232, 268);
     /// <summary>Size of a bet tile.</summary>
     public static readonly Vector2 BetTileSize = new(168, 156);
-    /// <summary>Sort order of the in-game overlay, above the game scenes.</summary>
-    public const int OverlaySortOrder = 10;
 
     static readonly TextOutline Outline = new(new Color(0, 0, 0, 0.55f), new Vector2(1, -1));
 
@@ -222,13 +220,12 @@ public static partial class LobbyScreens
     // ---- in-game overlay ----
 
     /// <summary>
-    /// The in-game overlay "inGameCanvas", drawn above the game scenes: a header with the lobby "lobbyName" and the
-    /// room's bet "roomBetValue".
+    /// The in-game overlay "inGameCanvas" over the game scene: a header with the lobby "lobbyName" and the room's bet
+    /// "roomBetValue".
     /// </summary>
     public static UIAnimation InGameOverlay(SceneObject canvas)
     {
         var overlay = UiParts.Fill("inGameCanvas", canvas);
-        overlay.AddComponent(new Canvas { OverrideSorting = true, SortOrder = OverlaySortOrder });
         var anim = overlay.AddComponent(new UIAnimation
         {
             navigation = UIAnimation.NavigationType.Navigation,

@@ -8,7 +8,7 @@ namespace Razur.Shell;
 /// scene comes up it subscribes the game's events and half a second later asks for the room information; when the
 /// scene goes it cancels what it scheduled and cleans up.
 /// </summary>
-public abstract partial class GameManager : Component
+public abstract class GameManager : Component
 {
     /// <summary>Seconds between the scene coming up and the room-information request.</summary>
     public const float LoadSceneDelay = 0.5f;
@@ -43,7 +43,7 @@ public abstract partial class GameManager : Component
     public virtual void LoadScene()
     {
         Log.Info(GetType().Name + ": LoadScene");
-        if (RAZUR.currentRoom is { users.Count: > 0 } withUsers) HandUsersToTable(withUsers.users!);
+        if (RAZUR.currentRoom is { users.Count: > 0 } withUsers) RAZUR.handUsersToTable?.Invoke(this, withUsers.users!);
         if (RAZUR.currentRoom is { } room)
             BuildWarpHelper.GetRoomInfo(room, () => Log.Error("GetRoomInfo is time out."));
     }
@@ -59,7 +59,4 @@ public abstract partial class GameManager : Component
 
     /// <summary>Cleans up when the scene goes away.</summary>
     public abstract void OnUnloadScene();
-
-    /// <summary>A card-table manager hands the room's players to its table screen here.</summary>
-    partial void HandUsersToTable(List<UserData> users);
 }

@@ -192,7 +192,7 @@ public sealed class LobbyView : Component
         shell.lobbyViewInRooms?.FillData(lobbyData);
         if (lobbyData.onlygold && RAZUR.currentMoney == MoneyType.Koin)
         {
-            RAZUR.ChangeMoneyType((int)MoneyType.Gold);
+            RAZUR.instance?.ChangeMoneyType((int)MoneyType.Gold);
             RAZUR.Toast?.ShowNotification(lobbyData.desc + " chỉ hỗ trợ chơi " + GameBase.moneyGold.name);
             return;
         }

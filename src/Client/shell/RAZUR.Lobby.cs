@@ -1,4 +1,5 @@
 using System.Collections;
+using Razur.CardTable;
 using Razur.Casino;
 using Razur.Engine;
 using Razur.Net;
@@ -15,9 +16,29 @@ public sealed partial class RAZUR
     /// <summary>Shown when a lobby entry step is refused.</summary>
     public const string EnterLobbyFailedText = "Vào game thất bại...";
 
+    /// <summary>The lobby tile heading the room screen.</summary>
+    public LobbyView? lobbyViewInRooms;
+
+    /// <summary>Puts the chat popup into room mode with a title and its lines.</summary>
+    internal static Action<string, List<RootChatData>>? chatRoomMode;
+    /// <summary>Adds a line to the chat popup.</summary>
+    internal static Action<RootChatData>? chatAddLine;
+    /// <summary>Shows a chat line in a seat's bubble.</summary>
+    internal static Action<PlayerView, RootChatData>? seatChatBubble;
+    /// <summary>The seats by player of the open card table; null when none is open.</summary>
+    internal static Func<Dictionary<int, PlayerView>?>? cardTablePlayers;
+    /// <summary>A card-table manager hands the room's players to its table screen.</summary>
+    internal static Action<GameManager, List<UserData>>? handUsersToTable;
+
     partial void CreatedLobby()
     {
         Object.AddComponent(new LobbyListenerLifetime(UnsubscribeLobby));
+        lobbyViewInRooms ??= Named<LobbyView>(nameof(lobbyViewInRooms));
+        subLobby = SubLobby;
+        unSubLobby = UnSubLobby;
+        loadGameScene = LoadGameScene;
+        fillLobbyViewInRooms = lobby => lobbyViewInRooms?.FillData(lobby);
+        casinoTableOwnMoney = () => IGUIM_Casino.currentUser?.avatarView?.moneyView;
         currentGameScene = "";
         listChatRoomData = [];
         listChatWorldData = [];
@@ -51,14 +72,12 @@ public sealed partial class RAZUR
         WarpClient.OnWorldChat -= Wc_OnWorldChat;
     }
 
-    /// <summary>Puts the chat popup into room mode ("CHAT BÀN", no lines) or world mode ("CHAT CHUNG", the world lines).</summary>
-    partial void SetChatMode(bool room);
-
-    /// <summary>Adds a line to the chat popup.</summary>
-    partial void AddChatLine(RootChatData line);
-
-    /// <summary>Shows a table chat line in the sender's seat bubble on the open card table.</summary>
-    partial void ShowInCardSeat(RootChatData line);
+    // The chat popup follows the player: the table's lines in a room, the world's outside.
+    static void SetChatMode(bool room)
+    {
+        if (room) chatRoomMode?.Invoke("CHAT BÀN", []);
+        else chatWorldMode?.Invoke("CHAT CHUNG", listChatWorldData);
+    }
 
     static string CurrencyName => GameBase.GetMoney(currentMoney).name;
 
@@ -321,7 +340,7 @@ public sealed partial class RAZUR
 
     static void SetBackdrop(string spriteName)
     {
-        if (SplashBackground is not { } background) return;
+        if (UISplash.instance?.background is not { IsDestroyed: false } background) return;
         if (ImageSheet.Instance is { } sheet && sheet.resourcesDics.TryGetValue(spriteName, out var sprite)) background.Sprite = sprite;
         else Log.Warning("No backdrop picture " + spriteName);
     }
@@ -349,11 +368,11 @@ public sealed partial class RAZUR
     {
         if (data == null) return;
         listChatRoomData.Add(data);
-        AddChatLine(data);
-        ShowInCardSeat(data);
-        if (IGUIM_Casino.instance != null && IGUIM_Casino.GetPlayersOnBoard() is { } seats
-            && seats.TryGetValue(data.userId, out var seat) && seat.chatView is { } bubble)
-            bubble.FillData(data);
+        chatAddLine?.Invoke(data);
+        if (cardTablePlayers?.Invoke() is { } cardSeats && cardSeats.TryGetValue(data.userId, out var cardSeat))
+            seatChatBubble?.Invoke(cardSeat, data);
+        if (IGUIM_Casino.instance != null && IGUIM_Casino.GetPlayersOnBoard() is { } seats && seats.TryGetValue(data.userId, out var seat))
+            seatChatBubble?.Invoke(seat, data);
     }
 
     /// <summary>A world chat line: dropped while the player sits in a room, else kept and shown.</summary>
@@ -364,6 +383,6 @@ public sealed partial class RAZUR
         if (currentRoom?.room is { id: not 0 }) return;
         var line = new RootChatData { userName = user.displayName, userId = user.id, message = data.message };
         listChatWorldData.Add(line);
-        AddChatLine(line);
+        chatAddLine?.Invoke(line);
     }
 }

@@ -97,7 +97,8 @@ public sealed partial class RAZUR
             stack.GetAt(stack.Count - 1).Value.Hide();
             stack.RemoveAt(stack.Count - 1);
         }
-        if ((instance?.mainLobiesCanvas ?? FindPanel(LobbiesScreenName)) is { } lobbies) lobbies.Show();
+        var lobbies = LiveShell?.mainLobiesCanvas is { IsDestroyed: false } screen ? screen : FindPanel(LobbiesScreenName);
+        if (lobbies != null) lobbies.Show();
         else UILogView.Log("BackToLobies: no " + LobbiesScreenName, true);
     }
 

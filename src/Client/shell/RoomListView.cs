@@ -98,7 +98,7 @@ public sealed class RoomListView : Component
     {
         if (RAZUR.currentLobby is { onlygold: true } goldOnly && RAZUR.currentMoney != MoneyType.Gold)
         {
-            RAZUR.ChangeMoneyType((int)MoneyType.Gold);
+            RAZUR.instance?.ChangeMoneyType((int)MoneyType.Gold);
             RAZUR.Toast?.ShowNotification(goldOnly.desc + " chỉ hỗ trợ chơi " + GameBase.moneyGold.name);
             return;
         }
@@ -178,7 +178,7 @@ public sealed class RoomListView : Component
     static void AcceptInvite(MoneyType type)
     {
         RAZUR.Toast?.ShowLoading(null, 0);
-        RAZUR.ToggleChangeMoneyType((int)type);
+        RAZUR.instance?.ToggleChangeMoneyType((int)type);
         WarpRequest.JoinRoom(type, -1);
     }
 }

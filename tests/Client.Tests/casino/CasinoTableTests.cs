@@ -1,3 +1,4 @@
+using Razur.CardTable;
 using Razur.Casino;
 using Razur.Client.Tests.Shell;
 using Razur.Engine;
@@ -65,18 +66,17 @@ public sealed class CasinoTableTests : LobbyFixture
 
         SitAtTable();
         var seat = new SceneObject("seat", IGUIM_Casino.instance!.Object).AddComponent<PlayerView>();
-        var bubble = new SceneObject("chatView", seat.Object);
-        seat.chatView = bubble.AddComponent(new PlayerChatView { message = new SceneObject("message", bubble).AddComponent<Text>() });
-        bubble.SetActive(false);
         IGUIM_Casino.instance.playersOnBoard[2002] = seat;
-
-        Notify(WarpNotifyTypeCode.CHAT_NOTIFICATION, "{\"userId\":2002,\"userName\":\"An\",\"message\":\"tất tay\"}");
-        Notify(WarpNotifyTypeCode.CHAT_NOTIFICATION, "{\"userId\":3003,\"userName\":\"Bo\",\"message\":\"ai đó\"}");
-        Assert.True(bubble.ActiveSelf);
-        Assert.Equal("tất tay", seat.chatView.message!.Content);
+        var bubbles = new List<(PlayerView, string?)>();
+        RAZUR.seatChatBubble = (s, line) => bubbles.Add((s, line.message));
+        try
+        {
+            Notify(WarpNotifyTypeCode.CHAT_NOTIFICATION, "{\"userId\":2002,\"userName\":\"An\",\"message\":\"tất tay\"}");
+            Notify(WarpNotifyTypeCode.CHAT_NOTIFICATION, "{\"userId\":3003,\"userName\":\"Bo\",\"message\":\"ai đó\"}");
+        }
+        finally { RAZUR.seatChatBubble = null; }
+        Assert.Equal([(seat, "tất tay")], bubbles);
         Assert.Equal(2, RAZUR.listChatRoomData.Count);
-        Run(PlayerChatView.ShowSeconds + 0.1f);
-        Assert.False(bubble.ActiveSelf);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ namespace Razur.Client.Tests.Shell;
 public abstract class LobbyFixture : UiFixture
 {
     protected const int OwnId = 1001;
+    const string SplashScene = "splash-test";
     internal readonly FakeTransport Transport = new();
     protected WarpClient Client = null!;
     protected UIAnimation Home = null!, Lobbies = null!, Rooms = null!, InGame = null!;
@@ -28,16 +29,23 @@ public abstract class LobbyFixture : UiFixture
         ResetSession();
         Start(screens =>
         {
-            // The loader's backdrop, behind everything.
+            // The loader's backdrop, behind everything; its loader loads an empty scene.
+            Host.Scenes.Register(SplashScene, _ => { });
             var splash = UiParts.Fill("UISplash", screens);
             Backdrop = UiParts.Picture(UiParts.Fill("background", splash), "background_2", raycast: false);
+            splash.AddComponent(new UISplash { sceneName = SplashScene, background = Backdrop });
             Home = Panel(screens, RAZUR.HomeScreenName, a => a.navigation = UIAnimation.NavigationType.Navigation, 1280, 720);
             Home.animationIn = UIAnimation.Type.FadeIn;
             Home.animationOut = UIAnimation.Type.FadeOut;
             LobbyScreens.Build(screens);
+            UiParts.Switch("toggleGold", screens, "$").Object.SetActive(false);
+            UiParts.Switch("toggleKoin", screens, "Xu").Object.SetActive(false);
             new SceneObject("ImageSheet", screens).AddComponent<ImageSheet>();
         });
         Canvas.Find("settings")!.SetActive(false); // the test strip would cover the bet grid
+        // The currency switches of the top menu, bound as the main scene binds them.
+        Shell.toggleGold!.OnValueChanged.AddListener(on => { if (on) Shell.ToggleChangeMoneyType((int)MoneyType.Gold); });
+        Shell.toggleKoin!.OnValueChanged.AddListener(on => { if (on) Shell.ToggleChangeMoneyType((int)MoneyType.Koin); });
         Lobbies = Canvas.FindDeep("mainLobiesCanvas")!.GetComponent<UIAnimation>()!;
         Rooms = Canvas.FindDeep("mainRoomsCanvas")!.GetComponent<UIAnimation>()!;
         InGame = Canvas.FindDeep("inGameCanvas")!.GetComponent<UIAnimation>()!;
@@ -51,6 +59,7 @@ public abstract class LobbyFixture : UiFixture
         Home.Hide();
         Lobbies.Show();
         Run(0.4f);
+        Driver.RunUntil(() => UISplash.instance is { IsDone: true });
         // The list asked for its lobbies as it came up; one card lobby, no counters.
         Reply(WarpRequestTypeCode.LIST_LOBBIES, json: LobbiesJson((7, 1)));
         Reply(WarpRequestTypeCode.GET_LOBBY_INFO_CONFIG, json: "{\"list\":[]}");

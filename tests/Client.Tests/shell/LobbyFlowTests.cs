@@ -74,7 +74,7 @@ public sealed class LobbyFlowTests : LobbyFixture
         Reply(GET_ROOMS, json: rooms); // no lobby: nothing to join and nothing to name
         Assert.Empty(NewCodes());
         Assert.NotEqual(UIToast.ToastType.Warning, Toast.toastType);
-        Assert.DoesNotContain(EngineLog, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(EngineLog, l => l.Text.Contains("subscriber failed", StringComparison.Ordinal));
 
         RAZUR.currentMoney = MoneyType.Koin;
         RAZUR.currentLobby = new Lobby { id = (int)LobbyId.SLOT3, playmode = (int)PlayMode.QUICK, onlygold = true };

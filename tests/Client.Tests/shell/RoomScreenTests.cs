@@ -105,10 +105,11 @@ public sealed class RoomScreenTests : LobbyFixture
         NewlySent();
         var box = RAZUR.MessengerBox;
         const string invite = "{\"type\":0}";
+        box.toggle!.IsOn = false;
         Notify(WarpNotifyTypeCode.INVITE_TO_PLAY, invite); // invitations are switched off
         Assert.Equal(IsHide, box.popupContent!.state);
 
-        box.toggle!.IsOn = true;
+        box.toggle.IsOn = true;
         Notify(WarpNotifyTypeCode.INVITE_TO_PLAY, invite);
         Run(0.5f);
         Assert.Equal(IsShow, box.popupContent.state);
