@@ -283,7 +283,14 @@ public static class LobbyArt
         c.FillEllipse(centre, new Vector2(310, 165), Paint.Vertical(rimTop, rimBottom));
         c.FillEllipse(centre, new Vector2(282, 140), Paint.Vertical(surfaceTop, surfaceBottom));
         c.FillEllipse(centre + new Vector2(0, -30), new Vector2(200, 70), new Color(1, 1, 1, 0.06f));
-        c.FillRing(centre, 250, 248, new Color(1, 0.85f, 0.4f, 0.35f));
+        // A thin gold line a little inside the rim.
+        var line = new Color(1, 0.85f, 0.4f, 0.4f);
+        const int segments = 120;
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
+            c.DrawLine(centre + new Vector2(262 * MathF.Cos(a0), 124 * MathF.Sin(a0)), centre + new Vector2(262 * MathF.Cos(a1), 124 * MathF.Sin(a1)), 2, line);
+        }
     }
 
     // A gradient hall with soft light beams from the top.

@@ -111,10 +111,11 @@ public static partial class LobbyScreens
         var subName = UiParts.Label(UiParts.Node("subNameText", tile, size.X - 16, 22).At(0.5f, 0, 0, 46), "", 16, UiPalette.TextDim);
         var strip = UiParts.Fill("counters", tile, 12, 10, 12, size.Y - 44);
         UiParts.Picture(strip, UiSprites.Pixel, new Color(0, 0, 0, 0.3f), raycast: false);
-        var tables = UiParts.Label(UiParts.Fill("tablesText", strip, 10, 0, 0, 0), "", 17, UiPalette.Gold, TextAlignment.MiddleLeft,
+        var tables = UiParts.Label(UiParts.Fill("tablesText", strip, 10, 0, 0, 0), "", 16, UiPalette.Gold, TextAlignment.MiddleLeft,
             FontStyle.Bold);
-        var players = UiParts.Label(UiParts.Fill("playersText", strip, 0, 0, 10, 0), "", 17, UiPalette.Text, TextAlignment.MiddleRight);
-        var tablesNum = tables.Object.AddComponent(new NumberAddEffect { type = NumberAddEffect.FormatType.ToFull, number = tables });
+        var players = UiParts.Label(UiParts.Fill("playersText", strip, 0, 0, 10, 0), "", 16, UiPalette.Text, TextAlignment.MiddleRight);
+        // A slot tile's jackpot reads in millions so that both counters fit.
+        var tablesNum = tables.Object.AddComponent(new NumberAddEffect { type = NumberAddEffect.FormatType.ToM, number = tables });
         var playersNum = players.Object.AddComponent(new NumberAddEffect { type = NumberAddEffect.FormatType.ToFull, number = players });
         var view = tile.AddComponent(new LobbyView
         {
@@ -133,18 +134,14 @@ public static partial class LobbyScreens
     // ---- room screen ----
 
     /// <summary>
-    /// The room screen "mainRoomsCanvas": the lobby header "lobbyViewInRooms" with "roomQuickPlayButton" and the mode switch
-    /// "lobbyModeView", the back button "backButton", and the bet grid "roomGrid" ("normalToggle", "soloToggle", the
+    /// The room screen "mainRoomsCanvas" (the top menu's back button leaves it): the lobby header "lobbyViewInRooms" with
+    /// "roomQuickPlayButton" and the mode switch "lobbyModeView", and the bet grid "roomGrid" ("normalToggle", "soloToggle", the
     /// grid in "betGrid" and the tile template "RoomView"). Showing the screen loads the lobby's levels.
     /// </summary>
     public static RoomListView RoomScreen(SceneObject canvas)
     {
         var screen = Screen(canvas, "mainRoomsCanvas");
         var body = UiParts.Fill("body", screen.Object, 0, 0, 0, MenuBarHeight);
-
-        var back = BackButton(body);
-        back.Object.At(0, 1, 28, -8);
-        back.OnClick.AddListener(RAZUR.GoBack);
 
         var side = UiParts.Node("side", body, 280, 560).At(0, 0.5f, 40, -12);
         var header = LobbyTile("lobbyViewInRooms", side, LobbyArt.HeaderTile, new Vector2(260, 300), tappable: false);
@@ -206,7 +203,7 @@ public static partial class LobbyScreens
         var tile = UiParts.Node("RoomView", parent, BetTileSize.X, BetTileSize.Y);
         var chip = UiParts.Picture(UiParts.Node("background", tile, 150, 150), LobbyArt.BetChip);
         chip.PreserveAspect = true;
-        var value = UiParts.Label(UiParts.Node("valueText", tile, 96, 40).At(0.5f, 0.5f, 0, 12), "", 30, UiPalette.Gold, style: FontStyle.Bold);
+        var value = UiParts.Label(UiParts.Node("valueText", tile, 96, 34).At(0.5f, 0.5f, 0, 12), "", 22, UiPalette.Gold, style: FontStyle.Bold);
         value.Outline = Outline;
         var money = UiParts.Picture(UiParts.Node("moneyImage", tile, 28, 28).At(0.5f, 0.5f, 0, -22), AvatarArt.ChipGold, raycast: false);
         money.PreserveAspect = true;
