@@ -199,6 +199,8 @@ public static class HomeScreens
     static void BuildLinkForm(SceneObject parent)
     {
         var root = UiParts.Fill(LinkName, parent);
+        // Opened from the profile popup, so it draws over the other popups.
+        root.DrawOrder = 1;
         var anim = root.AddComponent(new UIAnimation
         {
             navigation = UIAnimation.NavigationType.Popup,

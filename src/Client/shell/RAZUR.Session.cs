@@ -1,3 +1,4 @@
+using System.Collections;
 using Razur.Engine;
 using Razur.Net;
 using Razur.UI;
@@ -11,7 +12,9 @@ public sealed partial class RAZUR
     public static UserData me { get; set; } = new();
     /// <summary>The lobby the player has entered; the key of the scene table.</summary>
     public static Lobby? currentLobby { get; set; }
-    /// <summary>The joined room.</summary>
+    /// <summary>The lobby to enter once the current one has been left.</summary>
+    public static Lobby? nextLobby { get; set; }
+    /// <summary>The joined room; replaced by the next join, cleared by going home.</summary>
     public static Room? currentRoom { get; set; }
     /// <summary>The currency the player plays with.</summary>
     public static MoneyType currentMoney { get; set; } = MoneyType.Gold;
@@ -19,6 +22,24 @@ public sealed partial class RAZUR
     public static LoginType loginType { get; set; } = LoginType.NONE;
     /// <summary>Set until the mailbox has opened its promotions by itself once; while set a long pause keeps the session.</summary>
     public static bool isTheFirst { get; set; } = true;
+    /// <summary>Leave the room when the running round or spin ends.</summary>
+    public static bool autoLeaveRoom { get; set; }
+    /// <summary>When false the shell ignores room joins and leaves (the slot screens change rooms themselves).</summary>
+    public static bool isListen { get; set; } = true;
+    /// <summary>A game scene is being loaded.</summary>
+    public static bool isLoadingScence { get; set; }
+    /// <summary>Jackpot rooms of the slot machines, kept current by the jackpot notices.</summary>
+    public static List<RoomSlot> listRoomSlot { get; set; } = [];
+    /// <summary>Table chat lines of the whole run.</summary>
+    public static List<RootChatData> listChatRoomData { get; set; } = [];
+    /// <summary>World chat lines of the whole run.</summary>
+    public static List<RootChatData> listChatWorldData { get; set; } = [];
+
+    /// <summary>The lobby joined on the server; NONE outside a lobby.</summary>
+    public LobbyId currentLobbyId = LobbyId.NONE;
+    /// <summary>Name of the loaded game scene; empty while none is loaded.</summary>
+    public string currentGameScene = "";
+
     /// <summary>The developer tools' test-server switch.</summary>
     public static Toggle? toggleServer { get; set; }
 
@@ -72,48 +93,8 @@ public sealed partial class RAZUR
         if (WarpClient.wc is { sessionId: not 0 })
             foreach (var popup in listPopup.Values)
                 if (!popup.IsDestroyed && popup.state != UIAnimation.State.IsHide) popup.Hide();
-        if (goHome) LeaveToHome();
-        else BackFromGame();
-    }
-
-    // Ends the session and leaves the home screen alone on the stack.
-    static void LeaveToHome()
-    {
-        var stack = listNavigation;
-        UIAnimation? home = null;
-        foreach (var (name, panel) in stack)
-        {
-            if (panel.IsDestroyed) continue;
-            if (name == HomeScreenName) home = panel;
-            else if (panel.state != UIAnimation.State.IsHide) panel.Hide();
-        }
-        home ??= stack.Count > 0 && !stack.GetAt(0).Value.IsDestroyed ? stack.GetAt(0).Value : null;
-        var fresh = new OrderedDictionary<string, UIAnimation>();
-        if (home != null)
-        {
-            fresh.Add(home.Object.Name, home);
-            if (home.state != UIAnimation.State.IsShow) home.Show();
-        }
-        listNavigation = fresh;
-        currentLobby = null;
-        currentRoom = null;
-        OldWarpChannel.Channel?.socket_close();
-        if (WarpClient.wc is { } wc) wc.sessionId = 0;
-        ShellToast?.Hide();
-    }
-
-    // Pops the in-game overlay and shows the screen under it; back at the lobby list the lobby is forgotten.
-    static void BackFromGame()
-    {
-        var stack = listNavigation;
-        if (stack.Count == 0) return;
-        stack.GetAt(stack.Count - 1).Value.Hide();
-        stack.RemoveAt(stack.Count - 1);
-        if (stack.Count == 0) return;
-        var (name, top) = stack.GetAt(stack.Count - 1);
-        if (name == LobbiesScreenName) currentLobby = null;
-        stack.RemoveAt(stack.Count - 1);
-        top.Show();
+        if (goHome) GotoHome();
+        else BackFromLeaveRoomToLast();
     }
 
     static void AfterUnload(bool goHome)

@@ -1,0 +1,63 @@
+using Razur.Net;
+using Razur.UI;
+
+namespace Razur.Shell;
+
+// The account handlers that live on the shell: the gift button, the mail replies handed to the mailbox and the
+// like-and-rate reward configuration.
+public sealed partial class RAZUR
+{
+    void SubscribeAccount()
+    {
+        WarpClient.OnGetMessagesDone -= Wc_OnGetMessagesDone;
+        WarpClient.OnGetMessagesDone += Wc_OnGetMessagesDone;
+        WarpClient.OnGetSystemMessagesDone -= Wc_OnGetSystemMessagesDone;
+        WarpClient.OnGetSystemMessagesDone += Wc_OnGetSystemMessagesDone;
+        WarpClient.OnGetConfigDone -= Wc_OnGetConfigDone;
+        WarpClient.OnGetConfigDone += Wc_OnGetConfigDone;
+        WarpRequest.SetGiftButton = SetGiftButton;
+        // The player widgets open the profile and the top-up panels of this scene.
+        WidgetSession.popupUserInfo = user => Live(popupUserInfo)?.Show(user);
+        WidgetSession.popupIAP = popupIAP;
+        WidgetSession.popupTopUp = popupTopUp;
+    }
+
+    /// <summary>
+    /// Shows the like-and-rate gift button unless both rewards are out of reach: the like taken (or no social
+    /// account to like with) and the rating taken.
+    /// </summary>
+    public static void SetGiftButton()
+    {
+        if (Shell?.giftButton is not { IsDestroying: false } button) return;
+        var player = me;
+        bool done = player != null && (player.isLikeReward || string.IsNullOrEmpty(player.faceBookId)) && player.isRateReward;
+        button.SetActive(!done);
+    }
+
+    /// <summary>The player's and gift mail: in the lite build koin gifts are dropped before the mailbox sees them.</summary>
+    public static void Wc_OnGetMessagesDone(WarpResponseResultCode status, List<Message>? messages)
+    {
+        if (GameBase.isLiteVersion && messages != null)
+            messages = messages.Where(m => !(m.type == 1 && (m.content ?? "").ToLowerInvariant().Contains("xu", StringComparison.Ordinal))).ToList();
+        Live(Shell?.popupAllMes)?.Wc_OnGetMessagesDone(status, messages);
+    }
+
+    /// <summary>The system mail, handed to the mailbox.</summary>
+    public static void Wc_OnGetSystemMessagesDone(WarpResponseResultCode status, List<Message>? messages) =>
+        Live(Shell?.popupAllMes)?.Wc_OnGetSystemMessagesDone(status, messages);
+
+    /// <summary>The like and rate reward amounts; then the gift button follows them.</summary>
+    public static void Wc_OnGetConfigDone(WarpResponseResultCode status, RootConfig? config)
+    {
+        if (status != WarpResponseResultCode.SUCCESS) return;
+        // Replies of the other configuration kinds come through here too and carry no reward amounts.
+        if (config is { type: (int)ConfigType.LIKE_RATE_REWARD, data: { } data })
+        {
+            GameBase.likeReward = ToInt(data.likeReward);
+            GameBase.rateReward = ToInt(data.rateReward);
+        }
+        SetGiftButton();
+    }
+
+    static int ToInt(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+}

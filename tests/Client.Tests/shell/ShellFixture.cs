@@ -1,0 +1,160 @@
+using Razur.Client.Tests.Net;
+using Razur.Client.Tests.UI;
+using Razur.Account;
+using Razur.Engine;
+using Razur.Net;
+using Razur.Scenes;
+using Razur.Shell;
+using Razur.UI;
+using static Razur.UI.UIAnimation.NavigationType;
+using static Razur.UI.UIAnimation.Type;
+
+namespace Razur.Client.Tests.Shell;
+
+/// <summary>
+/// The UI fixture's main scene with the shell's screens (home, lobby list, room screen, in-game overlay, top menu),
+/// the top bar's widgets, the shell's own panels and a server client on a fake socket whose frames are read back.
+/// </summary>
+public abstract class ShellFixture : UiFixture
+{
+    internal readonly FakeTransport Transport = new();
+    internal readonly InMemoryCredentialStore Credentials = new();
+    internal WarpClient Client = null!;
+    internal UIAnimation Home = null!, Lobbies = null!, Rooms = null!, InGame = null!, Menu = null!, Girl = null!;
+    readonly (bool Review, bool Lite, string Hotline) saved = (GameBase.underReview, GameBase.isLiteVersion, GameBase.hotline);
+
+    /// <summary>Builds the scene; the player is logged in as <see cref="OwnId"/> with session 4242.</summary>
+    protected ShellFixture()
+    {
+        CredentialStore.Current = Credentials;
+        WarpClient.timeOutHelper.Clear();
+        Start(s =>
+        {
+            PlayerWidgets.BuildImageSheet(s);
+            Home = Panel(s, "homeCanvas", Slide, 1280, 720);
+            Lobbies = Panel(s, "mainLobiesCanvas", Slide, 1280, 720);
+            Rooms = Panel(s, "mainRoomsCanvas", Slide, 1280, 720);
+            InGame = Panel(s, "inGameCanvas", Slide, 1280, 720);
+            Menu = Panel(s, "mainMenuCanvas", a =>
+            {
+                a.navigation = UIAnimation.NavigationType.Menu;
+                a.animationIn = SlideIn;
+                a.startPos = UIAnimation.MovePosition.TopScreenEdge;
+                a.animationOut = SlideOut;
+                a.endPos = UIAnimation.MovePosition.TopScreenEdge;
+            }, 1280, 90);
+            Girl = Panel(s, "girl", a => { a.animationIn = FadeIn; a.animationOut = FadeOut; });
+            PlayerWidgets.MeView(Menu.Object);
+            UiParts.Node("giftButton", Menu.Object, 60, 60);
+            UiParts.Node("cashoutButton", Menu.Object, 60, 60);
+            UiParts.TextButton("leaderButton", Menu.Object, "XẾP HẠNG", false, 130, 52).Object.At(1, 0.5f, -160, 0);
+            UiParts.TextButton("settingsButton", Menu.Object, "CÀI ĐẶT", false, 120, 52).Object.At(1, 0.5f, -20, 0);
+            UiParts.Node("lobbyModeView", Rooms.Object, 300, 60);
+            UiParts.Switch("autoLoginToggle", Home.Object, "Tự động đăng nhập");
+            ShellPanels.Build(s);
+            Client = new SceneObject("WarpClient", s).AddComponent<WarpClient>();
+        });
+        WarpClient.Transport = Transport;
+        Client.sessionId = 4242;
+        RAZUR.me = new UserData { id = OwnId, displayName = "Minh", gold = 1000 };
+        RAZUR.currentMoney = MoneyType.Gold;
+    }
+
+    protected const int OwnId = 1001;
+
+    static void Slide(UIAnimation a)
+    {
+        a.navigation = Navigation;
+        a.animationIn = SlideIn;
+        a.startPos = UIAnimation.MovePosition.RightScreenEdge;
+        a.animationOut = SlideOut;
+        a.endPos = UIAnimation.MovePosition.LeftScreenEdge;
+    }
+
+    /// <summary>Logs in as the start-up does: the home screen first, then the lobby list over it.</summary>
+    protected void AtLobbyList()
+    {
+        Home.Show();
+        Run(0.4f);
+        RAZUR.GoToLobies();
+        Run(0.4f);
+    }
+
+    /// <summary>The lobby list, then the room screen of a lobby.</summary>
+    protected void AtRoomScreen(Lobby lobby)
+    {
+        AtLobbyList();
+        RAZUR.currentLobby = lobby;
+        RAZUR.GoToRooms();
+        Toast.Hide();
+        Run(0.4f);
+    }
+
+    /// <summary>In a game scene of a lobby entered from the lobby list.</summary>
+    protected void InGameOf(LobbyId lobby)
+    {
+        AtLobbyList();
+        RAZUR.currentLobby = new Lobby { id = (int)lobby, desc = lobby.ToString() };
+        Shell.currentLobbyId = lobby;
+        RAZUR.currentRoom = new Room { room = new RoomInfo { id = 77 } };
+        RAZUR.GoToIngame();
+        Toast.Hide();
+        Run(0.4f);
+    }
+
+    /// <summary>Every request written so far: its code and its payload's JSON text.</summary>
+    internal List<(int Code, string Json)> Requests => Transport.Sent.Select(RequestFixture.Read).ToList();
+
+    internal IEnumerable<int> Codes => Requests.Select(r => r.Code);
+
+    /// <summary>Feeds a server frame (a notification or a response) to the client.</summary>
+    internal void Feed(byte[] frame) => Client.ResponseData(frame);
+
+    internal static byte[] Notify(WarpNotifyTypeCode code, string json) => ServerFrames.Notify((byte)code, RuvMessagePack.Pack(json));
+
+    internal static byte[] Response(WarpRequestTypeCode code, WarpResponseResultCode result, string json) =>
+        ServerFrames.Response((byte)code, (byte)result, RuvMessagePack.Pack(json));
+
+    protected string ToastText => Toast.message!.Content;
+
+    /// <summary>The message box's message without the blank lines the box puts around it.</summary>
+    protected string BoxText => Box.messager!.Content.Trim('\n');
+
+    /// <summary>The names of the screens on the stack, bottom first.</summary>
+    protected string[] Stack => [.. RAZUR.listNavigation.Keys];
+
+    public override void Dispose()
+    {
+        RAZUR.miniGameWindows = null;
+        RAZUR.resetMiniGames = null;
+        RAZUR.showFreeSpin = null;
+        RAZUR.slotSpinning = null;
+        RAZUR.slotMoneyLabel = null;
+        RAZUR.xengScreen = null;
+        RAZUR.cardTableOwnMoney = null;
+        RAZUR.casinoTableOwnMoney = null;
+        RAZUR.chatWorldMode = null;
+        RAZUR.unSubLobby = null;
+        RAZUR.subLobby = null;
+        RAZUR.loadGameScene = null;
+        RAZUR.fillLobbyViewInRooms = null;
+        RAZUR.loginWithFB = null;
+        RAZUR.autoLeaveRoom = false;
+        RAZUR.isTheFirst = true;
+        RAZUR.isVerified = 0;
+        RAZUR.currentLobby = null;
+        RAZUR.currentRoom = null;
+        RAZUR.loginType = LoginType.NONE;
+        RAZUR.listChatWorldData = [];
+        PopupAllMes.ClearLists();
+        WidgetSession.Reset();
+        WarpRequest.SetGiftButton = null;
+        (GameBase.underReview, GameBase.isLiteVersion, GameBase.hotline) = saved;
+        GameBase.feature_config = null;
+        GameBase.consecutive_days_login = null;
+        GameBase.days_login = null;
+        WarpClient.Transport = null;
+        WarpClient.timeOutHelper.Clear();
+        base.Dispose();
+    }
+}
