@@ -120,6 +120,9 @@ public sealed class StartupTests : IDisposable
         Assert.True(GameBase.needUpdateToPlay);
         Assert.Equal(UIAnimation.State.IsHide, app.Panel(RAZUR.HomeScreenName).state);
         Assert.True(app.Shown(HomeScreens.GirlName));
+        Assert.True(app.Shown("needUpdatePanel"));
+        Assert.Equal("<size=42>THÔNG BÁO</size>\n\nĐã có phiên bản mới của KOLVA!.\nVui lòng cập nhật phiên bản mới nhất để tiếp tục chơi!",
+            app.Driver.Text("textNeedUpdate"));
         Assert.False(app.BoxUp);
         Assert.Empty(app.Received(WarpRequestTypeCode.AUTH));
     }
