@@ -119,6 +119,20 @@ public sealed class LoginTests : IDisposable
     }
 
     [Fact]
+    public void The_login_form_runs_on_the_keyboard_tab_to_the_password_and_return_to_log_in()
+    {
+        app.Start().UntilStarted();
+        app.Driver.Click("loginButton");
+        app.Advance(0.4);
+        app.Type("LoginCanvas/form/userName", app.Account.UserName);
+        app.Driver.PressKey(Key.Tab);
+        Assert.True(app.Driver.Get<InputField>("LoginCanvas/form/password").IsFocused);
+        app.Driver.Type(app.Account.Password).PressKey(Key.Return);
+        app.UntilLoggedIn();
+        Assert.Equal(app.Account.UserName, RAZUR.me.username);
+    }
+
+    [Fact]
     public void The_next_start_logs_in_by_itself_with_the_stored_login_and_without_a_password_it_stays_home()
     {
         app.Start().UntilStarted();
