@@ -6,7 +6,7 @@ namespace Razur.App;
 public sealed record AppOptions
 {
     public const string Usage =
-        "Usage: Razur.App [--gallery] [--screenshot FILE.png [--after SECONDS]] [--width W] [--height H] [--headless-frames N]";
+        "Usage: Razur.App [--gallery] [--server HOST:PORT] [--api URL] [--screenshot FILE.png [--after SECONDS]] [--width W] [--height H] [--headless-frames N]";
 
     /// <summary>Show the widget gallery.</summary>
     public bool Gallery { get; init; }
@@ -19,6 +19,11 @@ public sealed record AppOptions
     /// <summary>Run this many frames without a window, then exit.</summary>
     public int? HeadlessFrames { get; init; }
     public bool Help { get; init; }
+    /// <summary>Game server to use in place of the configured one (or the bundled local server).</summary>
+    public string? ServerHost { get; init; }
+    public int? ServerPort { get; init; }
+    /// <summary>HTTP API base URL to use in place of the configured one.</summary>
+    public string? ApiUrl { get; init; }
 
     /// <summary>Parses the arguments; false with a message for anything unknown or out of range.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
@@ -38,6 +43,16 @@ public sealed record AppOptions
             {
                 case "--gallery": options = options with { Gallery = true }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
+                case "--server":
+                    if (!TryEndpoint(Value(), out var host, out var port)) { error = "--server needs HOST:PORT with a port from 1 to 65535"; return false; }
+                    options = options with { ServerHost = host, ServerPort = port };
+                    break;
+                case "--api":
+                    var api = Value();
+                    if (!Uri.TryCreate(api, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+                    { error = "--api needs an http or https address"; return false; }
+                    options = options with { ApiUrl = api };
+                    break;
                 case "--screenshot":
                     var file = Value();
                     if (string.IsNullOrWhiteSpace(file) || !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -68,8 +83,22 @@ public sealed record AppOptions
             }
         }
         if (afterGiven && options.ScreenshotPath == null) { error = "--after goes with --screenshot"; return false; }
+        if (options.Gallery && (options.ServerHost != null || options.ApiUrl != null)) { error = "--gallery talks to no server"; return false; }
         if (options.ScreenshotPath != null && options.HeadlessFrames != null) { error = "--screenshot needs the window; it does not go with --headless-frames"; return false; }
         return true;
+    }
+
+    // "host:port", "[v6::addr]:port"; the host is a name or an address, never anything a shell could read.
+    static bool TryEndpoint(string? text, out string host, out int port)
+    {
+        host = "";
+        port = 0;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        int colon = text.LastIndexOf(':');
+        if (colon <= 0 || !TryInt(text[(colon + 1)..], 1, 65535, out port)) return false;
+        host = text[..colon];
+        if (host.StartsWith('[') && host.EndsWith(']')) host = host[1..^1];
+        return Uri.CheckHostName(host) != UriHostNameType.Unknown;
     }
 
     static bool TryInt(string? s, int min, int max, out int value) =>

@@ -19,18 +19,35 @@ public static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
+        // Read by the settings when they are first used.
+        Platform.ApplicationId = ClientStart.ApplicationId;
+        Platform.Version = ClientStart.Version;
         string fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        return options.HeadlessFrames is int frames ? RunHeadless(frames, fonts) : RunWindow(options, fonts);
+        ClientStart? client;
+        try { client = options.Gallery ? null : ClientStart.Prepare(options); }
+        catch (IOException ex)
+        {
+            Log.Error("The local server could not start: " + ex.Message);
+            return 1;
+        }
+        using (client)
+            return options.HeadlessFrames is int frames ? RunHeadless(frames, fonts, client) : RunWindow(options, fonts, client);
     }
 
-    /// <summary>Until the client's shell exists every start shows the gallery.</summary>
-    static void LoadStartScene(EngineHost host, string fonts)
+    /// <summary>The client's loader, or the widget gallery.</summary>
+    static void LoadStartScene(EngineHost host, string fonts, ClientStart? client)
     {
+        if (client != null)
+        {
+            Fonts.Folder = fonts;
+            client.Load(host);
+            return;
+        }
         GalleryScene.Register(host.Scenes, fonts);
         host.Scenes.LoadNow(GalleryScene.Name);
     }
 
-    static int RunWindow(AppOptions options, string fonts)
+    static int RunWindow(AppOptions options, string fonts, ClientStart? client)
     {
         RaylibWindow window;
         try { window = new RaylibWindow("Razur", options.Width, options.Height); }
@@ -45,13 +62,15 @@ public static class Program
         using (var renderer = new RaylibRenderer())
         using (var host = new EngineHost())
         {
-            LoadStartScene(host, fonts);
+            LoadStartScene(host, fonts, client);
             using var loop = new RaylibLoop(host, window, renderer);
             int exitCode = 0;
+            loop.AfterDraw = _ => client?.AfterFrame();
             if (options.ScreenshotPath is { } path)
             {
                 loop.AfterDraw = l =>
                 {
+                    client?.AfterFrame();
                     // At least two frames, so that the first frame's loading has settled on screen.
                     if (l.Elapsed < options.After || l.Frames < 2) return;
                     l.Stop(); // one attempt: a failed screenshot ends the run with an error
@@ -66,17 +85,18 @@ public static class Program
         }
     }
 
-    static int RunHeadless(int frames, string fonts)
+    static int RunHeadless(int frames, string fonts, ClientStart? client)
     {
         using var host = EngineHost.CreateHeadless();
         int faults = 0;
         host.ExceptionCaught += _ => faults++;
-        LoadStartScene(host, fonts);
+        LoadStartScene(host, fonts, client);
         var list = new DrawList();
         for (int i = 0; i < frames; i++)
         {
             host.Step();
             host.Render(list);
+            client?.AfterFrame();
         }
         Log.Info($"Ran {frames} headless frames; the last one drew {list.Count} commands");
         return faults == 0 ? 0 : 1;

@@ -8,7 +8,8 @@ namespace Razur.Net;
 /// Read from the user's settings file ("settings.json" in the configuration folder: providerCode, apiKey, apiSecret,
 /// serverHost, serverPort, apiBaseUrl, testServerHost, developerAccounts), then from the environment over it
 /// (RAZUR_PROVIDER_CODE, RAZUR_API_KEY, RAZUR_API_SECRET, RAZUR_SERVER_HOST, RAZUR_SERVER_PORT, RAZUR_API_URL,
-/// RAZUR_TEST_SERVER_HOST, RAZUR_DEVELOPERS comma-separated). The credentials are never logged or shown.
+/// RAZUR_TEST_SERVER_HOST, RAZUR_DEVELOPERS comma-separated, RAZUR_PUSH_APP_ID, RAZUR_ATTRIBUTION_KEY; file keys
+/// pushAppId, attributionKey). The credentials are never logged or shown.
 /// </summary>
 public sealed class ClientSettings
 {
@@ -31,6 +32,10 @@ public sealed class ClientSettings
     public string TestServerHost { get; set; } = "";
     /// <summary>User names that see the developer tools.</summary>
     public IReadOnlyList<string> DeveloperAccounts { get; set; } = [];
+    /// <summary>Application id issued by the push service; empty leaves push unconfigured.</summary>
+    public string PushAppId { get; set; } = "";
+    /// <summary>Developer key issued by the install-attribution service; never logged.</summary>
+    public string AttributionKey { get; set; } = "";
 
     /// <summary>The settings of the user's file, then the environment over them.</summary>
     public static ClientSettings Load() => Load(Path.Combine(ConfigFolder.Default, FileName), Environment.GetEnvironmentVariable);
@@ -62,6 +67,8 @@ public sealed class ClientSettings
                     case "serverPort": ServerPort = Port(p.Value.ValueKind == JsonValueKind.Number ? p.Value.GetRawText() : Text(p.Value, ""), ServerPort); break;
                     case "apiBaseUrl": ApiBaseUrl = Text(p.Value, ApiBaseUrl); break;
                     case "testServerHost": TestServerHost = Text(p.Value, TestServerHost); break;
+                    case "pushAppId": PushAppId = Text(p.Value, PushAppId); break;
+                    case "attributionKey": AttributionKey = Text(p.Value, AttributionKey); break;
                     case "developerAccounts":
                         if (p.Value.ValueKind == JsonValueKind.Array)
                             DeveloperAccounts = p.Value.EnumerateArray().Where(e => e.ValueKind == JsonValueKind.String)
@@ -86,6 +93,8 @@ public sealed class ClientSettings
         if (env("RAZUR_SERVER_PORT") is { Length: > 0 } port) ServerPort = Port(port, ServerPort);
         ApiBaseUrl = env("RAZUR_API_URL") is { Length: > 0 } url ? url : ApiBaseUrl;
         TestServerHost = env("RAZUR_TEST_SERVER_HOST") is { Length: > 0 } test ? test : TestServerHost;
+        PushAppId = env("RAZUR_PUSH_APP_ID") is { Length: > 0 } push ? push : PushAppId;
+        AttributionKey = env("RAZUR_ATTRIBUTION_KEY") is { Length: > 0 } attribution ? attribution : AttributionKey;
         if (env("RAZUR_DEVELOPERS") is { Length: > 0 } devs)
             DeveloperAccounts = devs.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
     }

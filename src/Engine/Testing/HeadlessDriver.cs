@@ -157,6 +157,9 @@ public sealed class HeadlessDriver : IDisposable
         var hit = pressed ? es.LastPressHit : null;
         var receiver = pressed ? es.LastPressReceiver : null;
         var clickHandler = pressed ? es.LastPressClickHandler : null;
+        // Read before the release: a click may hide the very panel it sits on.
+        var pressedSelectable = (clickHandler ?? receiver)?.GetComponent<Selectable>();
+        bool interactableAtPress = pressedSelectable?.Interactable ?? true;
         Release(point);
         var clicked = es.LastClickFrame == Host.FrameCount ? es.LastClicked : null;
 
@@ -168,10 +171,9 @@ public sealed class HeadlessDriver : IDisposable
             failure = $"Click on '{target.Path}' at {Fmt(point)} did not reach it: " + WhyMissed(target, point, hit);
             return false;
         }
-        var handler = clickHandler ?? receiver;
-        if (handler?.GetComponent<Selectable>() is { Interactable: false } s)
+        if (!interactableAtPress && pressedSelectable is { } s)
         {
-            failure = $"Click on '{target.Path}': '{handler.Path}' is not interactable" +
+            failure = $"Click on '{target.Path}': '{s.Object.Path}' is not interactable" +
                       (s.InteractableSelf ? " (a canvas group above it is not interactable)" : "");
             return false;
         }

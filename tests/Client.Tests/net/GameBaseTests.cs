@@ -43,13 +43,15 @@ public sealed class GameBaseTests : NetFixture
     public void Settings_come_from_the_file_then_the_environment_and_never_print_their_secrets()
     {
         var file = Path.Combine(Path.GetTempPath(), "razur-settings-" + Guid.NewGuid().ToString("N") + ".json");
-        File.WriteAllText(file, """{"apiKey":"0123456789abcdef","apiSecret":"file-secret","serverHost":"game.example","serverPort":"9000","developerAccounts":["dev1"," dev2 "]}""");
+        File.WriteAllText(file, """{"apiKey":"0123456789abcdef","apiSecret":"file-secret","serverHost":"game.example","serverPort":"9000","developerAccounts":["dev1"," dev2 "],"pushAppId":"file-push","attributionKey":"file-attribution-key"}""");
         try
         {
-            var env = new Dictionary<string, string> { ["RAZUR_API_SECRET"] = "env-secret", ["RAZUR_SERVER_PORT"] = "70000" };
+            var env = new Dictionary<string, string> { ["RAZUR_API_SECRET"] = "env-secret", ["RAZUR_SERVER_PORT"] = "70000", ["RAZUR_ATTRIBUTION_KEY"] = "env-attribution-key" };
             var s = ClientSettings.Load(file, k => env.GetValueOrDefault(k));
             Assert.Equal(("0123456789abcdef", "env-secret", "game.example", 9000), (s.ApiKey, s.ApiSecret, s.ServerHost, s.ServerPort));
             Assert.Equal(["dev1", "dev2"], s.DeveloperAccounts);
+            Assert.Equal(("file-push", "env-attribution-key"), (s.PushAppId, s.AttributionKey));
+            Assert.DoesNotContain("attribution-key", s.ToString());
             Assert.Equal("Rq7Wm", s.ProviderCode);
             Assert.DoesNotContain("secret", s.ToString());
             Assert.DoesNotContain(Lines, l => l.Text.Contains("secret") || l.Text.Contains("0123456789abcdef"));

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Globalization;
+using Razur.LocalServer;
+using Razur.Net;
+using Razur.Scenes;
+
+namespace Razur.App;
+
+/// <summary>
+/// Starts the client: picks the servers (the options, then the settings file and environment; with none named, the
+/// bundled local server on free loopback ports), applies them, loads the loader scene, and logs once how long it took
+/// from process start until the first screen was up.
+/// </summary>
+public sealed class ClientStart : IDisposable
+{
+    /// <summary>The application id the version configuration knows this build by.</summary>
+    public const string ApplicationId = "com.razur.client";
+    public const string Version = "1.0.0";
+
+    readonly LocalGameServer? server;
+    readonly DateTime processStart = Process.GetCurrentProcess().StartTime;
+    bool reported;
+
+    ClientStart(LocalGameServer? server) => this.server = server;
+
+    /// <summary>The local server running in this process, if any.</summary>
+    public LocalGameServer? Server => server;
+
+    /// <summary>Applies the servers of the options or the settings, starting the local server when none is named.</summary>
+    public static ClientStart Prepare(AppOptions options)
+    {
+        var settings = ClientSettings.Load();
+        if (options.ServerHost != null)
+        {
+            settings.ServerHost = options.ServerHost;
+            settings.ServerPort = options.ServerPort ?? settings.ServerPort;
+        }
+        if (options.ApiUrl != null) settings.ApiBaseUrl = options.ApiUrl;
+
+        LocalGameServer? local = null;
+        if (settings.ServerHost.Length == 0 && settings.ApiBaseUrl.Length == 0)
+        {
+            local = new LocalGameServer(new ServerSettings { TcpPort = 0, HttpPort = 0 });
+            var endpoints = local.StartAsync().GetAwaiter().GetResult();
+            settings.ServerHost = endpoints.Tcp.Address.ToString();
+            settings.ServerPort = endpoints.Tcp.Port;
+            settings.ApiBaseUrl = endpoints.ApiBase.ToString();
+            settings.ApiKey = local.Settings.ApiKey;
+            settings.ApiSecret = local.Settings.ApiSecret;
+            // The local server's test account stands in for the social network's answer.
+            if (local.Settings.SocialAccounts.Count > 0)
+            {
+                var social = local.Settings.SocialAccounts[0];
+                Platform.SocialLogin = new FakeSocialLogin(social.FacebookId, social.AccessToken);
+            }
+            Log.Info($"Local server: game {endpoints.Tcp}, API {endpoints.ApiBase}");
+        }
+        else Log.Info($"Game server {settings.ServerHost}:{settings.ServerPort}, API {settings.ApiBaseUrl}");
+        GameBase.ApplySettings(settings);
+        return new ClientStart(local);
+    }
+
+    /// <summary>Registers the client's scenes and starts with the loader.</summary>
+    public void Load(EngineHost host)
+    {
+        MainScene.Register(host.Scenes);
+        host.Scenes.LoadNow(LoaderScene.Name);
+    }
+
+    /// <summary>Called after each frame: logs the start-up time once the first screen has finished showing.</summary>
+    public void AfterFrame()
+    {
+        if (reported || MainScene.ShownScreen == null) return;
+        reported = true;
+        double ms = (DateTime.Now - processStart).TotalMilliseconds;
+        Log.Info("Start-up: " + ms.ToString("0", CultureInfo.InvariantCulture) + " ms");
+    }
+
+    public void Dispose() => server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+}

@@ -1,0 +1,124 @@
+using Razur.Engine;
+using Razur.Net;
+using Razur.UI;
+
+namespace Razur.Shell;
+
+// What the shell keeps between runs and the switches that change it: automatic login, invitations, the chosen
+// currency; the developer tools and the support links.
+public sealed partial class RAZUR
+{
+    public const string LoginTypeKey = "loginType";
+    public const string AutoLoginKey = "autoLogin";
+    public const string CurrentMoneyKey = "currentMoney";
+    public const string LastLobbyIdKey = "lastLobbyId";
+    public const string ShowInviteKey = "showInvite";
+    public const string ShowPromoAtStartKey = "showPromoAtStart";
+    public const string GoldOnlyText = " chỉ hỗ trợ chơi ";
+
+    public Toggle? autoLoginToggle;
+    public Toggle? toggleGold, toggleKoin;
+    public Toggle? inviteToggleInMesBox, inviteToggleInSettings;
+    /// <summary>The developer tools, shown only to the developer accounts.</summary>
+    public Toggle? debugModeToggle;
+    public InputField? serverInputField, portInputField;
+    public SceneObject? frameRate;
+    /// <summary>The player's own avatar in the top menu.</summary>
+    public AvatarView? meView;
+    /// <summary>The like-and-rate reward button.</summary>
+    public SceneObject? giftButton;
+    /// <summary>User names that see the developer tools (from the settings).</summary>
+    public List<string> listUserDebug = [];
+
+    /// <summary>Table chat lines of the run.</summary>
+    public static List<RootChatData> listChatRoomData { get; set; } = [];
+    /// <summary>World chat lines of the run.</summary>
+    public static List<RootChatData> listChatWorldData { get; set; } = [];
+
+    bool AutoLoginOn => autoLoginToggle?.IsOn ?? Prefs.GetInt(AutoLoginKey, 1) == 1;
+
+    /// <summary>The automatic-login switch: off forgets every stored credential at once.</summary>
+    public void ToggleAutoLogin()
+    {
+        bool on = AutoLoginOn;
+        if (!on)
+        {
+            Prefs.SetString(WarpRequest.UserNameKey, "");
+            CredentialStore.Current.Set(WarpRequest.PasswordKey, "");
+            Prefs.SetString(WarpRequest.FaceBookIdKey, "");
+            CredentialStore.Current.Set(WarpRequest.FaceBookTokenKey, "");
+        }
+        Prefs.SetInt(AutoLoginKey, on ? 1 : 0);
+        Prefs.Save();
+    }
+
+    /// <summary>Sets both invitation switches from the stored choice.</summary>
+    public void ShowInviteCheck()
+    {
+        if (inviteToggleInMesBox == null) return;
+        bool on = Prefs.GetInt(ShowInviteKey, 1) == 1;
+        inviteToggleInMesBox.SetIsOnWithoutNotify(on);
+        inviteToggleInSettings?.SetIsOnWithoutNotify(on);
+    }
+
+    /// <summary>Stores the invitation switch that was used (the box's while the box is up) and aligns the other.</summary>
+    public void ToggleShowInvite()
+    {
+        if (inviteToggleInMesBox == null || inviteToggleInSettings == null) return;
+        bool boxUp = MessengerBox?.popupContent is { Object.ActiveInHierarchy: true };
+        var used = boxUp ? inviteToggleInMesBox : inviteToggleInSettings;
+        Prefs.SetInt(ShowInviteKey, used.IsOn ? 1 : 0);
+        Prefs.Save();
+        ShowInviteCheck();
+    }
+
+    /// <summary>Shows the developer tools exactly to the developer accounts; with no name they are hidden.</summary>
+    public void CheckDebugMode(string? username)
+    {
+        bool visible = !string.IsNullOrEmpty(username) && listUserDebug.Contains(username);
+        debugModeToggle?.Object.SetActive(visible);
+        serverInputField?.Object.SetActive(visible);
+        portInputField?.Object.SetActive(visible);
+        frameRate?.SetActive(visible);
+        UILogView.uiLogView?.Object.SetActive(visible);
+    }
+
+    /// <summary>Switches the currency toggles: 1 is gold; koin is refused while the current lobby plays gold only.</summary>
+    public void ChangeMoneyType(int type)
+    {
+        if (type == (int)MoneyType.Gold)
+        {
+            if (toggleGold != null) toggleGold.IsOn = true;
+            if (toggleKoin != null) toggleKoin.IsOn = false;
+            return;
+        }
+        if (currentLobby is { onlygold: true } lobby)
+        {
+            ShellToast?.ShowNotification(lobby.desc + GoldOnlyText + GameBase.moneyGold.name);
+            return;
+        }
+        if (toggleGold != null) toggleGold.IsOn = false;
+        if (toggleKoin != null) toggleKoin.IsOn = true;
+    }
+
+    /// <summary>Sets the currency, refreshes the top menu's money and keeps the choice for the next login.</summary>
+    public void ToggleChangeMoneyType(int type)
+    {
+        currentMoney = type == (int)MoneyType.Gold ? MoneyType.Gold : MoneyType.Koin;
+        meView?.moneyView?.FillData(me);
+        Prefs.SetInt(CurrentMoneyKey, (int)currentMoney);
+        Prefs.Save();
+    }
+
+    /// <summary>Opens the download page.</summary>
+    public void UpdateApp() => UIManager.OpenURL(GameBase.downloadURL);
+
+    /// <summary>Dials the support line.</summary>
+    public void SupportCall() => UIManager.Call(GameBase.hotline);
+
+    /// <summary>Opens the fan page.</summary>
+    public void SupportFacebookPage() => UIManager.OpenURL(GameBase.fbFanpage);
+
+    /// <summary>Opens the website.</summary>
+    public void SupportWebsite() => UIManager.OpenURL(GameBase.website);
+}

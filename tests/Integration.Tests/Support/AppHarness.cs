@@ -1,0 +1,169 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Razur.Engine;
+using Razur.LocalServer;
+using Razur.Net;
+using Razur.Scenes;
+using Razur.Shell;
+using Razur.UI;
+
+namespace Razur.Integration.Tests;
+
+/// <summary>
+/// The whole client, headless, against the local server on free loopback ports: the loader scene, the main scene with
+/// the shell, its HTTP start-up chain and the game-server login. Preferences and the credential store outlive a
+/// client, so <see cref="Restart"/> is the next start on the same machine. The game clock is paced to real time so
+/// that the sockets and HTTP replies keep up with the frames.
+/// </summary>
+sealed class AppHarness : IDisposable
+{
+    /// <summary>Game seconds the paced clock may run ahead per real second.</summary>
+    const double Speed = 4;
+    /// <summary>Real seconds any one wait may take.</summary>
+    const double WallLimit = 20;
+
+    public readonly LocalGameServer Server;
+    public readonly InMemoryPreferences Preferences = new();
+    public readonly InMemoryCredentialStore Credentials = new();
+    public readonly FakeSocialLogin Social;
+    /// <summary>Every engine-log line of the client, from any thread.</summary>
+    public readonly ConcurrentQueue<string> LogLines = new();
+    readonly IDisposable sink;
+    readonly Action<ClientSettings>? configure;
+
+    public EngineHost Host { get; private set; } = null!;
+    public HeadlessDriver Driver { get; private set; } = null!;
+
+    public AppHarness(ServerSettings? server = null, Action<ClientSettings>? configure = null)
+    {
+        Log.Console = false;
+        sink = Log.AddSink((_, text) => LogLines.Enqueue(text));
+        Server = new LocalGameServer((server ?? new ServerSettings()) with { TcpPort = 0, HttpPort = 0 });
+        Server.StartAsync().GetAwaiter().GetResult();
+        var account = Server.Settings.SocialAccounts[0];
+        Social = new FakeSocialLogin(account.FacebookId, account.AccessToken);
+        this.configure = configure;
+    }
+
+    public TestAccount Account => Server.Settings.Accounts[0];
+    public RAZUR Shell => RAZUR.instance!;
+    public WarpClient Client => WarpClient.wc!;
+    public UIToast Toast => RAZUR.Toast;
+    public UIMessageBox Box => RAZUR.MessengerBox;
+    public UIAnimation Panel(string name) => Driver.Get<UIAnimation>(name);
+    public bool Shown(string name) => Panel(name).state == UIAnimation.State.IsShow;
+    public bool BoxUp => Box.popupContent!.state == UIAnimation.State.IsShow;
+
+    /// <summary>Starts a client as a fresh process would: loader first, then the main scene and its start-up.</summary>
+    public AppHarness Start()
+    {
+        Host?.Dispose();
+        ResetProcessState();
+        var settings = new ClientSettings
+        {
+            ServerHost = Server.Endpoints.Tcp.Address.ToString(),
+            ServerPort = Server.Endpoints.Tcp.Port,
+            ApiBaseUrl = Server.Endpoints.ApiBase.ToString(),
+            ApiKey = Server.Settings.ApiKey,
+            ApiSecret = Server.Settings.ApiSecret,
+        };
+        configure?.Invoke(settings);
+        GameBase.ApplySettings(settings);
+        Prefs.Current = Preferences;
+        CredentialStore.Current = Credentials;
+        Platform.SocialLogin = Social;
+        Audio.Current = new NullAudio();
+
+        EngineHost.Current?.Dispose();
+        Host = EngineHost.CreateHeadless();
+        Driver = new HeadlessDriver(Host);
+        MainScene.Register(Host.Scenes);
+        Host.Scenes.LoadNow(LoaderScene.Name);
+        return this;
+    }
+
+    /// <summary>Quits the client and starts it again on the same machine (preferences and credentials kept).</summary>
+    public AppHarness Restart()
+    {
+        Host.Dispose();
+        return Start();
+    }
+
+    /// <summary>Runs the start-up until the loader is done and a screen (or the update notice's decoration) is up.</summary>
+    public AppHarness UntilStarted() =>
+        Until(() => UISplash.instance is { IsDone: true } && (MainScene.ShownScreen != null || GameBase.needUpdateToPlay), 20);
+
+    /// <summary>Until the login reply has started the session and the lobby list's top menu is up.</summary>
+    public AppHarness UntilLoggedIn() => Until(() => Client.sessionId != 0 && Shown(RAZUR.MenuScreenName), 20);
+
+    /// <summary>
+    /// Steps 60 Hz frames until the condition holds, the game clock paced to at most <see cref="Speed"/> times real
+    /// time; fails after the game seconds or the real-time limit.
+    /// </summary>
+    public AppHarness Until(Func<bool> condition, double gameSeconds)
+    {
+        var wall = Stopwatch.StartNew();
+        double start = Time.GameTime;
+        while (!condition())
+        {
+            double elapsed = Time.GameTime - start;
+            if (elapsed > gameSeconds || wall.Elapsed.TotalSeconds > WallLimit)
+                throw new Xunit.Sdk.XunitException($"not reached within {elapsed:0.#} game seconds; log:\n" + string.Join("\n", LogLines.TakeLast(30)));
+            if (elapsed > Speed * wall.Elapsed.TotalSeconds) Thread.Sleep(1);
+            else Host.Step(1f / 60f);
+        }
+        return this;
+    }
+
+    /// <summary>Steps the paced clock for a span of game time.</summary>
+    public AppHarness Advance(double gameSeconds)
+    {
+        double end = Time.GameTime + gameSeconds;
+        return Until(() => Time.GameTime >= end, gameSeconds + 1);
+    }
+
+    /// <summary>Clicks a field and types into it.</summary>
+    public AppHarness Type(string field, string text)
+    {
+        Driver.Click(field);
+        Driver.Type(text);
+        return this;
+    }
+
+    /// <summary>The requests of a code the server has received so far.</summary>
+    public ReceivedRequest[] Received(WarpRequestTypeCode code) => Server.Received.Where(r => r.Code == (byte)code).ToArray();
+
+    /// <summary>Every log line of the run so far, one text.</summary>
+    public string AllLog => string.Join("\n", LogLines);
+
+    // What a new process would start with.
+    static void ResetProcessState()
+    {
+        GameBase.underReview = true;
+        GameBase.isVN = true;
+        GameBase.needUpdateToPlay = false;
+        GameBase.newVersionAvaiable = false;
+        GameBase.hotline = "!?";
+        GameBase.apiToken = null;
+        GameBase.latest_version = "";
+        GameBase.downloadURL = "";
+        GameBase.website = "";
+        GameBase.fbFanpage = "";
+        GameBase.appPackageName = "com.razur.client";
+        HttpRequest.Instance.tryGetVersion = 0;
+        WarpClient.currentState = WarpConnectionState.DISCONNECTED;
+        WarpClient.timeOutHelper.Clear();
+        RAZUR.loginType = LoginType.NONE;
+        RAZUR.currentLobby = null;
+        RAZUR.isTheFirst = true;
+    }
+
+    public void Dispose()
+    {
+        Host?.Dispose();
+        WarpClient.currentState = WarpConnectionState.DISCONNECTED;
+        WarpClient.Transport = null;
+        Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        sink.Dispose();
+    }
+}
