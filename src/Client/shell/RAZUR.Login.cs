@@ -16,10 +16,6 @@ public sealed partial class RAZUR
     public const string RegisterFailedTitle = "Hmm...!";
     static readonly string[] SocialPermissions = ["public_profile", "email"];
 
-    /// <summary>Run when the social login returned a token.</summary>
-    public static Action? actionOnFacebookLoginDone { get; set; }
-    /// <summary>Phone-verified flag of the player, copied at login.</summary>
-    public static int isVerified { get; set; }
 
     // The secrets of the session's login, kept for the reconnection that sends the login again.
     static string sessionPassword = "", sessionSocialToken = "";

@@ -10,10 +10,6 @@ namespace Razur.Shell;
 // The screen stack's transitions, the back key's screen cases, going home and the logout and quit confirmations.
 public sealed partial class RAZUR
 {
-    /// <summary>Preference key of the kind of the last login.</summary>
-    public const string LoginTypeKey = "loginType";
-    /// <summary>Preference key of the currency chosen for the next login (1 gold, 0 koin).</summary>
-    public const string CurrentMoneyKey = "currentMoney";
 
     const float MailboxDelay = 0.5f;
     const string SpinRunningText = "Vui lòng chờ lượt quay kết thúc";

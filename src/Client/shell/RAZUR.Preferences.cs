@@ -16,24 +16,7 @@ public sealed partial class RAZUR
     public const string ShowPromoAtStartKey = "showPromoAtStart";
     public const string GoldOnlyText = " chỉ hỗ trợ chơi ";
 
-    public Toggle? autoLoginToggle;
-    public Toggle? toggleGold, toggleKoin;
-    public Toggle? inviteToggleInMesBox, inviteToggleInSettings;
-    /// <summary>The developer tools, shown only to the developer accounts.</summary>
-    public Toggle? debugModeToggle;
-    public InputField? serverInputField, portInputField;
-    public SceneObject? frameRate;
-    /// <summary>The player's own avatar in the top menu.</summary>
-    public AvatarView? meView;
-    /// <summary>The like-and-rate reward button.</summary>
-    public SceneObject? giftButton;
-    /// <summary>User names that see the developer tools (from the settings).</summary>
-    public List<string> listUserDebug = [];
 
-    /// <summary>Table chat lines of the run.</summary>
-    public static List<RootChatData> listChatRoomData { get; set; } = [];
-    /// <summary>World chat lines of the run.</summary>
-    public static List<RootChatData> listChatWorldData { get; set; } = [];
 
     bool AutoLoginOn => autoLoginToggle?.IsOn ?? Prefs.GetInt(AutoLoginKey, 1) == 1;
 

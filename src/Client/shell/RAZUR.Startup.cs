@@ -15,21 +15,6 @@ public sealed partial class RAZUR
     /// <summary>Index in <see cref="underReviewList"/> of the one object review mode leaves as it is.</summary>
     public const int ReviewKeptIndex = 2;
 
-    /// <summary>The title label.</summary>
-    public Text? gameLabel;
-    /// <summary>Game name, version and distributor code.</summary>
-    public Text? textVersion;
-    /// <summary>The blocking update notice and its text.</summary>
-    public UIAnimation? needUpdatePanel;
-    public Text? textNeedUpdate;
-    /// <summary>The decorative character of the home screen and the update notice.</summary>
-    public UIAnimation? girl;
-    /// <summary>The support line's label and buttons; hidden until a hotline is configured.</summary>
-    public Text? hotlineLabel;
-    public SceneObject? hotlineButton, hotlineButtonOnSettings, facebooKButtonOnSettings, websiteButtonOnSettings;
-    /// <summary>Objects hidden in review mode (the third excepted) and in the lite build.</summary>
-    public List<SceneObject> underReviewList = [];
-    public List<SceneObject> liteList = [];
 
     /// <summary>The shell whose handlers are subscribed; a later shell (a new main scene) takes them over.</summary>
     static RAZUR? subscribed;
