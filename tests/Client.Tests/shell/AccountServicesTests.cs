@@ -71,11 +71,12 @@ public sealed class AccountServicesTests : ShellFixture
     {
         var other = new UserData { id = 2002, displayName = "Người chơi rất dài tên", gender = 0, gold = 12_000, koin = 300, mobile = "0912345678" };
         Profile.Show(other);
-        Assert.Equal(("Người chơi rất ...", "ID: ******", "**********", "Nữ"),
+        Assert.Equal(("Người chơi rất ...", "ID: ******", "SĐT: **********", "Nữ"),
             (Profile.displayName!.Content, Profile.userId!.Content, Profile.mobile!.Content, Profile.sex!.Content));
         Assert.Equal((true, false, true, false, false), (Profile.flowButton!.ActiveSelf, Profile.unFlowButton!.ActiveSelf,
             Profile.sendMesButton!.ActiveSelf, Profile.changPassButton!.ActiveSelf, Profile.linkFacebookButton!.ActiveSelf));
         Assert.Equal(12_000, Profile.goldView!.moneyNumber!.next);
+        Assert.True(Profile.displayName.PlainText); // a name is shown as typed
         Assert.Empty(Codes);
         Driver.Step(); // the request goes out as the popup starts to show
         Assert.Equal(UIToast.ToastType.Loading, Toast.toastType);
@@ -98,7 +99,7 @@ public sealed class AccountServicesTests : ShellFixture
         Shell.meView.ShowUserInfo();
         Run(0.4f);
         Assert.Equal(IsShow, Profile.anim!.state);
-        Assert.Equal(("ID: 1001", "chưa có"), (Profile.userId!.Content, Profile.mobile!.Content));
+        Assert.Equal(("ID: 1001", "SĐT: chưa có"), (Profile.userId!.Content, Profile.mobile!.Content));
         Assert.Equal((true, true, false), (Profile.changPassButton!.ActiveSelf, Profile.linkFacebookButton!.ActiveSelf, Profile.sendMesButton!.ActiveSelf));
 
         Assert.Equal([(int)WarpRequestTypeCode.GET_USER_INFO], Codes);
