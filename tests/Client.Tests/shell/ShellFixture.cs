@@ -54,6 +54,7 @@ public abstract class ShellFixture : UiFixture
             ShellPanels.Build(s);
             Client = new SceneObject("WarpClient", s).AddComponent<WarpClient>();
         });
+        SettleShellStart();
         WarpClient.Transport = Transport;
         Client.sessionId = 4242;
         RAZUR.me = new UserData { id = OwnId, displayName = "Minh", gold = 1000 };
