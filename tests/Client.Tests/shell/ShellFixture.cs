@@ -139,7 +139,6 @@ public abstract class ShellFixture : UiFixture
         RAZUR.subLobby = null;
         RAZUR.loadGameScene = null;
         RAZUR.fillLobbyViewInRooms = null;
-        RAZUR.loginWithFB = null;
         RAZUR.autoLeaveRoom = false;
         RAZUR.isTheFirst = true;
         RAZUR.isVerified = 0;
