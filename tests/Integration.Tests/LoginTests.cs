@@ -203,8 +203,6 @@ public sealed class LoginTests : IDisposable
     [Fact]
     public void The_link_form_links_on_Return_warns_with_the_code_and_closes_with_a_notice_on_success()
     {
-        // The mailbox would open itself on the server's promotions after the login and cover the form.
-        app.Preferences.SetInt(Razur.Account.PopupAllMes.ShowPromoAtStartKey, 0);
         app.Start().UntilStarted();
         app.Driver.Click("quickPlayButton");
         app.UntilLoggedIn();

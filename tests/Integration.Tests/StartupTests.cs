@@ -84,7 +84,7 @@ public sealed class StartupTests : IDisposable
         StoreAutoLogin();
         app.Start().UntilStarted().Until(() => app.BoxUp, 3);
 
-        Assert.True(GameBase.newVersionAvaiable, "1.0.10 is newer than 1.0.0 part by part");
+        Assert.True(GameBase.newVersionAvaiable, "1.0.10 is newer than 1.0.0");
         Assert.True(app.Shown(RAZUR.HomeScreenName));
         Assert.Equal("THÔNG BÁO", app.Box.title!.Content);
         Assert.Contains("Đã có phiên bản mới của KOLVA!.", app.Box.messager!.Content);
@@ -95,6 +95,18 @@ public sealed class StartupTests : IDisposable
         Assert.False(app.BoxUp);
         Assert.True(app.Shown(RAZUR.HomeScreenName));
         Assert.Empty(app.Received(WarpRequestTypeCode.AUTH));
+    }
+
+    [Fact]
+    public void An_older_latest_version_compared_part_by_part_is_no_update_and_the_automatic_login_runs()
+    {
+        // Read with its dots dropped, 0.9.99 would be 999 and look newer than 1.0.0 (100).
+        app.Server.VersionData = VersionData(supported: "\"0.9.99\"", latest: "0.9.99");
+        StoreAutoLogin();
+        app.Start().UntilLoggedIn();
+
+        Assert.False(GameBase.newVersionAvaiable || GameBase.needUpdateToPlay);
+        Assert.Single(app.Received(WarpRequestTypeCode.AUTH));
     }
 
     [Fact]

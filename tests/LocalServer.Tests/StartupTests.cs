@@ -33,8 +33,12 @@ public sealed class StartupTests
         Assert.Throws<ArgumentException>(() => new LocalGameServer(new ServerSettings { Lobbies = [lobby, lobby] }));
         Assert.Throws<ArgumentException>(() => new LocalGameServer(new ServerSettings { Lobbies = [lobby with { GoldBets = [5_000, 1_000] }] }));
         Assert.Throws<ArgumentException>(() => new LocalGameServer(new ServerSettings { Lobbies = [lobby with { OnlyGold = true }] }));
+        Assert.Throws<ArgumentException>(() => new LocalGameServer(new ServerSettings { Lobbies = [lobby with { MaxPlayers = 5 }] }));   // 13 cards each
+        Assert.Throws<ArgumentException>(() => new LocalGameServer(new ServerSettings { Lobbies = [lobby with { Kind = LobbyKind.Casino }] }));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new LocalGameServer(new ServerSettings { CardTables = new() { BotDelay = TimeSpan.FromSeconds(-1) } }));
         var defaults = new ServerSettings();
         Assert.Throws<ArgumentException>(() => new LocalGameServer(defaults with { SocialAccounts = [defaults.SocialAccounts[0] with { Id = defaults.Accounts[0].Id }] }));
+        Assert.Throws<ArgumentException>(() => new LocalGameServer(defaults with { CardTables = new() { FirstBotId = defaults.Accounts[0].Id } }));
         Assert.Throws<ArgumentException>(() => new LocalGameServer(defaults with { Configs = new ConfigSettings { Data = [new() { Type = 4 }, new() { Type = 4 }] } }));
         string printed = defaults.ToString() + defaults.Accounts[0] + defaults.SocialAccounts[0];
         Assert.DoesNotContain(defaults.Accounts[0].Password, printed);

@@ -34,5 +34,15 @@ sealed class Account
         }
     }
 
+    /// <summary>Adds a signed amount to one currency and gives the new balance.</summary>
+    public long Add(int chipType, long delta)
+    {
+        lock (money)
+        {
+            if (chipType == MoneyTypes.Gold) return gold = checked(gold + delta);
+            return koin = checked(koin + delta);
+        }
+    }
+
     public override string ToString() => $"Account {{ Id = {Id}, UserName = {UserName} }}";
 }

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Razur.LocalServer;
 
 /// <summary>
@@ -13,13 +15,15 @@ sealed class GameWorld
     readonly Dictionary<int, PlayerPlace> places = [];
     readonly Func<Session, byte, byte[], bool> push;
     readonly Action<string> log;
-    int nextRoomId = 100;
+    readonly CancellationTokenSource stopping = new();
+    int nextRoomId = 100, nextBot;
 
     /// <param name="push">Sends a notification (code, UTF-8 JSON) to a session's connection; false when it has none open.</param>
     public GameWorld(ServerSettings settings, Func<Session, byte, byte[], bool> push, Action<string> log)
     {
         this.settings = settings;
-        this.push = push;
+        // Scripted opponents have no connection to tell.
+        this.push = (session, code, json) => !session.IsBot && push(session, code, json);
         this.log = log;
         foreach (var lobby in settings.Lobbies)
         {
@@ -137,7 +141,7 @@ sealed class GameWorld
             GameRoom? target;
             if (bet == -1 && Invited(place, invitation, chipType) is { } invited)
             {
-                if (!invited.Holds(session) && invited.IsFull) { answer(Reply.Empty(ResultCodes.InvalidMaxPlayer)); return; }
+                if (!HoldsAccount(invited, session) && invited.IsFull) { answer(Reply.Empty(ResultCodes.InvalidMaxPlayer)); return; }
                 if (!Affords(session.Account, invited.Bet, chipType)) { answer(Reply.Empty(ResultCodes.InvalidChip)); return; }
                 target = invited;
                 place.LobbyId = invited.Lobby.Id;
@@ -149,22 +153,26 @@ sealed class GameWorld
                 if (bet != -1 && !levels.Contains(bet)) { answer(Reply.Empty(ResultCodes.BadRequest)); return; }
                 var open = (bet == -1 ? levels : new[] { bet }).Where(b => Affords(session.Account, b, chipType)).ToList();
                 if (open.Count == 0) { answer(Reply.Empty(ResultCodes.InvalidChip)); return; }
+                // An account that already sits here through another session (a new login) takes its own seat back.
                 target = RoomsOf(lobby.Id)
-                    .Where(r => r.ChipType == chipType && open.Contains(r.Bet) && (r.Holds(session) || !r.IsFull))
-                    .OrderByDescending(r => r.Seats.Count).ThenBy(r => r.Bet).ThenBy(r => r.Id)
+                    .Where(r => r.ChipType == chipType && open.Contains(r.Bet) && (HoldsAccount(r, session) || !r.IsFull))
+                    .OrderByDescending(r => HoldsAccount(r, session)).ThenByDescending(r => r.Seats.Count).ThenBy(r => r.Bet).ThenBy(r => r.Id)
                     .FirstOrDefault() ?? Open(lobby, open[0], chipType, standing: false);
             }
 
             if (place.Room == target) { answer(Ok(WorldJson.Room(target, session.Account.Id))); return; }
+            if (target.SeatOf(session.Account.Id) is { } mine)
+            {
+                Rebind(target, mine.Session, session);
+                answer(Ok(WorldJson.Room(target, session.Account.Id)));
+                return;
+            }
             if (place.Room != null) Leave(place);
-            target.Seats.Add(new Seat(session, target.FreeSeat()));
-            if (target.OwnerSessionId == 0) target.OwnerSessionId = session.Id;
             place.Room = target;
-            var json = WorldJson.Room(target, session.Account.Id);
-            answer(Ok(json));
-            foreach (var seat in target.Seats)
-                if (seat.Session != session) push(seat.Session, NotifyCodes.JoinRoom, json);
+            SeatIn(target, session, answer);
             log($"{session.Account.UserName} joined room {target.Id} (lobby {target.Lobby.Id}, bet {target.Bet}, {CurrencyName(target.ChipType)})");
+            if (target.Table != null && target.Seats.Count == 1)
+                for (int i = 0; i < settings.CardTables.BotsPerRoom && !target.IsFull; i++) SeatBot(target);
         }
     }
 
@@ -175,6 +183,8 @@ sealed class GameWorld
         {
             var place = Place(session);
             if (place.Room is not { } room || (roomId != 0 && roomId != room.Id)) { answer(Reply.Empty(ResultCodes.BadRequest)); return; }
+            // A player of a running match stays until it ends; the client then leaves by itself.
+            if (room.Table?.IsPlaying(session) == true) { answer(Reply.Empty(ResultCodes.RoomStarted)); return; }
             Leave(place, answer);
         }
     }
@@ -184,8 +194,34 @@ sealed class GameWorld
     {
         lock (sync)
         {
-            if (Place(session).Room is not { } room || room.Id != roomId) { answer(Reply.Empty(ResultCodes.NotInTheRoom)); return; }
-            answer(Ok(WorldJson.RoomInformation(room, session)));
+            var place = Place(session);
+            var room = place.Room;
+            if (room == null || room.Id != roomId)
+            {
+                // A new login of an account that sits in that room takes the seat over: the client asks this after a reconnection.
+                if (!rooms.TryGetValue(roomId, out room) || room.SeatOf(session.Account.Id) is not { } seat) { answer(Reply.Empty(ResultCodes.NotInTheRoom)); return; }
+                Rebind(room, seat.Session, session);
+            }
+            answer(Ok(room.Table?.RoomInformation(session) ?? WorldJson.RoomInformation(room, session)));
+        }
+    }
+
+    /// <summary>
+    /// UPDATE_PEERS: a move at the session's card table. False when the session's room has no card engine (the move is
+    /// then left unanswered); a session in no room is refused.
+    /// </summary>
+    public bool Move(Session session, JsonElement root, Action<Reply> answer)
+    {
+        lock (sync)
+        {
+            if (Place(session).Room is not { } room)
+            {
+                answer(Reply.Json(ResultCodes.BadRequest, CardJson.Refusal(RequestJson.Int(root, "type", -1), "not in a room")));
+                return true;
+            }
+            if (room.Table is not { } table) return false;
+            table.Move(session, root, answer);
+            return true;
         }
     }
 
@@ -241,6 +277,61 @@ sealed class GameWorld
                 [.. r.Seats.OrderBy(s => s.Order).Select(s => s.Session.Id)], r.OwnerSessionId))];
     }
 
+    // ---- card tables ----
+
+    /// <summary>Seats a scripted opponent at a card table; gives its user id.</summary>
+    public int AddBot(int roomId)
+    {
+        lock (sync)
+        {
+            var room = CardRoom(roomId);
+            if (room.IsFull) throw new InvalidOperationException($"Room {roomId} is full.");
+            return SeatBot(room).Account.Id;
+        }
+    }
+
+    /// <summary>Takes a seated player (or opponent) out of a room; everybody seated, the kicked one too, is told first.</summary>
+    public bool Kick(int roomId, int userId)
+    {
+        lock (sync)
+        {
+            if (!rooms.TryGetValue(roomId, out var room) || room.SeatOf(userId) is not { } seat) return false;
+            Unseat(room, seat.Session, NotifyCodes.KickUser);
+            log($"user {userId} kicked from room {roomId}");
+            return true;
+        }
+    }
+
+    /// <summary>Sends a notification of any code and payload text, well formed or not, to every seated player, in line with the table's own.</summary>
+    public int Inject(int roomId, byte code, byte[] payload)
+    {
+        lock (sync)
+        {
+            if (!rooms.TryGetValue(roomId, out var room)) throw new ArgumentException($"No room {roomId}.", nameof(roomId));
+            return room.Seats.Count(seat => push(seat.Session, code, payload));
+        }
+    }
+
+    public void SetNextDeal(int roomId, IReadOnlyList<IReadOnlyList<PlayingCard>> hands)
+    {
+        lock (sync) CardRoom(roomId).Table!.SetNextDeal(hands);
+    }
+
+    public CardMatchSnapshot? Match(int roomId)
+    {
+        lock (sync) return rooms.TryGetValue(roomId, out var room) ? room.Table?.Snapshot() : null;
+    }
+
+    /// <summary>Drops every timed step of the tables; the server is stopping.</summary>
+    public void Stop() => stopping.Cancel();
+
+    GameRoom CardRoom(int roomId)
+    {
+        if (!rooms.TryGetValue(roomId, out var room)) throw new ArgumentException($"No room {roomId}.", nameof(roomId));
+        if (room.Table == null) throw new ArgumentException($"Room {roomId} has no card table.", nameof(roomId));
+        return room;
+    }
+
     // ---- under the lock ----
 
     PlayerPlace Place(Session session)
@@ -252,8 +343,69 @@ sealed class GameWorld
     GameRoom Open(LobbySettings lobby, int bet, int chipType, bool standing)
     {
         var room = new GameRoom(++nextRoomId, lobby, bet, chipType, standing, lobby.Kind == LobbyKind.Slot ? bet * lobby.JackpotPerBet : 0);
+        if (lobby.Kind == LobbyKind.Card && lobby.Rules != CardRules.None)
+            room.Table = new CardTable(room, lobby.Rules, settings.CardTables, push, Schedule, log);
         rooms[room.Id] = room;
         return room;
+    }
+
+    /// <summary>Runs a table's timed step under the lock, on a pool thread, unless the server stops first.</summary>
+    void Schedule(TimeSpan delay, Action step) => _ = Task.Run(async () =>
+    {
+        try { await Task.Delay(delay, stopping.Token); }
+        catch (OperationCanceledException) { return; }
+        lock (sync)
+        {
+            if (stopping.IsCancellationRequested) return;
+            try { step(); }
+            catch (Exception ex) { log($"card table step failed: {ex.GetType().Name}: {ex.Message}"); }
+        }
+    });
+
+    static bool HoldsAccount(GameRoom room, Session session) => room.SeatOf(session.Account.Id) != null;
+
+    /// <summary>Seats a session: its reply (when asked) goes first, then the others hear of it, then the card engine.</summary>
+    void SeatIn(GameRoom room, Session session, Action<Reply>? answer)
+    {
+        room.Seats.Add(new Seat(session, room.FreeSeat()));
+        if (room.OwnerSessionId == 0) room.OwnerSessionId = session.Id;
+        var json = WorldJson.Room(room, session.Account.Id);
+        answer?.Invoke(Ok(json));
+        foreach (var seat in room.Seats)
+            if (seat.Session != session) push(seat.Session, NotifyCodes.JoinRoom, json);
+        room.Table?.Seated(session);
+    }
+
+    Session SeatBot(GameRoom room)
+    {
+        var cards = settings.CardTables;
+        int n = ++nextBot;
+        var account = new Account
+        {
+            Id = cards.FirstBotId + n - 1, UserName = $"bot{n}", Password = "", DisplayName = BotNames[(n - 1) % BotNames.Length],
+            Avatar = (1 + (n - 1) % 12).ToString(System.Globalization.CultureInfo.InvariantCulture), Gold = cards.BotGold, Koin = cards.BotKoin,
+            Level = 1 + n % 9,
+        };
+        var bot = new Session(-n, account);
+        SeatIn(room, bot, null);
+        log($"{account.UserName} seated in room {room.Id}");
+        return bot;
+    }
+
+    static readonly string[] BotNames = ["Minh", "Lan", "Tuấn", "Hoa", "Dũng", "Mai", "Khoa", "Thảo"];
+
+    /// <summary>Moves a seat from one session of an account to another (a new login); nobody else needs to hear of it.</summary>
+    void Rebind(GameRoom room, Session from, Session to)
+    {
+        var place = Place(to);
+        if (place.Room != null && place.Room != room) Leave(place);
+        int i = room.Seats.FindIndex(s => s.Session == from);
+        room.Seats[i] = room.Seats[i] with { Session = to };
+        if (room.OwnerSessionId == from.Id) room.OwnerSessionId = to.Id;
+        if (places.TryGetValue(from.Id, out var old) && old.Room == room) old.Room = null;
+        place.Room = room;
+        place.LobbyId = room.Lobby.Id;
+        log($"{to.Account.UserName} took over the seat in room {room.Id} from an older session");
     }
 
     IEnumerable<GameRoom> RoomsOf(int lobbyId) => rooms.Values.Where(r => r.Lobby.Id == lobbyId);
@@ -274,17 +426,49 @@ sealed class GameWorld
     }
 
     /// <summary>Takes the session out of its room; the leaver's reply goes first, then the others hear of it.</summary>
-    void Leave(PlayerPlace place, Action<Reply>? answer = null)
+    void Leave(PlayerPlace place, Action<Reply>? answer = null) => Unseat(place.Room!, place.Session, NotifyCodes.LeaveRoom, answer);
+
+    /// <summary>
+    /// Takes a seat away. A kick is told to everybody seated, the kicked player too, before he goes; a leave is told to
+    /// those who stay, after the leaver's reply. A card table announces its new host, then lets its match go on without
+    /// him. A room left to scripted opponents alone closes, and an empty room is gone (a slot room stands).
+    /// </summary>
+    void Unseat(GameRoom room, Session who, byte notifyCode, Action<Reply>? answer = null)
     {
-        var room = place.Room!;
-        place.Room = null;
-        room.Seats.RemoveAll(s => s.Session == place.Session);
-        if (room.OwnerSessionId == place.Session.Id) room.OwnerSessionId = room.Seats.Count > 0 ? room.Seats[0].Session.Id : 0;
-        var json = WorldJson.Room(room, place.Session.Account.Id);
+        if (notifyCode == NotifyCodes.KickUser)
+        {
+            var kicked = CardJson.User(who.Account.Id);
+            foreach (var seat in room.Seats) push(seat.Session, NotifyCodes.KickUser, kicked);
+        }
+        if (places.TryGetValue(who.Id, out var place) && place.Room == room) place.Room = null;
+        room.Seats.RemoveAll(s => s.Session == who);
+        bool hostLeft = room.OwnerSessionId == who.Id;
+        if (hostLeft) room.OwnerSessionId = NextHost(room);
+        var json = WorldJson.Room(room, who.Account.Id);
         answer?.Invoke(Ok(json));
-        foreach (var seat in room.Seats) push(seat.Session, NotifyCodes.LeaveRoom, json);
+        if (notifyCode == NotifyCodes.LeaveRoom)
+            foreach (var seat in room.Seats) push(seat.Session, NotifyCodes.LeaveRoom, json);
+        if (hostLeft && room.Host is { } host && room.Lobby.Kind == LobbyKind.Card)
+        {
+            var passed = CardJson.User(host.Account.Id);
+            foreach (var seat in room.Seats) push(seat.Session, NotifyCodes.PassOwner, passed);
+        }
+        if (room.Seats.Exists(s => !s.Session.IsBot)) room.Table?.Unseated(who);
+        else
+        {
+            room.Table?.Close();
+            room.Seats.Clear();
+            room.OwnerSessionId = 0;
+        }
         if (room.Seats.Count == 0 && !room.Standing) rooms.Remove(room.Id);
-        log($"{place.Session.Account.UserName} left room {room.Id}");
+        log($"{who.Account.UserName} left room {room.Id}");
+    }
+
+    /// <summary>The first seated person in the order they sat down, else the first opponent, else nobody.</summary>
+    static int NextHost(GameRoom room)
+    {
+        int i = room.Seats.FindIndex(s => !s.Session.IsBot);
+        return i >= 0 ? room.Seats[i].Session.Id : room.Seats.Count > 0 ? room.Seats[0].Session.Id : 0;
     }
 
     bool Affords(Account account, int bet, int chipType) => account.Balance(chipType) >= (long)bet * settings.JoinBalanceFactor;

@@ -10,7 +10,7 @@ sealed class LobbyHandlers(GameWorld world)
         RequestCodes.ListLobbies, RequestCodes.GetLobbyInfoConfig, RequestCodes.GetLiveLobbyInfo, RequestCodes.SubscribeGame,
         RequestCodes.UnsubscribeGame, RequestCodes.JoinLobby, RequestCodes.SubscribeLobby, RequestCodes.UnsubscribeLobby,
         RequestCodes.LeaveLobby, RequestCodes.GetRooms, RequestCodes.JoinRoom, RequestCodes.LeaveRoom, RequestCodes.GetRoomInfo,
-        RequestCodes.InviteToPlay,
+        RequestCodes.InviteToPlay, RequestCodes.UpdatePeers,
     ];
 
     /// <summary>Whether the code is one of these requests.</summary>
@@ -35,6 +35,7 @@ sealed class LobbyHandlers(GameWorld world)
             case RequestCodes.LeaveRoom: world.LeaveRoom(session, RequestJson.Int(root, "roomId"), answer); return true;
             case RequestCodes.GetRoomInfo: world.RoomInformation(session, RequestJson.Int(root, "roomId"), answer); return true;
             case RequestCodes.InviteToPlay: world.InviteFromRoom(session, answer); return true;
+            case RequestCodes.UpdatePeers: return world.Move(session, root, answer);
             default: return false;
         }
     }

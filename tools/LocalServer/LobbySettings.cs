@@ -15,6 +15,8 @@ public sealed record LobbySettings
     /// <summary>Short name for the leaderboard tabs.</summary>
     public string ShotName { get; init; } = "";
     public LobbyKind Kind { get; init; } = LobbyKind.Card;
+    /// <summary>The card engine a card lobby's rooms run; none leaves them without matches.</summary>
+    public CardRules Rules { get; init; }
     /// <summary>0 normal (the player picks a bet level), 1 quick (the client joins a room by itself).</summary>
     public int PlayMode { get; init; }
     /// <summary>0 classic, 1 multi, 2 solo.</summary>
@@ -54,6 +56,9 @@ public sealed record LobbySettings
             for (int i = 0; i < bets.Count; i++)
                 if (bets[i] <= 0 || (i > 0 && bets[i] <= bets[i - 1]))
                     throw new ArgumentException($"Lobby {Id}: bet levels must be positive and strictly ascending.", nameof(GoldBets));
+        if (Rules != CardRules.None && Kind != LobbyKind.Card) throw new ArgumentException($"Lobby {Id} has card rules but is no card lobby.", nameof(Rules));
+        if (Rules != CardRules.None && MaxPlayers > 52 / (Rules == CardRules.Sam ? 10 : 13))
+            throw new ArgumentException($"Lobby {Id}: one deck cannot deal {MaxPlayers} hands.", nameof(MaxPlayers));
         if (OnlyGold && KoinBets.Count > 0) throw new ArgumentException($"Lobby {Id} plays gold only but lists koin bets.", nameof(KoinBets));
     }
 }

@@ -4,8 +4,9 @@ namespace Razur.LocalServer;
 
 /// <summary>
 /// The loopback game server and HTTP API, with a control surface for tests: scripted replies, pushed notifications,
-/// money changes, invitations and notices, stalls, cuts, raw bytes, the list of requests received and the lobbies and
-/// rooms as they stand. Every member is safe to call from any thread.
+/// money changes, invitations and notices, stalls, cuts, raw bytes, the list of requests received, the lobbies and
+/// rooms as they stand, and the card tables (opponents, set deals, kicks, injected notifications, the match itself).
+/// Every member is safe to call from any thread.
 /// Members that take <c>int? sessionId</c> act on the connection that session last used, or on every open
 /// connection when it is null.
 /// </summary>
@@ -82,6 +83,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             if (disposed) return;
             disposed = true;
             if (!started) return;
+            world.Stop();
             await listener.StopAsync();
             await http.DisposeAsync();
             log("stopped");
@@ -206,6 +208,38 @@ public sealed class LocalGameServer : IAsyncDisposable
     public IReadOnlyList<RoomSnapshot> Rooms => world.Rooms();
 
     public bool HasSession(int sessionId) => sessions.Find(sessionId) != null;
+
+    // ---- card tables ----
+
+    /// <summary>
+    /// Seats a scripted opponent at a Tiến Lên or Sâm room: the others hear of it, it readies at once and plays the
+    /// weakest legal move after the settings' think time. Gives its user id; its session id in <see cref="Rooms"/> is
+    /// negative. Throws for a room without a card table or without a free seat.
+    /// </summary>
+    public int AddBot(int roomId) => world.AddBot(roomId);
+
+    /// <summary>Deals these hands at the room's next match, one per player in seat order, instead of shuffling.</summary>
+    public void SetNextDeal(int roomId, IReadOnlyList<IReadOnlyList<PlayingCard>> hands)
+    {
+        ArgumentNullException.ThrowIfNull(hands);
+        world.SetNextDeal(roomId, hands);
+    }
+
+    /// <summary>Kicks a seated player or opponent out of a room (KICK_USER to everybody seated); false when he sits elsewhere.</summary>
+    public bool Kick(int roomId, int userId) => world.Kick(roomId, userId);
+
+    /// <summary>
+    /// Sends any notification to everybody seated in a room, queued in line with the table's own notifications, so
+    /// that a malformed or out-of-order one can be put between them; the text need not be JSON. Gives how many got it.
+    /// </summary>
+    public int Inject(int roomId, byte notifyCode, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return world.Inject(roomId, notifyCode, Encoding.UTF8.GetBytes(text));
+    }
+
+    /// <summary>A card room's table and its running match, or null for any other room.</summary>
+    public CardMatchSnapshot? Match(int roomId) => world.Match(roomId);
 
     /// <summary>Open game connections.</summary>
     public int ConnectionCount => listener.All().Length;

@@ -8,8 +8,8 @@ namespace Razur.LocalServer;
 /// </summary>
 static class PlayerJson
 {
-    /// <summary>The record of a player; at a table with his seat index and whether he owns the room.</summary>
-    public static void Write(Utf8JsonWriter w, Account a, int seatOrder = -1, bool owner = false)
+    /// <summary>The record of a player; at a table with his seat index, whether he owns the room and his part in its match.</summary>
+    public static void Write(Utf8JsonWriter w, Account a, int seatOrder = -1, bool owner = false, in SeatStatus status = default)
     {
         w.WriteStartObject();
         w.WriteString("username", a.UserName);
@@ -32,20 +32,27 @@ static class PlayerJson
         w.WriteNumber("position", 0);
         w.WriteNumber("target", 100);
         w.WriteNumber("total_chips", 0L);
-        w.WriteNumber("chipChange", 0L);
+        w.WriteNumber("chipChange", status.ChipChange);
         w.WriteNumber("allLevel", a.Level);
-        w.WriteNumber("order", 0);
+        w.WriteNumber("order", status.Order);
         w.WriteNumber("seatOrder", seatOrder);
         w.WriteNumber("gender", 1);
         w.WriteBoolean("owner", owner);
-        w.WriteBoolean("isPlayer", false);
-        w.WriteBoolean("isReady", false);
+        w.WriteBoolean("isPlayer", status.IsPlayer);
+        w.WriteBoolean("isReady", status.IsReady);
         w.WriteBoolean("isHaPhom", false);
         w.WriteBoolean("isLikeReward", false);
         w.WriteBoolean("isRateReward", false);
         w.WriteNumber("dailyFreeSpinTimes", 0);
-        w.WriteNumber("remainCardCount", 0);
+        w.WriteNumber("remainCardCount", status.RemainCardCount);
         w.WriteBoolean("isFriend", false);
+        if (status.LastPlayed is { } played) CardJson.WriteCards(w, "lastPlayedCards", played);
+        if (status.HandShown is { } shown)
+        {
+            w.WriteStartObject("extra");
+            CardJson.WriteCards(w, "cards", shown);
+            w.WriteEndObject();
+        }
         w.WriteEndObject();
     }
 }

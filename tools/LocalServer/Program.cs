@@ -2,7 +2,8 @@ using System.Globalization;
 using Razur.LocalServer;
 
 // Runs the local game server and HTTP API until Ctrl+C: dotnet run --project tools/LocalServer [--port N] [--http-port N]
-var settings = new ServerSettings();
+// Played by hand, every card room gets scripted opponents next to its first player.
+var settings = new ServerSettings { CardTables = new CardTableSettings { BotsPerRoom = 3 } };
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])

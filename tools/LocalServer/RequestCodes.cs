@@ -15,6 +15,8 @@ public static class RequestCodes
     public const byte JoinRoom = 22;
     public const byte LeaveRoom = 25;
     public const byte GetRooms = 27;
+    /// <summary>In-room moves; the move is the payload's "type" (<see cref="CardMoves"/>).</summary>
+    public const byte UpdatePeers = 28;
     public const byte GetRoomInfo = 29;
     public const byte KeepAlive = 30;
     public const byte GetMessages = 44;

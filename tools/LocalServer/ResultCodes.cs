@@ -11,6 +11,8 @@ public static class ResultCodes
     public const byte RegUserExist = 5;
     public const byte UnknownError = 6;
     public const byte InvalidUser = 11;
+    /// <summary>A leave asked while the player's match runs: he stays until it ends.</summary>
+    public const byte RoomStarted = 12;
     public const byte NotInTheRoom = 14;
     public const byte InvalidChip = 15;
     public const byte InvalidMaxPlayer = 16;

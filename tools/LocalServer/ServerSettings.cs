@@ -64,6 +64,9 @@ public sealed record ServerSettings
     /// <summary>How long a room invitation can be accepted.</summary>
     public TimeSpan InvitationLifetime { get; init; } = TimeSpan.FromMinutes(1);
 
+    /// <summary>How the Tiến Lên and Sâm rooms play.</summary>
+    public CardTableSettings CardTables { get; init; } = new();
+
     /// <summary>Answers of GET_CONFIG, PROMOTION_CONFIGURE and GET_FEATURE_CONFIG.</summary>
     public ConfigSettings Configs { get; init; } = new();
 
@@ -115,6 +118,9 @@ public sealed record ServerSettings
         if (names.Distinct(StringComparer.Ordinal).Count() != names.Count) throw new ArgumentException("User names must be unique.", nameof(Accounts));
         Configs.Validate();
         Mail.Validate();
+        CardTables.Validate();
+        if (Accounts.Any(a => a.Id >= CardTables.FirstBotId) || SocialAccounts.Any(a => a.Id >= CardTables.FirstBotId))
+            throw new ArgumentException("Account ids must stay below the first opponent id.", nameof(CardTables));
     }
 
     // Keeps the API secret, the account passwords and the social tokens out of any printed settings.

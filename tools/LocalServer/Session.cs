@@ -8,6 +8,9 @@ sealed class Session(int id, Account account)
     public int Id { get; } = id;
     public Account Account { get; } = account;
 
+    /// <summary>A scripted opponent's seat holder: negative id, never in the session store, never connected.</summary>
+    public bool IsBot => Id < 0;
+
     /// <summary>The connection that last carried this session's id; 0 when none has yet.</summary>
     public int ConnectionId { get => Volatile.Read(ref connectionId); set => Volatile.Write(ref connectionId, value); }
 }

@@ -89,7 +89,7 @@ static class WorldJson
             w.WriteNumber("max_player", r.Lobby.MaxPlayers);
             w.WriteNumber("curr_num_of_player", r.Seats.Count);
             w.WriteBoolean("locked", false);
-            w.WriteBoolean("started", false);
+            w.WriteBoolean("started", r.Table?.Started ?? false);
             w.WriteBoolean("quickplay", false);
             w.WriteNumber("funds", r.Jackpot);
             w.WriteEndObject();
@@ -102,7 +102,7 @@ static class WorldJson
     public static byte[] Room(GameRoom room, int userId) => CompactJson.Write(w =>
     {
         w.WriteStartObject();
-        w.WriteNumber("intervalPlay", room.Lobby.TurnSeconds);
+        w.WriteNumber("intervalPlay", room.Table?.TurnSeconds ?? room.Lobby.TurnSeconds);
         w.WritePropertyName("room");
         WriteRoomInfo(w, room);
         WriteUsers(w, room);
@@ -163,7 +163,8 @@ static class WorldJson
         w.WriteEndObject();
     });
 
-    static void WriteRoomInfo(Utf8JsonWriter w, GameRoom r)
+    /// <summary>The table record; a card table reports whether its match runs and its state code.</summary>
+    public static void WriteRoomInfo(Utf8JsonWriter w, GameRoom r)
     {
         w.WriteStartObject();
         w.WriteNumber("koinGA", 0);
@@ -177,9 +178,9 @@ static class WorldJson
         w.WriteNumber("maxUsers", r.Lobby.MaxPlayers);
         w.WriteNumber("max_player", r.Lobby.MaxPlayers);
         w.WriteBoolean("quickplay", false);
-        w.WriteBoolean("started", false);
+        w.WriteBoolean("started", r.Table?.Started ?? false);
         w.WriteNumber("timeCountDown", 0);
-        w.WriteNumber("state", 0);
+        w.WriteNumber("state", r.Table?.State ?? 0);
         w.WriteNumber("timeCountDownNew", 0);
         w.WriteNumber("stateNew", 0);
         w.WriteBoolean("lucky", false);
@@ -204,12 +205,19 @@ static class WorldJson
         w.WriteEndObject();
     }
 
-    static void WriteUsers(Utf8JsonWriter w, GameRoom r)
+    /// <summary>"users": the seated players in seat order, with their part in the table's match.</summary>
+    public static void WriteUsers(Utf8JsonWriter w, GameRoom r)
     {
         w.WriteStartArray("users");
-        foreach (var seat in r.Seats.OrderBy(s => s.Order))
-            PlayerJson.Write(w, seat.Session.Account, seat.Order, seat.Session.Id == r.OwnerSessionId);
+        foreach (var seat in r.Seats.OrderBy(s => s.Order)) WriteSeated(w, r, seat.Session);
         w.WriteEndArray();
+    }
+
+    /// <summary>The record of one seated player.</summary>
+    public static void WriteSeated(Utf8JsonWriter w, GameRoom r, Session who)
+    {
+        int order = r.Seats.Find(s => s.Session == who) is { Session: not null } seat ? seat.Order : -1;
+        PlayerJson.Write(w, who.Account, order, who.Id == r.OwnerSessionId, r.Table?.Status(who) ?? default);
     }
 
     static void Levels(Utf8JsonWriter w, string name, IEnumerable<int> levels)

@@ -84,9 +84,13 @@ public sealed class PopupUserInfo : Component
 
     static bool HasPhone(string? number) => !string.IsNullOrEmpty(number) && number != "0" && number.Length >= 8;
 
-    /// <summary>Links a social account: after the social login has given the player's social id and token, sends them.</summary>
+    /// <summary>Links a social account: after the social login has put the id and token into the session player, sends them.</summary>
     public void LinkFacebookShow() =>
-        RAZUR.instance?.LoginWithFB(() => WarpRequest.LinkFB(RAZUR.me?.faceBookId ?? "", RAZUR.SocialAccessToken));
+        RAZUR.loginWithFB?.Invoke(() =>
+        {
+            var me = RAZUR.me;
+            if (me != null) WarpRequest.LinkFB(me.faceBookId ?? "", me.facebookAccessToken ?? "");
+        });
 
     void Wc_OnGetUserInfoDone(WarpResponseResultCode status, RootUserInfo? info)
     {

@@ -4,7 +4,7 @@ using Razur.UI;
 namespace Razur.Shell;
 
 // The shell's reach into screens and flows owned elsewhere in the client: the mini-games overlay, the slot and
-// fruit-machine screens, the card and casino table screens, the chat popup and the lobby flow.
+// fruit-machine screens, the card and casino table screens, the chat popup, the lobby flow and the social login.
 // Each is one hook that its owner sets when it is built; an unset hook reads as "that screen is not open" or
 // "that step is not available", so the shell keeps working without it.
 public sealed partial class RAZUR
@@ -35,4 +35,6 @@ public sealed partial class RAZUR
     internal static Action? loadGameScene;
     /// <summary>Shows a lobby in the room screen's header tile.</summary>
     internal static Action<Lobby>? fillLobbyViewInRooms;
+    /// <summary>Runs the social login, then the action once the player's social id and token are set.</summary>
+    internal static Action<Action>? loginWithFB;
 }

@@ -16,8 +16,6 @@ public sealed partial class RAZUR
     public const string ShowPromoAtStartKey = "showPromoAtStart";
     public const string GoldOnlyText = " chỉ hỗ trợ chơi ";
 
-
-
     bool AutoLoginOn => autoLoginToggle?.IsOn ?? Prefs.GetInt(AutoLoginKey, 1) == 1;
 
     /// <summary>The automatic-login switch: off forgets every stored credential at once.</summary>

@@ -29,7 +29,6 @@ public sealed class RazurBackTests : UiFixture
             p = Panel(s, "popupUserInfo", a => { a.navigation = Popup; a.animationIn = FadeIn; a.animationOut = FadeOut; });
         });
         (home, lobby, popup) = (h, l, p);
-        SettleShellStart();
         home.Show();
         Run(0.4f);
         home.Hide();

@@ -54,7 +54,6 @@ public abstract class ShellFixture : UiFixture
             ShellPanels.Build(s);
             Client = new SceneObject("WarpClient", s).AddComponent<WarpClient>();
         });
-        SettleShellStart();
         WarpClient.Transport = Transport;
         Client.sessionId = 4242;
         RAZUR.me = new UserData { id = OwnId, displayName = "Minh", gold = 1000 };
@@ -139,6 +138,7 @@ public abstract class ShellFixture : UiFixture
         RAZUR.subLobby = null;
         RAZUR.loadGameScene = null;
         RAZUR.fillLobbyViewInRooms = null;
+        RAZUR.loginWithFB = null;
         RAZUR.autoLeaveRoom = false;
         RAZUR.isTheFirst = true;
         RAZUR.isVerified = 0;

@@ -63,20 +63,6 @@ public abstract class UiFixture : IDisposable
         Driver.Step();
     }
 
-    /// <summary>
-    /// Lets the shell's start-up chain run out (with no server it ends at once on the home screen) and clears what it
-    /// left: the toast, the screen stack, the console and the engine log.
-    /// </summary>
-    protected void SettleShellStart()
-    {
-        Run(0.5f);
-        Toast.Hide();
-        Run(0.1f);
-        RAZUR.listNavigation = new();
-        Console.ClearLog();
-        EngineLog.Clear();
-    }
-
     /// <summary>A panel with its animation, placed under <paramref name="parent"/>.</summary>
     protected static UIAnimation Panel(SceneObject parent, string name, Action<UIAnimation>? configure = null, float width = 400, float height = 300)
     {

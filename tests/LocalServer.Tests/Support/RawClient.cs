@@ -57,7 +57,7 @@ sealed class RawClient : IDisposable
     /// The first frame that matches, taken from those read earlier and held, else read on; frames that do not match are
     /// held for later calls. Bounded in frames read as well as in time.
     /// </summary>
-    public async Task<Frame> NextAsync(Func<Frame, bool> match, string what)
+    public async Task<Frame> NextAsync(Func<Frame, bool> match, string what, int maxFrames = MaxFramesPerWait)
     {
         int i = held.FindIndex(f => match(f));
         if (i >= 0)
@@ -66,13 +66,13 @@ sealed class RawClient : IDisposable
             held.RemoveAt(i);
             return found;
         }
-        for (int n = 0; n < MaxFramesPerWait; n++)
+        for (int n = 0; n < maxFrames; n++)
         {
             var frame = await ReadFrameAsync();
             if (match(frame)) return frame;
             held.Add(frame);
         }
-        throw new Xunit.Sdk.XunitException($"no {what} among {MaxFramesPerWait} frames");
+        throw new Xunit.Sdk.XunitException($"no {what} among {maxFrames} frames");
     }
 
     /// <summary>Sends a request and gives its response; notifications that come first are held.</summary>

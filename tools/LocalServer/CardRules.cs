@@ -1,0 +1,11 @@
+namespace Razur.LocalServer;
+
+/// <summary>Which card game a lobby's rooms run; the others have no card engine.</summary>
+public enum CardRules
+{
+    None,
+    /// <summary>Tiến Lên Miền Nam: 13 cards each, suits rank, chops on twos.</summary>
+    TienLen,
+    /// <summary>Sâm: 10 cards each, suits do not rank, with the declaration at the start.</summary>
+    Sam,
+}

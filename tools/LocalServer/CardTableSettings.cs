@@ -1,0 +1,41 @@
+namespace Razur.LocalServer;
+
+/// <summary>How the Tiến Lên and Sâm rooms play: the deck, the clocks, the stakes and the scripted opponents.</summary>
+public sealed record CardTableSettings
+{
+    /// <summary>Seed of every room's shuffle, so deals repeat from run to run; null shuffles at random.</summary>
+    public int? DeckSeed { get; init; }
+
+    /// <summary>How long a player has for a turn before the server acts for him; null takes the lobby's turn seconds.</summary>
+    public TimeSpan? TurnTimeout { get; init; }
+
+    /// <summary>How long the Sâm declaration window stays open; null takes the turn time.</summary>
+    public TimeSpan? DeclarationWindow { get; init; }
+
+    /// <summary>How long a scripted opponent thinks before it moves or, as host, starts the match.</summary>
+    public TimeSpan BotDelay { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>Scripted opponents seated next to the first player of a new room (0 for none), as far as seats allow.</summary>
+    public int BotsPerRoom { get; init; }
+
+    /// <summary>User id of the first scripted opponent; later ones count up.</summary>
+    public int FirstBotId { get; init; } = 900_001;
+
+    public long BotGold { get; init; } = 500_000_000;
+    public long BotKoin { get; init; } = 5_000_000;
+
+    /// <summary>A declared Sâm won or broken is paid at the bet times this, to or by each other player.</summary>
+    public int DeclarationStake { get; init; } = 20;
+
+    public void Validate()
+    {
+        if (TurnTimeout is { } turn) ArgumentOutOfRangeException.ThrowIfLessThan(turn, TimeSpan.Zero);
+        if (DeclarationWindow is { } window) ArgumentOutOfRangeException.ThrowIfLessThan(window, TimeSpan.Zero);
+        ArgumentOutOfRangeException.ThrowIfLessThan(BotDelay, TimeSpan.Zero);
+        ArgumentOutOfRangeException.ThrowIfNegative(BotsPerRoom);
+        ArgumentOutOfRangeException.ThrowIfLessThan(FirstBotId, 1);
+        ArgumentOutOfRangeException.ThrowIfNegative(BotGold);
+        ArgumentOutOfRangeException.ThrowIfNegative(BotKoin);
+        ArgumentOutOfRangeException.ThrowIfNegative(DeclarationStake);
+    }
+}
