@@ -1,4 +1,5 @@
 using Razur.Account;
+using Razur.Engine;
 using Razur.Net;
 using Razur.Shell;
 using Razur.UI;
@@ -93,8 +94,6 @@ public sealed class AccountServicesTests : ShellFixture
     {
         GameBase.underReview = false;
         RAZUR.me = new UserData { id = OwnId, displayName = "Minh", mobile = "0" };
-        Action? afterSocialLogin = null;
-        RAZUR.loginWithFB = done => afterSocialLogin = done;
         Shell.meView!.FillData(RAZUR.me);
         Shell.meView.ShowUserInfo();
         Run(0.4f);
@@ -105,15 +104,14 @@ public sealed class AccountServicesTests : ShellFixture
         Assert.Equal([(int)WarpRequestTypeCode.GET_USER_INFO], Codes);
         Feed(Response(WarpRequestTypeCode.GET_USER_INFO, WarpResponseResultCode.SUCCESS, """{"user":{"id":1001,"displayName":"Minh","mobile":"0"}}"""));
         Transport.Sent.Clear();
-        Driver.Click("popupUserInfo/panel/buttons/linkFacebookButton");
-        Assert.NotNull(afterSocialLogin);
-        Assert.Empty(Codes);
-        RAZUR.me.faceBookId = "fb-9";
-        RAZUR.me.facebookAccessToken = "tok-9";
-        afterSocialLogin!();
+        var social = Platform.SocialLogin;
+        Platform.SocialLogin = new FakeSocialLogin("fb-9", "tok-9");
+        try { Driver.Click("popupUserInfo/panel/buttons/linkFacebookButton"); }
+        finally { Platform.SocialLogin = social; }
         var link = Assert.Single(Requests);
         Assert.Equal((int)WarpRequestTypeCode.LINK_FB, link.Code);
         Assert.Contains("\"fbId\":\"fb-9\"", link.Json, StringComparison.Ordinal);
+        Assert.Contains("\"fbToken\":\"tok-9\"", link.Json, StringComparison.Ordinal);
         Feed(Response(WarpRequestTypeCode.LINK_FB, WarpResponseResultCode.SUCCESS, "{}"));
         Assert.True(RAZUR.me.link_fb);
         Assert.False(Profile.linkFacebookButton.ActiveSelf);
