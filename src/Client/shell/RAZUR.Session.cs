@@ -49,29 +49,43 @@ public sealed partial class RAZUR
     public const string LobbiesScreenName = "mainLobiesCanvas";
 
     /// <summary>
-    /// Leaves the game scene of the current lobby (unloading it when loaded), then goes home or back to the screen
-    /// under the in-game overlay.
+    /// Leaves the game scene of the current lobby: unloads it when it is loaded, then goes home or back to the screen
+    /// under the in-game overlay. Without a loaded scene the way back is taken at once.
     /// </summary>
     public static void UnLoadGameScene(bool goHome)
     {
-        var lobby = currentLobby;
-        if (lobby != null)
+        if (currentLobby is { } lobby)
         {
             var name = GameBase.SceneOf((LobbyId)lobby.id);
             var scenes = EngineHost.Current?.Scenes;
-            if (name == null) UILogView.Log("UnLoadGameScene not found " + lobby.id, true);
+            if (name == null) UILogView.Log("UnLoadGameScene not found " + lobby.desc, true);
             else if (scenes == null || !scenes.IsLoaded(name)) UILogView.Log(name + " does not loaded !", true);
             else
             {
+                FixedCanvasOrder(instance?.popupCanvas, 0);
                 ShellToast?.ShowLoading(null, 0);
                 if (scenes.ActiveScene?.Name == name) UILogView.Log("UnLoadGameScene: " + name + " is the active scene");
-                var operation = scenes.UnloadAsync(name);
-                if (operation.IsDone) AfterUnload(goHome);
-                else operation.Completed += _ => AfterUnload(goHome);
+                EngineHost.Require.Scheduler.StartRoutine(LiveShell, UnLoadGameScene(name, goHome));
+                SetBackdrop(MainBackdrop);
                 return;
             }
         }
         ActionOnUnLoadScene(goHome);
+    }
+
+    /// <summary>The unloading routine: the scene's manager cleans up as it goes; then the way back.</summary>
+    static IEnumerator UnLoadGameScene(string sceneName, bool goHome)
+    {
+        var operation = EngineHost.Require.Scenes.UnloadAsync(sceneName);
+        while (!operation.IsDone)
+        {
+            Log.Info("UnLoadGameScene: " + (int)(operation.Progress * 100) + "%");
+            yield return null;
+        }
+        Log.Info("UnLoadGameScene: 100%");
+        if (instance != null) instance.currentGameScene = "";
+        ActionOnUnLoadScene(goHome);
+        ShellToast?.Hide();
     }
 
     /// <summary>Hides the top screen and removes it from the stack, then shows the lobby list.</summary>
@@ -83,7 +97,8 @@ public sealed partial class RAZUR
             stack.GetAt(stack.Count - 1).Value.Hide();
             stack.RemoveAt(stack.Count - 1);
         }
-        if (FindPanel(LobbiesScreenName) is { } lobbies) lobbies.Show();
+        var lobbies = LiveShell?.mainLobiesCanvas is { IsDestroyed: false } screen ? screen : FindPanel(LobbiesScreenName);
+        if (lobbies != null) lobbies.Show();
         else UILogView.Log("BackToLobies: no " + LobbiesScreenName, true);
     }
 
@@ -97,15 +112,12 @@ public sealed partial class RAZUR
         else BackFromLeaveRoomToLast();
     }
 
-    static void AfterUnload(bool goHome)
-    {
-        Log.Info("UnLoadGameScene: 100%");
-        ActionOnUnLoadScene(goHome);
-        ShellToast?.Hide();
-    }
+    // The shell when it is alive: routines hosted on a destroyed one would never run.
+    static RAZUR? LiveShell => instance is { IsDestroyed: false } shell ? shell : null;
 
     static UIToast? ShellToast => Toast is { IsDestroyed: false } toast ? toast : null;
 
+    // A panel that has been shown, by name.
     static UIAnimation? FindPanel(string name)
     {
         foreach (var table in (ReadOnlySpan<OrderedDictionary<string, UIAnimation>>)[listNavigation, listMenu, listPopup])

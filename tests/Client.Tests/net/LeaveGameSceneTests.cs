@@ -79,9 +79,9 @@ public sealed class LeaveGameSceneTests : ChannelFixture
     [Fact]
     public void Without_a_loaded_scene_the_way_back_is_taken_at_once()
     {
-        RAZUR.currentLobby = new Lobby { id = (int)LobbyId.MINI_TAIXIU };
+        RAZUR.currentLobby = new Lobby { id = (int)LobbyId.MINI_TAIXIU, desc = "Tài Xỉu" };
         RAZUR.UnLoadGameScene(false);
-        Assert.Contains("UnLoadGameScene not found 96", ConsoleLines);
+        Assert.Contains("UnLoadGameScene not found Tài Xỉu", ConsoleLines);
         Step(1);
         Assert.True(Host.Scenes.IsLoaded(CardScene));
         Assert.Equal(["homeCanvas", "mainLobiesCanvas"], RAZUR.listNavigation.Keys);

@@ -1,0 +1,91 @@
+using Razur.Art;
+using Razur.Casino;
+using Razur.Engine;
+using Razur.Net;
+using Razur.Shell;
+
+namespace Razur.Scenes;
+
+/// <summary>
+/// The game scenes that the lobbies load, standing in for their tables: a felt, casino or slot-hall backdrop with the
+/// table, the room's name and bet, a back button, and a manager derived from <see cref="GameManager"/> that asks for
+/// the room information half a second after the scene comes up.
+/// </summary>
+public static class GameSceneStandIns
+{
+    /// <summary>Every game scene name of the lobby table, once each.</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. GameBase.scenes.Select(s => s.Value).Distinct()];
+
+    /// <summary>Registers a stand-in for each game scene that has no builder yet.</summary>
+    public static void Register(SceneManager scenes)
+    {
+        foreach (var name in Names)
+            if (!scenes.IsRegistered(name)) scenes.Register(name, scene => Build(scene, name));
+    }
+
+    /// <summary>Sort order of a game scene's canvas.</summary>
+    public const int SortOrder = -5;
+
+    enum Kind { Cards, Casino, Slot, Fruit }
+
+    static Kind KindOf(string name) => name switch
+    {
+        _ when name.StartsWith("_Scene_Casino", StringComparison.Ordinal) => Kind.Casino,
+        _ when name.StartsWith("_Scene_DapHu", StringComparison.Ordinal) => Kind.Slot,
+        "_Scene_Xeng" => Kind.Fruit,
+        _ => Kind.Cards,
+    };
+
+    /// <summary>Builds one stand-in scene under its root object of the scene's name.</summary>
+    public static void Build(Scene scene, string name)
+    {
+        UiSprites.Register();
+        LobbyArt.Register();
+        var kind = KindOf(name);
+        var root = scene.CreateRoot(name);
+        root.Rect.Stretch();
+        // Above the loader's backdrop, below the main scene's canvas, so the shell's overlay, toasts and boxes stay in front.
+        root.AddComponent(new Canvas { SortOrder = SortOrder });
+        UiParts.Picture(UiParts.Fill("backdrop", root), kind switch
+        {
+            Kind.Cards => LobbyArt.Felt,
+            Kind.Casino => LobbyArt.CasinoHall,
+            Kind.Slot => LobbyArt.SlotHall,
+            _ => LobbyArt.FruitHall,
+        });
+        var table = UiParts.Node("table", root, 1040, 585).At(0.5f, 0.5f, 0, -40);
+        if (kind is Kind.Cards or Kind.Casino) UiParts.Picture(table, kind == Kind.Cards ? LobbyArt.FeltTable : LobbyArt.CasinoTable, raycast: false);
+        else
+        {
+            var emblem = UiParts.Picture(UiParts.Node("machine", table, 360, 360), "icon_lobby_" + MachineLobby(name), raycast: false);
+            emblem.PreserveAspect = true;
+        }
+        float titleY = kind is Kind.Cards or Kind.Casino ? 40 : -210;
+        var title = UiParts.Label(UiParts.Node("roomName", table, 600, 48).At(0.5f, 0.5f, 0, titleY), "", 36, UiPalette.GoldLight,
+            style: FontStyle.Bold);
+        title.Outline = new TextOutline(new Color(0, 0, 0, 0.6f), new System.Numerics.Vector2(1, -1));
+        var bet = UiParts.Label(UiParts.Node("roomBet", table, 600, 32).At(0.5f, 0.5f, 0, titleY - 44), "", 24, UiPalette.Text);
+        var players = UiParts.Label(UiParts.Node("players", table, 600, 28).At(0.5f, 0.5f, 0, titleY - 80), "", 19, UiPalette.TextDim);
+        var back = LobbyScreens.BackButton(root);
+        back.Object.At(0, 1, 24, -20);
+
+        if (kind == Kind.Casino)
+        {
+            // The casino scenes carry the casino's own table screen and manager.
+            root.AddComponent(new IGUIM_Casino { roomNameText = title, roomBetText = bet });
+            root.AddComponent(new CasinoGameManager());
+            back.OnClick.AddListener(IGUIM_Casino.BackBtn_Click);
+            return;
+        }
+        var manager = root.AddComponent(new StandInGameManager { roomNameText = title, roomBetText = bet, playersText = players });
+        back.OnClick.AddListener(manager.BackBtn_Click);
+    }
+
+    // The lobby whose emblem a machine scene shows.
+    static int MachineLobby(string name)
+    {
+        foreach (var (lobby, scene) in GameBase.scenes)
+            if (scene == name) return (int)lobby;
+        return (int)LobbyId.SLOT;
+    }
+}
