@@ -31,7 +31,7 @@ public sealed class LoginTests : IDisposable
                 expectedName = app.Account.UserName;
                 break;
             case "guest":
-                app.Driver.Click("quickPlayButton");
+                app.Driver.Click("homeCanvas/actions/quickPlayButton");
                 break;
             case "social":
                 app.Driver.Click("facebookButton");
@@ -218,7 +218,7 @@ public sealed class LoginTests : IDisposable
     public void The_link_form_links_on_Return_warns_with_the_code_and_closes_with_a_notice_on_success()
     {
         app.Start().UntilStarted();
-        app.Driver.Click("quickPlayButton");
+        app.Driver.Click("homeCanvas/actions/quickPlayButton");
         app.UntilLoggedIn();
         var form = app.Driver.Get<RegisterView>(HomeScreens.LinkName);
         var doneOrder = new List<string>();
