@@ -8,6 +8,7 @@ namespace Razur.Window.Tests;
 /// The client's default start in a real window on a fresh machine (an empty configuration folder) against the bundled
 /// local server: the loader's progress bar, then the home screen, each screenshot checked where its parts are drawn.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed partial class StartWindowTests(ITestOutputHelper output) : IDisposable
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
