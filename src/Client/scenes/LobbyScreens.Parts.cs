@@ -133,7 +133,7 @@ public static partial class LobbyScreens
     // ---- room screen ----
 
     /// <summary>
-    /// The room screen "mainRoomsCanvas": the lobby header "lobbyViewInRooms" with "quickPlayButton" and the mode switch
+    /// The room screen "mainRoomsCanvas": the lobby header "lobbyViewInRooms" with "roomQuickPlayButton" and the mode switch
     /// "lobbyModeView", the back button "backButton", and the bet grid "roomGrid" ("normalToggle", "soloToggle", the
     /// grid in "betGrid" and the tile template "RoomView"). Showing the screen loads the lobby's levels.
     /// </summary>
@@ -149,7 +149,7 @@ public static partial class LobbyScreens
         var side = UiParts.Node("side", body, 280, 560).At(0, 0.5f, 40, -12);
         var header = LobbyTile("lobbyViewInRooms", side, LobbyArt.HeaderTile, new Vector2(260, 300), tappable: false);
         header.Object.At(0.5f, 1, 0, -70);
-        var quick = UiParts.TextButton("quickPlayButton", side, "CHƠI NGAY", primary: true, 240, 60);
+        var quick = UiParts.TextButton("roomQuickPlayButton", side, "CHƠI NGAY", primary: true, 240, 60);
         quick.Object.At(0.5f, 1, 0, -386);
         quick.OnClick.AddListener(header.QuickPlay);
         var modes = UiParts.Node("lobbyModeView", side, 260, 52).At(0.5f, 1, 0, -456);

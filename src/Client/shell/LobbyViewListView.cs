@@ -56,7 +56,8 @@ public sealed class LobbyViewListView : Component
     /// <summary>Loads the list (the panel shows again when it arrives); with tiles already up and no reload, only the counters.</summary>
     public void Get_Data(bool reload)
     {
-        if (listView.Count > 0 && !reload)
+        // Tiles of a scene that has gone count as none.
+        if (!reload && listView.Count > 0 && listView.TrueForAll(t => !t.IsDestroyed))
         {
             WarpRequest.GetLobbyInfoConfig();
             return;
