@@ -20,8 +20,10 @@ public sealed class LobbyTests : IDisposable
     // A guest on the lobby list with its tiles up.
     void LogIn()
     {
+        // The mailbox opens itself over the lobby on the server's promotions; these tests are about the lobby.
+        app.Preferences.SetInt(RAZUR.ShowPromoAtStartKey, 0);
         app.Start().UntilStarted();
-        app.Driver.Click("quickPlayButton");
+        app.Driver.Click("homeCanvas/actions/quickPlayButton");
         app.UntilLoggedIn();
         app.Until(() => LobbyViewListView.listView.Count > 0 && Shown(RAZUR.LobbiesScreenName) && Shown("lobbyGrid") && Blocker is false, 10);
     }

@@ -31,7 +31,7 @@ public sealed class LoginTests : IDisposable
                 expectedName = app.Account.UserName;
                 break;
             case "guest":
-                app.Driver.Click("quickPlayButton");
+                app.Driver.Click("homeCanvas/actions/quickPlayButton");
                 break;
             case "social":
                 app.Driver.Click("facebookButton");
@@ -116,6 +116,20 @@ public sealed class LoginTests : IDisposable
         Assert.Equal((UIToast.ToastType.Warning, 3f), (app.Toast.toastType, app.Toast.timeAutoHide));
         Assert.Equal(WarpConnectionState.DISCONNECTED, WarpClient.currentState);
         Assert.Empty(app.Received(WarpRequestTypeCode.AUTH));
+    }
+
+    [Fact]
+    public void The_login_form_runs_on_the_keyboard_tab_to_the_password_and_return_to_log_in()
+    {
+        app.Start().UntilStarted();
+        app.Driver.Click("loginButton");
+        app.Advance(0.4);
+        app.Type("LoginCanvas/form/userName", app.Account.UserName);
+        app.Driver.PressKey(Key.Tab);
+        Assert.True(app.Driver.Get<InputField>("LoginCanvas/form/password").IsFocused);
+        app.Driver.Type(app.Account.Password).PressKey(Key.Return);
+        app.UntilLoggedIn();
+        Assert.Equal(app.Account.UserName, RAZUR.me.username);
     }
 
     [Fact]
@@ -204,7 +218,7 @@ public sealed class LoginTests : IDisposable
     public void The_link_form_links_on_Return_warns_with_the_code_and_closes_with_a_notice_on_success()
     {
         app.Start().UntilStarted();
-        app.Driver.Click("quickPlayButton");
+        app.Driver.Click("homeCanvas/actions/quickPlayButton");
         app.UntilLoggedIn();
         var form = app.Driver.Get<RegisterView>(HomeScreens.LinkName);
         var doneOrder = new List<string>();

@@ -84,7 +84,7 @@ public sealed class StartupTests : IDisposable
         StoreAutoLogin();
         app.Start().UntilStarted().Until(() => app.BoxUp, 3);
 
-        Assert.True(GameBase.newVersionAvaiable, "1.0.10 is newer than 1.0.0 part by part");
+        Assert.True(GameBase.newVersionAvaiable, "1.0.10 is newer than 1.0.0");
         Assert.True(app.Shown(RAZUR.HomeScreenName));
         Assert.Equal("THÔNG BÁO", app.Box.title!.Content);
         Assert.Contains("Đã có phiên bản mới của KOLVA!.", app.Box.messager!.Content);
@@ -98,6 +98,18 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void An_older_latest_version_compared_part_by_part_is_no_update_and_the_automatic_login_runs()
+    {
+        // Read with its dots dropped, 0.9.99 would be 999 and look newer than 1.0.0 (100).
+        app.Server.VersionData = VersionData(supported: "\"0.9.99\"", latest: "0.9.99");
+        StoreAutoLogin();
+        app.Start().UntilLoggedIn();
+
+        Assert.False(GameBase.newVersionAvaiable || GameBase.needUpdateToPlay);
+        Assert.Single(app.Received(WarpRequestTypeCode.AUTH));
+    }
+
+    [Fact]
     public void A_forced_update_blocks_everything_but_the_region_check_even_with_stored_credentials()
     {
         app.Server.VersionData = VersionData(supported: "\"1.1.0\"", latest: "1.1.0");
@@ -108,6 +120,9 @@ public sealed class StartupTests : IDisposable
         Assert.True(GameBase.needUpdateToPlay);
         Assert.Equal(UIAnimation.State.IsHide, app.Panel(RAZUR.HomeScreenName).state);
         Assert.True(app.Shown(HomeScreens.GirlName));
+        Assert.True(app.Shown("needUpdatePanel"));
+        Assert.Equal("<size=42>THÔNG BÁO</size>\n\nĐã có phiên bản mới của KOLVA!.\nVui lòng cập nhật phiên bản mới nhất để tiếp tục chơi!",
+            app.Driver.Text("textNeedUpdate"));
         Assert.False(app.BoxUp);
         Assert.Empty(app.Received(WarpRequestTypeCode.AUTH));
     }

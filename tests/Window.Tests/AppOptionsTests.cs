@@ -12,6 +12,11 @@ public sealed class AppOptionsTests
 
         Assert.True(AppOptions.TryParse(["--headless-frames", "12"], out o, out error), error);
         Assert.Equal(12, o.HeadlessFrames);
+
+        Assert.True(AppOptions.TryParse(["--server", "[::1]:9933", "--api", "https://api.example/api/"], out o, out error), error);
+        Assert.Equal(("::1", 9933, "https://api.example/api/"), (o.ServerHost, o.ServerPort, o.ApiUrl));
+        Assert.True(AppOptions.TryParse(["--server", "game.example:8888"], out o, out error), error);
+        Assert.Equal(("game.example", 8888), (o.ServerHost, o.ServerPort));
     }
 
     [Theory]
@@ -28,6 +33,11 @@ public sealed class AppOptionsTests
     [InlineData("--width", "+800")]
     [InlineData("--headless-frames", "0")]
     [InlineData("--headless-frames", "5", "--screenshot", "a.png")] // no window to take it from
+    [InlineData("--server", "game.example")]                        // no port
+    [InlineData("--server", "game.example:0")]
+    [InlineData("--server", "a;rm -rf ~:80")]                        // not a host name
+    [InlineData("--api", "file:///etc/passwd")]
+    [InlineData("--gallery", "--server", "game.example:80")]       // the gallery talks to no server
     public void Rejects_bad_options(params string[] args)
     {
         Assert.False(AppOptions.TryParse(args, out _, out var error));

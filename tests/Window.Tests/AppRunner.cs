@@ -32,9 +32,11 @@ public static class AppRunner
 
     /// <summary>
     /// Runs the client with <paramref name="args"/>, on the display (a virtual one when DISPLAY is not set) or, with
-    /// <paramref name="onDisplay"/> false, as it is; it is killed, with its virtual display, after the timeout.
+    /// <paramref name="onDisplay"/> false, as it is, with the extra environment variables; it is killed, with its
+    /// virtual display, after the timeout.
     /// </summary>
-    public static Result Run(IReadOnlyList<string> args, TimeSpan timeout, bool onDisplay = true)
+    public static Result Run(IReadOnlyList<string> args, TimeSpan timeout, bool onDisplay = true,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         string app = Path.Combine(AppContext.BaseDirectory, "Razur.App.dll");
         if (!File.Exists(app)) throw new FileNotFoundException("The client is not built beside the tests", app);
@@ -48,6 +50,7 @@ public static class AppRunner
         }
         else psi.FileName = dotnet;
         psi.ArgumentList.Add(app);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         foreach (var a in args) psi.ArgumentList.Add(a);
         string commandLine = string.Join(' ', psi.ArgumentList.Prepend(psi.FileName));
 

@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 
 namespace Razur.Window.Tests;
 
+[Collection(WindowCollection.Name)]
 public sealed class GalleryWindowTests(ITestOutputHelper output)
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);

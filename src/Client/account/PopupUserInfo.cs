@@ -74,7 +74,7 @@ public sealed class PopupUserInfo : Component
         bool own = IsMe(data);
         bool social = (data.faceBookId?.Length ?? 0) >= 2;
         if (userId != null) userId.Content = "ID: " + (own ? data.id.ToString(System.Globalization.CultureInfo.InvariantCulture) : "******");
-        if (mobile != null) mobile.Content = own ? (HasPhone(data.mobile) ? data.mobile! : "chưa có") : "**********";
+        if (mobile != null) mobile.Content = "SĐT: " + (own ? (HasPhone(data.mobile) ? data.mobile! : "chưa có") : "**********");
         changPassButton?.SetActive(own && !social);
         linkFacebookButton?.SetActive(own && !data.link_fb && !social);
         flowButton?.SetActive(!own && !data.isFriend);

@@ -123,9 +123,17 @@ public static class HomeArt
 
     static void DrawPhone(PixelCanvas c)
     {
-        // A handset: two rounded ends joined by a curved grip.
-        c.DrawArc(new Vector2(24, 24), 15, 110, 140, 7, Color.White);
-        c.FillCircle(new Vector2(12, 36), 6, Color.White);
-        c.FillCircle(new Vector2(36, 12), 6, Color.White);
+        // A handset: a curved grip between the ear and mouth pieces.
+        Vector2 from = new(11, 38), bend = new(5, 5), to = new(38, 11);
+        var last = from;
+        for (int i = 1; i <= 16; i++)
+        {
+            float t = i / 16f, u = 1 - t;
+            var p = u * u * from + 2 * u * t * bend + t * t * to;
+            c.DrawLine(last, p, 7, Color.White);
+            last = p;
+        }
+        c.FillCircle(from, 7, Color.White);
+        c.FillCircle(to, 7, Color.White);
     }
 }

@@ -199,6 +199,8 @@ public static class HomeScreens
     static void BuildLinkForm(SceneObject parent)
     {
         var root = UiParts.Fill(LinkName, parent);
+        // Opened from the profile popup, so it draws over the other popups.
+        root.DrawOrder = 1;
         var anim = root.AddComponent(new UIAnimation
         {
             navigation = UIAnimation.NavigationType.Popup,
@@ -208,7 +210,7 @@ public static class HomeScreens
         UiParts.Picture(UiParts.Fill("overlay", root), UiSprites.Pixel, UiPalette.Overlay);
         var card = UiParts.Node("form", root, 600, 500).At(0.5f, 0.5f);
         UiParts.Picture(card, UiSprites.Panel);
-        var header = UiParts.Node("header", card, 560, 70).At(0.5f, 1, 0, -10);
+        var header = UiParts.Node("header", card, 480, 70).At(0.5f, 1, 0, -10);
         UiParts.Picture(header, UiSprites.PanelHeader, raycast: false);
         UiParts.Label(UiParts.Fill("title", header), "LIÊN KẾT TÀI KHOẢN", 28, UiPalette.Gold, style: FontStyle.Bold);
         var close = UiParts.Node("closeButton", card, 52, 52).At(1, 1, -20, -19);
@@ -295,16 +297,18 @@ public static class HomeScreens
         gold.OnValueChanged.AddListener(on => { if (on) RAZUR.instance?.ToggleChangeMoneyType((int)MoneyType.Gold); });
         koin.OnValueChanged.AddListener(on => { if (on) RAZUR.instance?.ToggleChangeMoneyType((int)MoneyType.Koin); });
 
-        var buttons = UiParts.Node("buttons", root, 520, 60).At(1, 0.5f, -16, 4);
-        var row = buttons.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 10;
-        row.ChildAlignment = ChildAlignment.MiddleRight;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
-        UiParts.TextButton("giftButton", buttons, "QUÀ", primary: true, 96, 52);
-        UiParts.TextButton("cashoutButton", buttons, "ĐỔI QUÀ", primary: false, 124, 52);
-        UiParts.TextButton("leaderButton", buttons, "XẾP HẠNG", primary: false, 130, 52);
-        UiParts.TextButton("settingsButton", buttons, "CÀI ĐẶT", primary: false, 120, 52);
+        var buttons = UiParts.Node("buttons", root, 560, 60).At(1, 0.5f, -16, 4);
+        // Laid out from the right edge; the gift button shows only when a reward is waiting.
+        (string Name, string Caption, bool Primary, float Width)[] row =
+            [("settingsButton", "CÀI ĐẶT", false, 124), ("leaderButton", "XẾP HẠNG", false, 136), ("cashoutButton", "ĐỔI QUÀ", false, 124), ("giftButton", "QUÀ", true, 92)];
+        float right = 0;
+        foreach (var (name, caption, primary, width) in row)
+        {
+            var button = UiParts.TextButton(name, buttons, caption, primary, width, 52);
+            button.Object.At(1, 0.5f, -right, 0);
+            button.Object.GetComponentInChildren<Text>()!.FontSize = 18;
+            right += width + 10;
+        }
     }
 
     static Toggle CurrencyToggle(SceneObject strip, string name, string chip, string caption, ToggleGroup group, float x)

@@ -31,9 +31,9 @@ public static class LoaderScene
         var panel = UiParts.Node("loadingBar", root, 720, 300).At(0.5f, 0.5f, 0, -40);
         BuildTitle(panel);
         var bar = ProgressBar(panel);
-        var left = UiParts.Label(UiParts.Node("statusLeft", panel, 480, 28).At(0.5f, 0, -120, 40), UISplash.LoadingText, 18,
+        var left = UiParts.Label(UiParts.Node("statusLeft", panel, 480, 28).At(0.5f, 0, -60, 40), UISplash.LoadingText, 18,
             UiPalette.TextDim, TextAlignment.MiddleLeft);
-        var right = UiParts.Label(UiParts.Node("statusRight", panel, 120, 28).At(0.5f, 0, 300, 40), "0%", 18, UiPalette.Gold,
+        var right = UiParts.Label(UiParts.Node("statusRight", panel, 120, 28).At(0.5f, 0, 240, 40), "0%", 18, UiPalette.Gold,
             TextAlignment.MiddleRight, FontStyle.Bold);
         var slider = panel.AddComponent(new UISlider { slider = bar, statusLeft = left, statusRight = right });
 

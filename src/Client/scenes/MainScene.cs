@@ -63,6 +63,7 @@ public static class MainScene
 
         var shell = new RAZUR
         {
+            runStartUp = true,
             popupToast = toast,
             popupMessenger = box,
             gameLabel = Find<Text>("gameLabel"),

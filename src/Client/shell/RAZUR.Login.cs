@@ -16,7 +16,6 @@ public sealed partial class RAZUR
     public const string RegisterFailedTitle = "Hmm...!";
     static readonly string[] SocialPermissions = ["public_profile", "email"];
 
-
     // The secrets of the session's login, kept for the reconnection that sends the login again.
     static string sessionPassword = "", sessionSocialToken = "";
 
@@ -60,8 +59,15 @@ public sealed partial class RAZUR
         InitFB();
     }
 
-    /// <summary>The social token of the last social login; a secret, never logged or shown.</summary>
-    public static string SocialAccessToken => sessionSocialToken;
+    // The profile's link button: its action sends the id and token from the player record, so the token sits there
+    // only while the action runs.
+    void LoginWithFBForLink(Action action) => LoginWithFB(() =>
+    {
+        var player = me;
+        player.facebookAccessToken = NullIfEmpty(sessionSocialToken);
+        try { action(); }
+        finally { player.facebookAccessToken = null; }
+    });
 
     /// <summary>Starts the social service when needed, then logs in.</summary>
     public void InitFB()
@@ -173,14 +179,14 @@ public sealed partial class RAZUR
         int money = Prefs.GetInt(CurrentMoneyKey, 1);
         meView?.FillData(me);
         ChangeMoneyType(money);
-        WarpRequest.SetGiftButton?.Invoke();
+        SetGiftButton();
         Prefs.SetInt(AutoLoginKey, AutoLoginOn ? 1 : 0);
         Prefs.SetInt(LoginTypeKey, (int)loginType);
         Prefs.Save();
         CheckDebugMode(me.username);
 
         var wc = WarpClient.wc;
-        bool renewal = wc is { sessionId: not 0 } && ScreenPanel(HomeScreenName) is not { state: UIAnimation.State.IsShow };
+        bool renewal = wc is { sessionId: not 0 } && Live(homeCanvas) is not { state: UIAnimation.State.IsShow };
         if (wc != null) wc.sessionId = data.sessionid;
         if (renewal) return;
         ShellToast?.ShowLoading("", 0);
@@ -188,7 +194,7 @@ public sealed partial class RAZUR
         giftButton?.SetActive(false);
         WarpRequest.GetConfig(ConfigType.LIKE_RATE_REWARD);
         WarpRequest.GetFeatureConfig();
-        ShowLobbyList();
+        GoToLobies();
     }
 
     void LoginFailed(WarpResponseResultCode status, string? desc)
@@ -205,7 +211,7 @@ public sealed partial class RAZUR
         };
         MessengerBox?.Show(LoginFailedTitle, message, UIMessageBox.DefaultButtonText, () =>
         {
-            if (listNavigation.Count == 0) GoHomeScreen();
+            if (listNavigation.Count == 0) GotoHome();
         }, RetryButton, () => Connect(loginType));
     }
 
@@ -218,8 +224,9 @@ public sealed partial class RAZUR
             channel.socket_close();
         }
         isTheFirst = true;
+        Razur.Account.PopupAllMes.ClearLists();
         ForgetSessionSecrets();
-        GoHomeScreen();
+        GotoHome();
     }
 
     // Shows the loading toast and connects; the login goes out once connected and again after each recovery.

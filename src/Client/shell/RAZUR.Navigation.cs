@@ -133,7 +133,7 @@ public sealed partial class RAZUR
         var fresh = new OrderedDictionary<string, UIAnimation>();
         if (home != null) fresh.Add(home.Object.Name, home);
         listNavigation = fresh;
-        if (shell?.autoLoginToggle is { IsOn: false }) ForgetSavedLogin();
+        if (shell is { AutoLoginOn: false }) ForgetSavedLogin();
         if (shell != null) shell.currentLobbyId = LobbyId.NONE;
         currentLobby = null;
         currentRoom = null;

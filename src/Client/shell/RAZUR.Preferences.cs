@@ -8,15 +8,15 @@ namespace Razur.Shell;
 // currency; the developer tools and the support links.
 public sealed partial class RAZUR
 {
+    /// <summary>Preference key of the kind of the last login.</summary>
     public const string LoginTypeKey = "loginType";
     public const string AutoLoginKey = "autoLogin";
+    /// <summary>Preference key of the currency chosen for the next login (1 gold, 0 koin).</summary>
     public const string CurrentMoneyKey = "currentMoney";
     public const string LastLobbyIdKey = "lastLobbyId";
     public const string ShowInviteKey = "showInvite";
     public const string ShowPromoAtStartKey = "showPromoAtStart";
     public const string GoldOnlyText = " chỉ hỗ trợ chơi ";
-
-
 
     bool AutoLoginOn => autoLoginToggle?.IsOn ?? Prefs.GetInt(AutoLoginKey, 1) == 1;
 

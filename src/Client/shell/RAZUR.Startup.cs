@@ -15,6 +15,14 @@ public sealed partial class RAZUR
     /// <summary>Index in <see cref="underReviewList"/> of the one object review mode leaves as it is.</summary>
     public const int ReviewKeptIndex = 2;
 
+    /// <summary>Name of the top menu bar.</summary>
+    public const string MenuScreenName = "mainMenuCanvas";
+
+    /// <summary>
+    /// Runs the start-up (developer tools, invitations, the token, version and region chain and the automatic login)
+    /// on the first frame; the main scene sets it, a shell placed in a bare scene leaves it off.
+    /// </summary>
+    public bool runStartUp;
 
     /// <summary>The shell whose handlers are subscribed; a later shell (a new main scene) takes them over.</summary>
     static RAZUR? subscribed;
@@ -25,8 +33,8 @@ public sealed partial class RAZUR
         Platform.KeepAwake = true;
         me = new UserData();
         currentMoney = MoneyType.Gold;
-        listUserDebug = [.. GameBase.settings.DeveloperAccounts];
         Subscribe();
+        loginWithFB = LoginWithFBForLink;
         if (gameLabel != null)
         {
             gameLabel.RichText = true;
@@ -36,9 +44,11 @@ public sealed partial class RAZUR
 
     partial void FirstFrameStartup()
     {
+        if (!runStartUp) return;
         if (OldWarpChannel.Channel != null) OldWarpChannel.SwichServerToTestCheck(toggleServer);
         CheckDebugMode(null);
         ShowInviteCheck();
+        FixedCanvasOrder(popupCanvas, 0);
         if (toggleGold != null && toggleKoin != null)
         {
             toggleGold.GetComponent<UIToggle>()?.UpdateTextContent(GameBase.moneyGold.name);
@@ -64,6 +74,14 @@ public sealed partial class RAZUR
         WarpClient.OnLogoutDone += Wc_OnLogoutDone;
     }
 
+    // The running game never destroys its shell; a shell whose scene is gone must not answer any more.
+    protected override void OnDestroyed()
+    {
+        if (subscribed != this) return;
+        Unsubscribe();
+        subscribed = null;
+    }
+
     void Unsubscribe()
     {
         HttpRequest.OnGetAPITokenDone -= Http_OnGetAPITokenDone;
@@ -81,7 +99,7 @@ public sealed partial class RAZUR
         if (tokenRefused)
         {
             // Home first: going home hides the toast, which would take the notice with it.
-            GoHomeScreen();
+            GotoHome();
             ShellToast?.ShowNotification(NoTokenText);
         }
         StartRoutine(HttpRequest.Instance.GetVersionConfigure());
@@ -116,9 +134,9 @@ public sealed partial class RAZUR
         {
             MessengerBox?.Show(UpdateTitle, "Đã có phiên bản mới của " + GameBase.gameName
                 + "!.\nVui lòng cập nhật phiên bản mới nhất để trải nghiệp tốt nhất!", UpdateButton, UpdateApp, LaterButton, null);
-            GoHomeScreen();
+            GotoHome();
         }
-        else if (ScreenPanel(MenuScreenName) is not { state: UIAnimation.State.IsShow })
+        else if (Live(mainMenuCanvas) is not { state: UIAnimation.State.IsShow })
         {
             AutoLoginCheck();
         }
@@ -145,7 +163,7 @@ public sealed partial class RAZUR
         if (Prefs.GetInt(AutoLoginKey, 1) != 1)
         {
             autoLoginToggle?.SetIsOnWithoutNotify(false);
-            GoHomeScreen();
+            GotoHome();
             return;
         }
         autoLoginToggle?.SetIsOnWithoutNotify(true);
@@ -173,6 +191,6 @@ public sealed partial class RAZUR
                 }
                 break;
         }
-        GoHomeScreen();
+        GotoHome();
     }
 }

@@ -1,4 +1,5 @@
 using Razur.Account;
+using Razur.Engine;
 using Razur.Net;
 using Razur.Shell;
 using Razur.UI;
@@ -71,11 +72,12 @@ public sealed class AccountServicesTests : ShellFixture
     {
         var other = new UserData { id = 2002, displayName = "Người chơi rất dài tên", gender = 0, gold = 12_000, koin = 300, mobile = "0912345678" };
         Profile.Show(other);
-        Assert.Equal(("Người chơi rất ...", "ID: ******", "**********", "Nữ"),
+        Assert.Equal(("Người chơi rất ...", "ID: ******", "SĐT: **********", "Nữ"),
             (Profile.displayName!.Content, Profile.userId!.Content, Profile.mobile!.Content, Profile.sex!.Content));
         Assert.Equal((true, false, true, false, false), (Profile.flowButton!.ActiveSelf, Profile.unFlowButton!.ActiveSelf,
             Profile.sendMesButton!.ActiveSelf, Profile.changPassButton!.ActiveSelf, Profile.linkFacebookButton!.ActiveSelf));
         Assert.Equal(12_000, Profile.goldView!.moneyNumber!.next);
+        Assert.True(Profile.displayName.PlainText); // a name is shown as typed
         Assert.Empty(Codes);
         Driver.Step(); // the request goes out as the popup starts to show
         Assert.Equal(UIToast.ToastType.Loading, Toast.toastType);
@@ -92,27 +94,24 @@ public sealed class AccountServicesTests : ShellFixture
     {
         GameBase.underReview = false;
         RAZUR.me = new UserData { id = OwnId, displayName = "Minh", mobile = "0" };
-        Action? afterSocialLogin = null;
-        RAZUR.loginWithFB = done => afterSocialLogin = done;
         Shell.meView!.FillData(RAZUR.me);
         Shell.meView.ShowUserInfo();
         Run(0.4f);
         Assert.Equal(IsShow, Profile.anim!.state);
-        Assert.Equal(("ID: 1001", "chưa có"), (Profile.userId!.Content, Profile.mobile!.Content));
+        Assert.Equal(("ID: 1001", "SĐT: chưa có"), (Profile.userId!.Content, Profile.mobile!.Content));
         Assert.Equal((true, true, false), (Profile.changPassButton!.ActiveSelf, Profile.linkFacebookButton!.ActiveSelf, Profile.sendMesButton!.ActiveSelf));
 
         Assert.Equal([(int)WarpRequestTypeCode.GET_USER_INFO], Codes);
         Feed(Response(WarpRequestTypeCode.GET_USER_INFO, WarpResponseResultCode.SUCCESS, """{"user":{"id":1001,"displayName":"Minh","mobile":"0"}}"""));
         Transport.Sent.Clear();
-        Driver.Click("popupUserInfo/panel/buttons/linkFacebookButton");
-        Assert.NotNull(afterSocialLogin);
-        Assert.Empty(Codes);
-        RAZUR.me.faceBookId = "fb-9";
-        RAZUR.me.facebookAccessToken = "tok-9";
-        afterSocialLogin!();
+        var social = Platform.SocialLogin;
+        Platform.SocialLogin = new FakeSocialLogin("fb-9", "tok-9");
+        try { Driver.Click("popupUserInfo/panel/buttons/linkFacebookButton"); }
+        finally { Platform.SocialLogin = social; }
         var link = Assert.Single(Requests);
         Assert.Equal((int)WarpRequestTypeCode.LINK_FB, link.Code);
         Assert.Contains("\"fbId\":\"fb-9\"", link.Json, StringComparison.Ordinal);
+        Assert.Contains("\"fbToken\":\"tok-9\"", link.Json, StringComparison.Ordinal);
         Feed(Response(WarpRequestTypeCode.LINK_FB, WarpResponseResultCode.SUCCESS, "{}"));
         Assert.True(RAZUR.me.link_fb);
         Assert.False(Profile.linkFacebookButton.ActiveSelf);

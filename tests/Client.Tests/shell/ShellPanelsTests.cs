@@ -1,4 +1,5 @@
 using Razur.Engine;
+using Razur.Net;
 using Razur.Shell;
 using Razur.UI;
 using static Razur.UI.UIAnimation.NavigationType;
@@ -47,5 +48,22 @@ public sealed class ShellPanelsTests : ShellFixture
         Driver.PressKey(Key.Escape);
         Run(0.4f);
         Assert.Equal((IsHide, IsShow), (settings.state, Lobbies.state));
+    }
+
+    [Theory]
+    [InlineData("websiteButtonOnSettings", "example.com/khuyen-mai", "http://example.com/khuyen-mai")]
+    [InlineData("facebooKButtonOnSettings", "https://fb.example/kolva", "https://fb.example/kolva")]
+    [InlineData("websiteButtonOnSettings", "smb://share/http", null)]
+    [InlineData("facebooKButtonOnSettings", "javascript:alert(1)//http", null)]
+    [InlineData("hotlineButtonOnSettings", "1900 6868; rm -rf ~", "tel:19006868")]
+    public void The_support_links_from_the_server_open_only_as_web_addresses_and_the_hotline_only_as_digits(string button, string value, string? opened)
+    {
+        GameBase.website = GameBase.fbFanpage = GameBase.hotline = value;
+        AtLobbyList();
+        Driver.Get<UIAnimation>("popupSettings").Show();
+        Driver.Find(button).SetActive(true);
+        Run(0.4f);
+        Driver.Click(button);
+        Assert.Equal(opened == null ? [] : [opened], Launcher.Launched);
     }
 }

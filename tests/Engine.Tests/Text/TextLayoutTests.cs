@@ -201,7 +201,8 @@ public sealed class TextLayoutTests : HostFixture
         texts[0].Outline = new TextOutline(Color.Black, new Vector2(1, -1));
         var list = new DrawList();
         void Frame() { list.Clear(); foreach (var t in texts) t.Populate(list, 1); }
-        Frame(); Frame();
+        // Warm up past the runtime's tiering so that only the drawing itself is measured.
+        for (int i = 0; i < 60; i++) Frame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++) Frame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -94,7 +94,8 @@ sealed class AppHarness : IDisposable
         Until(() => UISplash.instance is { IsDone: true } && (MainScene.ShownScreen != null || GameBase.needUpdateToPlay), 20);
 
     /// <summary>Until the login reply has started the session and the lobby list's top menu is up.</summary>
-    public AppHarness UntilLoggedIn() => Until(() => Client.sessionId != 0 && Shown(RAZUR.MenuScreenName), 20);
+    public AppHarness UntilLoggedIn() =>
+        Until(() => WarpClient.wc is { sessionId: not 0 } && Driver.TryFind(RAZUR.MenuScreenName)?.GetComponent<UIAnimation>() is { state: UIAnimation.State.IsShow }, 20);
 
     /// <summary>
     /// Steps 60 Hz frames until the condition holds, the game clock paced to at most <see cref="Speed"/> times real
