@@ -42,7 +42,10 @@ public sealed class LobbyWindowTests(ITestOutputHelper output)
             ServerHost = server.Endpoints.Tcp.Address.ToString(), ServerPort = server.Endpoints.Tcp.Port,
             ApiBaseUrl = server.Endpoints.ApiBase.ToString(), ApiKey = server.Settings.ApiKey, ApiSecret = server.Settings.ApiSecret,
         });
-        Prefs.Current = new InMemoryPreferences();
+        var preferences = new InMemoryPreferences();
+        // The mailbox would open itself over the lobby on the server's promotions; this test is about the lobby.
+        preferences.SetInt(RAZUR.ShowPromoAtStartKey, 0);
+        Prefs.Current = preferences;
         CredentialStore.Current = new InMemoryCredentialStore();
         Audio.Current = new NullAudio();
         Fonts.Folder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
@@ -85,7 +88,7 @@ public sealed class LobbyWindowTests(ITestOutputHelper output)
         MainScene.Register(host.Scenes);
         host.Scenes.LoadNow(LoaderScene.Name);
         Until(() => UISplash.instance is { IsDone: true } && MainScene.ShownScreen != null && Free(), "the home screen");
-        driver.Click("quickPlayButton");
+        driver.Click("homeCanvas/actions/quickPlayButton");
         Until(() => LobbyViewListView.listView.Count > 0 && Shown("lobbyGrid") && Free(), "the lobby list");
         Settle(1.2); // the counters count up and the sparkles start
 
