@@ -50,9 +50,17 @@ public sealed class StandInGameManager : GameManager
         playersText.Content = players + " người chơi";
     }
 
-    /// <summary>The back button: the loading toast and the leave request.</summary>
+    /// <summary>
+    /// The back button: the loading toast and the leave request. A machine's scene holds no room of its own here, so
+    /// it is simply left: a leave for a room it never joined would be refused and keep the scene up.
+    /// </summary>
     public void BackBtn_Click()
     {
+        if (RAZUR.currentLobby is { } lobby && LobbyKinds.IsMachine(lobby.id))
+        {
+            RAZUR.UnLoadGameScene(false);
+            return;
+        }
         RAZUR.Toast?.ShowLoading(null, 0);
         BuildWarpHelper.LeaveRoom(() =>
         {

@@ -96,6 +96,13 @@ public sealed class RoomScreenTests : LobbyFixture
         Run(1);
         Assert.Equal(IsShow, InGame.state);
         Assert.DoesNotContain(Sent, r => r.Code is JOIN_ROOM or GET_ROOM_INFO); // the slot screen picks its room itself
+
+        Driver.Click("_Scene_DapHu2/backButton"); // no room of its own: the scene is simply left
+        Driver.RunUntil(() => !Host.Scenes.IsLoaded("_Scene_DapHu2"));
+        Run(0.5f);
+        Assert.DoesNotContain(Sent, r => r.Code == LEAVE_ROOM);
+        Assert.Equal((IsHide, IsShow), (InGame.state, Lobbies.state));
+        Assert.Null(RAZUR.currentLobby);
     }
 
     [Fact]
