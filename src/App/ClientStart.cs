@@ -21,7 +21,15 @@ public sealed class ClientStart : IDisposable
     readonly DateTime processStart = Process.GetCurrentProcess().StartTime;
     bool reported;
 
-    ClientStart(LocalGameServer? server) => this.server = server;
+    readonly ClientSettings settings;
+    Task<LocalServerEndpoints>? starting;
+
+    ClientStart(LocalGameServer? server, ClientSettings settings, Task<LocalServerEndpoints>? starting)
+    {
+        this.server = server;
+        this.settings = settings;
+        this.starting = starting;
+    }
 
     /// <summary>The local server running in this process, if any.</summary>
     public LocalGameServer? Server => server;
@@ -37,34 +45,49 @@ public sealed class ClientStart : IDisposable
         }
         if (options.ApiUrl != null) settings.ApiBaseUrl = options.ApiUrl;
 
-        LocalGameServer? local = null;
         if (settings.ServerHost.Length == 0 && settings.ApiBaseUrl.Length == 0)
         {
-            local = new LocalGameServer(new ServerSettings { TcpPort = 0, HttpPort = 0 });
-            var endpoints = local.StartAsync().GetAwaiter().GetResult();
-            settings.ServerHost = endpoints.Tcp.Address.ToString();
-            settings.ServerPort = endpoints.Tcp.Port;
-            settings.ApiBaseUrl = endpoints.ApiBase.ToString();
-            settings.ApiKey = local.Settings.ApiKey;
-            settings.ApiSecret = local.Settings.ApiSecret;
-            // The local server's test account stands in for the social network's answer.
-            if (local.Settings.SocialAccounts.Count > 0)
-            {
-                var social = local.Settings.SocialAccounts[0];
-                Platform.SocialLogin = new FakeSocialLogin(social.FacebookId, social.AccessToken);
-            }
-            Log.Info($"Local server: game {endpoints.Tcp}, API {endpoints.ApiBase}");
+            // The local server starts while the window opens; the settings wait for its ports in Load.
+            var local = new LocalGameServer(new ServerSettings { TcpPort = 0, HttpPort = 0 });
+            return new ClientStart(local, settings, local.StartAsync());
         }
-        else Log.Info($"Game server {settings.ServerHost}:{settings.ServerPort}, API {settings.ApiBaseUrl}");
+        Log.Info($"Game server {settings.ServerHost}:{settings.ServerPort}, API {settings.ApiBaseUrl}");
         GameBase.ApplySettings(settings);
-        return new ClientStart(local);
+        return new ClientStart(null, settings, null);
     }
 
-    /// <summary>Registers the client's scenes and starts with the loader.</summary>
-    public void Load(EngineHost host)
+    /// <summary>Waits for the local server (when there is one) and points the settings at it.</summary>
+    void FinishLocalServer()
     {
+        if (starting == null || server == null) return;
+        var endpoints = starting.GetAwaiter().GetResult();
+        starting = null;
+        settings.ServerHost = endpoints.Tcp.Address.ToString();
+        settings.ServerPort = endpoints.Tcp.Port;
+        settings.ApiBaseUrl = endpoints.ApiBase.ToString();
+        settings.ApiKey = server.Settings.ApiKey;
+        settings.ApiSecret = server.Settings.ApiSecret;
+        // The local server's test account stands in for the social network's answer.
+        if (server.Settings.SocialAccounts.Count > 0)
+        {
+            var social = server.Settings.SocialAccounts[0];
+            Platform.SocialLogin = new FakeSocialLogin(social.FacebookId, social.AccessToken);
+        }
+        Log.Info($"Local server: game {endpoints.Tcp}, API {endpoints.ApiBase}");
+        GameBase.ApplySettings(settings);
+    }
+
+    public bool Load(EngineHost host)
+    {
+        try { FinishLocalServer(); }
+        catch (IOException ex)
+        {
+            Log.Error("The local server could not start: " + ex.Message);
+            return false;
+        }
         MainScene.Register(host.Scenes);
         host.Scenes.LoadNow(LoaderScene.Name);
+        return true;
     }
 
     /// <summary>Called after each frame: logs the start-up time once the first screen has finished showing.</summary>

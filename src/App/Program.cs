@@ -35,16 +35,16 @@ public static class Program
     }
 
     /// <summary>The client's loader, or the widget gallery.</summary>
-    static void LoadStartScene(EngineHost host, string fonts, ClientStart? client)
+    static bool LoadStartScene(EngineHost host, string fonts, ClientStart? client)
     {
         if (client != null)
         {
             Fonts.Folder = fonts;
-            client.Load(host);
-            return;
+            return client.Load(host);
         }
         GalleryScene.Register(host.Scenes, fonts);
         host.Scenes.LoadNow(GalleryScene.Name);
+        return true;
     }
 
     static int RunWindow(AppOptions options, string fonts, ClientStart? client)
@@ -62,7 +62,7 @@ public static class Program
         using (var renderer = new RaylibRenderer())
         using (var host = new EngineHost())
         {
-            LoadStartScene(host, fonts, client);
+            if (!LoadStartScene(host, fonts, client)) return 1;
             using var loop = new RaylibLoop(host, window, renderer);
             int exitCode = 0;
             loop.AfterDraw = _ => client?.AfterFrame();
@@ -90,7 +90,7 @@ public static class Program
         using var host = EngineHost.CreateHeadless();
         int faults = 0;
         host.ExceptionCaught += _ => faults++;
-        LoadStartScene(host, fonts, client);
+        if (!LoadStartScene(host, fonts, client)) return 1;
         var list = new DrawList();
         for (int i = 0; i < frames; i++)
         {

@@ -88,17 +88,20 @@ public sealed class SpriteAtlasBuilder
         for (int i = 0; i < pages.Length; i++)
             pages[i] = new Texture(pages.Length == 1 ? name : $"{name}#{i}", Pow2(pageExtents[i].W), Pow2(pageExtents[i].H));
 
-        var sprites = new Dictionary<string, Sprite>(placements.Count, StringComparer.Ordinal);
-        foreach (var (e, p, px, py) in placements)
+        // Every image owns its cell and the padding ring around it, so the images draw in parallel: drawing the
+        // start-up art is most of the time a first start spends before its first screen.
+        Parallel.ForEach(placements, placement =>
         {
+            var (e, p, px, py) = placement;
             var tex = pages[p];
             var cell = new PixelCanvas(tex.Pixels, tex.Width, px, py, e.Width, e.Height);
             if (e.Image != null) cell.Copy(e.Image, 0, 0);
             else e.Draw!(cell);
-            var region = new RectI(px, py, e.Width, e.Height);
-            if (Padding > 0) new PixelCanvas(tex).Extrude(region, Padding);
-            sprites[e.Name] = new Sprite(e.Name, tex, region, e.Border);
-        }
+            if (Padding > 0) new PixelCanvas(tex).Extrude(new RectI(px, py, e.Width, e.Height), Padding);
+        });
+        var sprites = new Dictionary<string, Sprite>(placements.Count, StringComparer.Ordinal);
+        foreach (var (e, p, px, py) in placements)
+            sprites[e.Name] = new Sprite(e.Name, pages[p], new RectI(px, py, e.Width, e.Height), e.Border);
         foreach (var t in pages) t.MarkChanged();
         return new SpriteAtlas(pages, sprites);
     }
