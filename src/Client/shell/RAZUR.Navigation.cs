@@ -101,6 +101,13 @@ public sealed partial class RAZUR
                 return;
             }
         }
+        if (currentRoom == null)
+        {
+            // No room was joined (a machine scene still choosing one): there is nothing to leave on the server, and a
+            // leave request would only wait out its time-out behind the loading toast.
+            UnLoadGameScene(false);
+            return;
+        }
         ShellToast?.ShowLoading("", 0);
         BuildWarpHelper.LeaveRoom(null);
     }

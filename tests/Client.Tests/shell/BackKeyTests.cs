@@ -99,6 +99,16 @@ public sealed class BackKeyTests : ShellFixture
             RAZUR.slotSpinning = () => false;
             t.InGameOf(LobbyId.SLOT);
         }, t => Assert.Equal([(int)WarpRequestTypeCode.LEAVE_ROOM], t.Codes)),
+        ["slot machine with no room joined: closes the scene, nothing to leave"] = new(t =>
+        {
+            RAZUR.slotSpinning = () => false;
+            t.InGameOf(LobbyId.SLOT);
+            RAZUR.currentRoom = null;
+        }, t =>
+        {
+            Assert.Empty(t.Requests);
+            Assert.False(t.Toast.deactvie!.ActiveSelf); // no loading overlay waiting for an answer
+        }),
         ["fruit machine mid-spin: the leave waits for the spin"] = new(t =>
         {
             RAZUR.xengScreen = () => (true, "0");
