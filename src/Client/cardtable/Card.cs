@@ -96,16 +96,16 @@ public sealed class Card : Component
     protected override void OnCloned(CloneContext context)
     {
         cardData = new CardData();
-        contentImg = context.RemapOptional(contentImg);
-        highlightImg = context.RemapOptional(highlightImg);
-        headerImg = context.RemapOptional(headerImg);
-        headerWinTxt = context.RemapOptional(headerWinTxt);
-        headerLoseTxt = context.RemapOptional(headerLoseTxt);
-        backImg = context.RemapOptional(backImg);
-        body = context.RemapOptional(body);
-        handAnchor = context.RemapOptional(handAnchor);
-        anim = context.RemapOptional(anim);
-        canvas = context.RemapOptional(canvas);
+        contentImg = context.Remap(contentImg);
+        highlightImg = context.Remap(highlightImg);
+        headerImg = context.Remap(headerImg);
+        headerWinTxt = context.Remap(headerWinTxt);
+        headerLoseTxt = context.Remap(headerLoseTxt);
+        backImg = context.Remap(backImg);
+        body = context.Remap(body);
+        handAnchor = context.Remap(handAnchor);
+        anim = context.Remap(anim);
+        canvas = context.Remap(canvas);
         flipClip = null;
         enabledBefore = flagReady = false;
     }

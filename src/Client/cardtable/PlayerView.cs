@@ -67,13 +67,13 @@ public sealed class PlayerView : Component
 
     protected override void OnCloned(CloneContext context)
     {
-        avatarView = context.RemapOptional(avatarView);
-        betMoneyView = context.RemapOptional(betMoneyView);
-        chatView = context.RemapOptional(chatView);
-        cardView = context.RemapOptional(cardView);
-        owner = context.RemapOptional(owner);
-        PHOM_submitCardsTransform = context.RemapOptional(PHOM_submitCardsTransform);
-        PHOM_suitesCardsTransform = [.. PHOM_suitesCardsTransform.Select(context.Remap)];
+        avatarView = context.Remap(avatarView);
+        betMoneyView = context.Remap(betMoneyView);
+        chatView = context.Remap(chatView);
+        cardView = context.Remap(cardView);
+        owner = context.Remap(owner);
+        PHOM_submitCardsTransform = context.Remap(PHOM_submitCardsTransform);
+        PHOM_suitesCardsTransform = [.. PHOM_suitesCardsTransform.Select(t => context.Remap(t))];
         userData = new UserData();
     }
 

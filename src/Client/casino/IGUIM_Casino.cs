@@ -42,9 +42,9 @@ public class IGUIM_Casino : Component
     {
         playersOnBoard = [];
         roomData = new RoomInfo();
-        sellPotToggles = [.. sellPotToggles.Select(context.Remap)];
-        roomNameText = context.RemapOptional(roomNameText);
-        roomBetText = context.RemapOptional(roomBetText);
+        sellPotToggles = [.. sellPotToggles.Select(t => context.Remap(t))];
+        roomNameText = context.Remap(roomNameText);
+        roomBetText = context.Remap(roomBetText);
     }
 
     /// <summary>The seat map of the open casino table; none (and a log line) when no table is open.</summary>

@@ -17,8 +17,8 @@ public sealed class LobbyTitleItemView : Component
 
     protected override void OnCloned(CloneContext context)
     {
-        uiToggle = context.RemapOptional(uiToggle);
-        leaderBoard = context.RemapOptional(leaderBoard);
+        uiToggle = context.Remap(uiToggle);
+        leaderBoard = context.Remap(leaderBoard);
         lobbyData = new Lobby();
     }
 

@@ -22,7 +22,7 @@ public sealed class LobbyTitleListView : Engine.Component
 
     protected override void OnCloned(Engine.CloneContext context)
     {
-        uiListView = context.RemapOptional(uiListView);
+        uiListView = context.Remap(uiListView);
         listData = [];
         listView = [];
     }

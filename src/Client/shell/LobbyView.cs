@@ -54,15 +54,15 @@ public sealed class LobbyView : Component
 
     protected override void OnCloned(CloneContext context)
     {
-        icon = context.RemapOptional(icon);
-        nameText = context.RemapOptional(nameText);
-        subNameText = context.RemapOptional(subNameText);
-        tablesText = context.RemapOptional(tablesText);
-        playersText = context.RemapOptional(playersText);
-        particleEfx = context.RemapOptional(particleEfx);
-        roomListView = context.RemapOptional(roomListView);
-        tablesNum = context.RemapOptional(tablesNum);
-        playersNum = context.RemapOptional(playersNum);
+        icon = context.Remap(icon);
+        nameText = context.Remap(nameText);
+        subNameText = context.Remap(subNameText);
+        tablesText = context.Remap(tablesText);
+        playersText = context.Remap(playersText);
+        particleEfx = context.Remap(particleEfx);
+        roomListView = context.Remap(roomListView);
+        tablesNum = context.Remap(tablesNum);
+        playersNum = context.Remap(playersNum);
         lobbyData = new Lobby();
     }
 

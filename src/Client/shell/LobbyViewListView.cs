@@ -49,8 +49,8 @@ public sealed class LobbyViewListView : Component
 
     protected override void OnCloned(CloneContext context)
     {
-        uiListView = context.RemapOptional(uiListView);
-        anim = context.RemapOptional(anim);
+        uiListView = context.Remap(uiListView);
+        anim = context.Remap(anim);
     }
 
     /// <summary>Loads the list (the panel shows again when it arrives); with tiles already up and no reload, only the counters.</summary>

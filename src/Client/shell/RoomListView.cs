@@ -49,10 +49,10 @@ public sealed class RoomListView : Component
 
     protected override void OnCloned(CloneContext context)
     {
-        uiListView = context.RemapOptional(uiListView);
-        normalToggle = context.RemapOptional(normalToggle);
-        soloToggle = context.RemapOptional(soloToggle);
-        anim = context.RemapOptional(anim);
+        uiListView = context.Remap(uiListView);
+        normalToggle = context.Remap(normalToggle);
+        soloToggle = context.Remap(soloToggle);
+        anim = context.Remap(anim);
         hearingInvites = false;
     }
 

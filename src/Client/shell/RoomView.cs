@@ -26,9 +26,9 @@ public sealed class RoomView : Component
 
     protected override void OnCloned(CloneContext context)
     {
-        moneyImage = context.RemapOptional(moneyImage);
-        background = context.RemapOptional(background);
-        valueText = context.RemapOptional(valueText);
+        moneyImage = context.Remap(moneyImage);
+        background = context.Remap(background);
+        valueText = context.Remap(valueText);
     }
 
     /// <summary>Shows a level; false after a failure (logged), so that the grid leaves the tile out.</summary>

@@ -21,9 +21,9 @@ public sealed class StandInGameManager : GameManager
 
     protected override void OnCloned(CloneContext context)
     {
-        roomNameText = context.RemapOptional(roomNameText);
-        roomBetText = context.RemapOptional(roomBetText);
-        playersText = context.RemapOptional(playersText);
+        roomNameText = context.Remap(roomNameText);
+        roomBetText = context.Remap(roomBetText);
+        playersText = context.Remap(playersText);
         roomInfoReplies = 0;
     }
 

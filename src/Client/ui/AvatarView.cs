@@ -28,10 +28,10 @@ public sealed class AvatarView : Component, IPointerClickHandler
 
     protected override void OnCloned(CloneContext context)
     {
-        imageAvatar = context.RemapOptional(imageAvatar);
-        imageCoolDown = context.RemapOptional(imageCoolDown);
-        displayName = context.RemapOptional(displayName);
-        moneyView = context.RemapOptional(moneyView);
+        imageAvatar = context.Remap(imageAvatar);
+        imageCoolDown = context.Remap(imageCoolDown);
+        displayName = context.Remap(displayName);
+        moneyView = context.Remap(moneyView);
         data = null;
     }
 

@@ -18,8 +18,8 @@ public sealed class PlayerMoneyView : Component
 
     protected override void OnCloned(CloneContext context)
     {
-        moneyNumber = context.RemapOptional(moneyNumber);
-        moneyImage = context.RemapOptional(moneyImage);
+        moneyNumber = context.Remap(moneyNumber);
+        moneyImage = context.Remap(moneyImage);
         userData = null;
     }
 

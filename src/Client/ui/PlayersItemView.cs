@@ -15,9 +15,9 @@ public sealed class PlayersItemView : Component
 
     protected override void OnCloned(CloneContext context)
     {
-        avatar = context.RemapOptional(avatar);
-        rankLabel = context.RemapOptional(rankLabel);
-        statusLabel = context.RemapOptional(statusLabel);
+        avatar = context.Remap(avatar);
+        rankLabel = context.Remap(rankLabel);
+        statusLabel = context.Remap(statusLabel);
         userData = null;
     }
 

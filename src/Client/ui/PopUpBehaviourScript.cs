@@ -47,10 +47,10 @@ public sealed class PopUpBehaviourScript : Component
     {
         popUp = popUp == null ? null : context.Remap(popUp);
         headers = [.. headers];
-        tabs = tabs.Select(context.Remap).ToList();
-        contents = contents.Select(context.Remap).ToList();
+        tabs = tabs.Select(t => context.Remap(t)).ToList();
+        contents = contents.Select(c => context.Remap(c)).ToList();
         popUpAnimator = popUpAnimator == null ? null : context.Remap(popUpAnimator);
-        howToImages = howToImages.Select(context.Remap).ToArray();
+        howToImages = howToImages.Select(i => context.Remap(i)).ToArray();
     }
 
     /// <summary>Opens the popup on tab <paramref name="indexTab"/>: that tab on, the others off, each content with its tab.</summary>
