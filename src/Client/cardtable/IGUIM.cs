@@ -1,0 +1,101 @@
+using System.Numerics;
+using Razur.Engine;
+using Razur.Net;
+using Razur.UI;
+
+namespace Razur.CardTable;
+
+// SKELETON: the table screen's frame; every body marked SKELETON is replaced by the real one.
+/// <summary>
+/// The screen of the card-table scene: seats, named action buttons, the new-match countdown, the table's effects, and
+/// the table manager made for the lobby. Its static members are the facade the managers and the shell reach it by;
+/// each checks that the screen still exists.
+/// </summary>
+public partial class IGUIM : Component
+{
+    /// <summary>The screen of the open table scene.</summary>
+    public static IGUIM? instance { get; private set; }
+
+    /// <summary>The local player's own seat.</summary>
+    public PlayerView? currentUser;
+    public SceneObject? coinBurstEfxTemplate, coinRainEfxTemplate;
+    public TextEffext? textEfxTemplate;
+    /// <summary>The screen's panel animation; the table manager shows it.</summary>
+    public UIAnimation? anim;
+    /// <summary>One table-manager template per game.</summary>
+    public List<SceneObject> gmTemplates = [];
+    /// <summary>The table record shown.</summary>
+    public RoomInfo roomData = new();
+    /// <summary>Which seat shows which user, the local player included.</summary>
+    public Dictionary<int, PlayerView> playersOnBoard = [];
+    public GameMode gameMode;
+    public CardGameUI cardGameUI = new();
+    public CasinoGameUI casinoGameUI = new();
+    /// <summary>The hand anchor: only its height places the local player's hand.</summary>
+    public SceneObject? cardOnHandTransform;
+    /// <summary>Dark cover behind the Mậu Binh chi labels.</summary>
+    public Image? fadeCover;
+    /// <summary>The new-match countdown label.</summary>
+    public Text? readyText;
+    public Button? inviteBtn;
+    /// <summary>The table manager created for this lobby.</summary>
+    public CardGameManager? gameManager;
+
+    /// <summary>The seats of the other players in the current mode.</summary>
+    public PlayerView[] players => gameMode == GameMode.CASINO ? casinoGameUI.players : cardGameUI.players;
+
+    /// <summary>Seats at the table, the player's own included.</summary>
+    public static int maxPlayerInGame => instance == null ? 4
+        : instance.gameMode == GameMode.CASINO ? instance.casinoGameUI.maxPlayerInGame : instance.cardGameUI.maxPlayerInGame;
+
+    /// <summary>The seat map, or none (logged) when the screen is gone.</summary>
+    public static Dictionary<int, PlayerView>? GetPlayersOnBoard() => instance?.playersOnBoard; // SKELETON
+
+    /// <summary>Lays the room's users out on the seats.</summary>
+    public static void SetUsers(List<UserData>? users) { } // SKELETON
+
+    /// <summary>Replaces the table record (none stops the countdown first) and shows it.</summary>
+    public static void SetRoomData(RoomInfo? room) { } // SKELETON
+
+    /// <summary>The table record shown, or none (logged) when the screen is gone.</summary>
+    public static RoomInfo? GetRoomData() => instance?.roomData; // SKELETON
+
+    /// <summary>A new room state: WAIT runs the new-match countdown from <paramref name="seconds"/>.</summary>
+    public static void UpdateRoomState(int state, int seconds) { } // SKELETON
+
+    /// <summary>The Mậu Binh chi labels; more than two texts show the cover.</summary>
+    public static void SetChiInfo(string[] texts) { } // SKELETON
+
+    /// <summary>Shows (or hides) every named button but those in <paramref name="excludes"/>, which get the opposite.</summary>
+    public static void SetAllButtons(bool active, params string[] excludes) { } // SKELETON
+
+    /// <summary>Shows or hides one named button; an unknown name is logged.</summary>
+    public static void SetButtonActive(string name, bool active) { } // SKELETON
+
+    /// <summary>Shows or hides named buttons by parallel arrays.</summary>
+    public static void SetButtonsActive(string[] names, bool[] flags) { } // SKELETON
+
+    /// <summary>A floating text in capitals at a world position (canvas units): white when positive, black otherwise.</summary>
+    public static void SpawnTextEfx(string text, Vector2 position, bool positive) { } // SKELETON
+
+    /// <summary>A pooled card object from <paramref name="template"/>'s pool at <paramref name="position"/>, showing <paramref name="card"/>.</summary>
+    public static Card? CreateCard(SceneObject template, CardData card, Vector2 position) => null; // SKELETON
+
+    /// <summary>A coin burst to <paramref name="userId"/>'s avatar (0: the own money icon) from another user's avatar or a random point.</summary>
+    public static void CreateCoinBurstEfx(int userId, int fromUserId) { } // SKELETON
+
+    /// <summary>A coin rain over the table, back to its pool after 2.5 s.</summary>
+    public static void CreateCoinRainEfx() { } // SKELETON
+
+    /// <summary>A pooled chip of the current currency.</summary>
+    public static SceneObject? SpawnChipEfx() => null; // SKELETON
+
+    /// <summary>Leaves the room: the loading toast and the leave request.</summary>
+    public void BackBtn_Click() { } // SKELETON
+
+    /// <summary>Ready: clears the table, then the loading toast and the ready request.</summary>
+    public void ReadyBtn_Click() { } // SKELETON
+
+    /// <summary>Every seat of the map back to its name, bet badge 0.</summary>
+    public void ResetBoard() { } // SKELETON
+}

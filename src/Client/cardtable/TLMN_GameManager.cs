@@ -1,0 +1,7 @@
+namespace Razur.CardTable;
+
+// SKELETON
+/// <summary>The TLMN table manager.</summary>
+public class TLMN_GameManager : CardGameManager
+{
+}
