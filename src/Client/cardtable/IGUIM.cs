@@ -42,14 +42,22 @@ public partial class IGUIM : Component
     public CardGameManager? gameManager;
 
     /// <summary>The seats of the other players in the current mode.</summary>
-    public PlayerView[] players => gameMode == GameMode.CASINO ? casinoGameUI.players : cardGameUI.players;
+    public PlayerView[] players => ModePanel.players;
+
+    /// <summary>The panel of the current mode.</summary>
+    public InGameUI ModePanel => gameMode == GameMode.CASINO ? casinoGameUI : cardGameUI;
 
     /// <summary>Seats at the table, the player's own included.</summary>
     public static int maxPlayerInGame => instance == null ? 4
         : instance.gameMode == GameMode.CASINO ? instance.casinoGameUI.maxPlayerInGame : instance.cardGameUI.maxPlayerInGame;
 
     /// <summary>The seat map, or none (logged) when the screen is gone.</summary>
-    public static Dictionary<int, PlayerView>? GetPlayersOnBoard() => instance?.playersOnBoard; // SKELETON
+    public static Dictionary<int, PlayerView>? GetPlayersOnBoard()
+    {
+        if (instance != null) return instance.playersOnBoard;
+        UILogView.Log("GetPlayersOnBoard: Game UI Controller has been destroyed");
+        return null;
+    }
 
     /// <summary>Lays the room's users out on the seats.</summary>
     public static void SetUsers(List<UserData>? users) { } // SKELETON
@@ -58,7 +66,12 @@ public partial class IGUIM : Component
     public static void SetRoomData(RoomInfo? room) { } // SKELETON
 
     /// <summary>The table record shown, or none (logged) when the screen is gone.</summary>
-    public static RoomInfo? GetRoomData() => instance?.roomData; // SKELETON
+    public static RoomInfo? GetRoomData()
+    {
+        if (instance != null) return instance.roomData;
+        Log.Info("GetRoomData: Game UI Controller has been destroyed");
+        return null;
+    }
 
     /// <summary>A new room state: WAIT runs the new-match countdown from <paramref name="seconds"/>.</summary>
     public static void UpdateRoomState(int state, int seconds) { } // SKELETON
@@ -67,13 +80,20 @@ public partial class IGUIM : Component
     public static void SetChiInfo(string[] texts) { } // SKELETON
 
     /// <summary>Shows (or hides) every named button but those in <paramref name="excludes"/>, which get the opposite.</summary>
-    public static void SetAllButtons(bool active, params string[] excludes) { } // SKELETON
+    public static void SetAllButtons(bool active, params string[] excludes) => instance?.ModePanel.SetAllButtons(active, excludes);
 
     /// <summary>Shows or hides one named button; an unknown name is logged.</summary>
-    public static void SetButtonActive(string name, bool active) { } // SKELETON
+    public static void SetButtonActive(string name, bool active)
+    {
+        if (instance == null) UILogView.Log("SetButtonActive: Game UI Controller has been destroyed");
+        else instance.ModePanel.SetButtonActive(name, active);
+    }
 
     /// <summary>Shows or hides named buttons by parallel arrays.</summary>
-    public static void SetButtonsActive(string[] names, bool[] flags) { } // SKELETON
+    public static void SetButtonsActive(string[] names, bool[] flags) => instance?.ModePanel.SetButtonsActive(names, flags);
+
+    /// <summary>Whether the named button of the open table shows.</summary>
+    public static bool IsButtonActive(string name) => instance?.ModePanel.IsButtonActive(name) ?? false;
 
     /// <summary>A floating text in capitals at a world position (canvas units): white when positive, black otherwise.</summary>
     public static void SpawnTextEfx(string text, Vector2 position, bool positive) { } // SKELETON
