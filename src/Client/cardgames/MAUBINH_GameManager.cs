@@ -1,6 +1,4 @@
 using Razur.CardTable;
-using Razur.Engine;
-using Razur.Net;
 using Razur.Shell;
 using Razur.UI;
 

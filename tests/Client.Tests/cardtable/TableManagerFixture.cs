@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Reflection;
 using Razur.CardTable;
 using Razur.Client.Tests.Net;
-using Razur.Engine;
 using Razur.Net;
 using Razur.Scenes;
 using Razur.Shell;
