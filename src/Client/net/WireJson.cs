@@ -71,6 +71,7 @@ public static class WireJson
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(CardTable.CardData))]
 [JsonSerializable(typeof(CardTable.CardEndMatchData))]
+[JsonSerializable(typeof(CardTable.GetRoomInfoData))]
 [JsonSerializable(typeof(UserBase))]
 [JsonSerializable(typeof(UserData))]
 [JsonSerializable(typeof(Properties))]
