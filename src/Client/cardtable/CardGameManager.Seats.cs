@@ -57,12 +57,14 @@ public partial class CardGameManager
             UILogView.Log("join room - Users count: " + users.Count);
             IGUIM.SetUsers(users);
         }
+        var held = IGUIM.GetRoomData();
         if (room?.room is { } table && !GameBase.isOldVersion)
         {
             IGUIM.UpdateRoomState(table.state, table.timeCountDown);
             IGUIM.SetRoomData(table);
+            held = table;
         }
-        if (IGUIM.GetRoomData() is not { started: false }) return;
+        if (held is not { started: false }) return;
         var me = RAZUR.me;
         bool invite = room?.users != null && room.users.Count < IGUIM.maxPlayerInGame && RAZUR.currentMoney == MoneyType.Gold;
         IGUIM.SetAllButtons(false);
@@ -129,8 +131,13 @@ public partial class CardGameManager
             foreach (var (id, seat) in seats)
             {
                 bool isHost = id == host;
+                if (seat.userData.owner && !isHost)
+                {
+                    // The former host was ready by his role alone; he is not any more, and his crown goes with it.
+                    seat.userData.isReady = false;
+                    seat.SetReady(false);
+                }
                 seat.userData.owner = isHost;
-                // Only one crown: the former host's mark goes with the role.
                 seat.SetOwner(isHost);
                 if (!isHost) continue;
                 seat.userData.isReady = true;
