@@ -5,7 +5,7 @@ using Razur.Net;
 
 namespace Razur.Client.Tests.CardTable;
 
-public sealed class PhomTableTests : TableManagerFixture<PHOM_GameManager>
+public sealed class PhomTableTests : GameTableFixture<PHOM_GameManager>
 {
     [Theory]
     [InlineData(MeId)]
@@ -41,7 +41,7 @@ public sealed class PhomTableTests : TableManagerFixture<PHOM_GameManager>
     }
 }
 
-public sealed class BacayTableTests : TableManagerFixture<BACAY_GameManager>
+public sealed class BacayTableTests : GameTableFixture<BACAY_GameManager>
 {
     [Fact]
     public void Slider_moves_within_0_3_s_send_one_bet_in_real_time_and_a_time_out_puts_the_slider_back()
@@ -68,7 +68,7 @@ public sealed class BacayTableTests : TableManagerFixture<BACAY_GameManager>
     }
 }
 
-public sealed class LiengTableTests : TableManagerFixture<LIENG_GameManager>
+public sealed class LiengTableTests : GameTableFixture<LIENG_GameManager>
 {
     [Fact]
     public void The_bet_slider_sends_nothing()

@@ -6,7 +6,7 @@ using Razur.UI;
 
 namespace Razur.Client.Tests.CardTable;
 
-public sealed class TienLenTableTests : TableManagerFixture<RecordingTlmn>
+public sealed class TienLenTableTests : GameTableFixture<RecordingTlmn>
 {
     [Theory]
     [InlineData("5s 5c 5d 5h", true, "TỨ QUÝ")]
@@ -163,7 +163,7 @@ public sealed class TienLenTableTests : TableManagerFixture<RecordingTlmn>
     static UserData User(int id, long change, bool owner = false) => new() { id = id, chipChange = change, isPlayer = true, owner = owner };
 }
 
-public sealed class SamTableTests : TableManagerFixture<RecordingSam>
+public sealed class SamTableTests : GameTableFixture<RecordingSam>
 {
     static readonly string[] Declaration = [SAM_GameManager.DeclareButton, SAM_GameManager.CancelButton];
 
