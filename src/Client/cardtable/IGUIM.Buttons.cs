@@ -59,14 +59,16 @@ public partial class IGUIM
         BuildWarpHelper.LeaveRoom(TimedOut("Leave room is timeout"));
     }
 
+    /// <summary>Plays the selected hand cards (<see cref="Submit"/>).</summary>
+    public void SubmitBtn_Click() => Submit(gameManager?.GetSubmitCards() ?? []);
+
     /// <summary>
-    /// Plays the selected hand cards. Nothing selected, more cards than the table allows in one play, or a play the
+    /// Plays <paramref name="cards"/>. Nothing selected, more cards than the table allows in one play, or a play the
     /// table's rules refuse is stopped here with its warning (a refused play is laid back into the hand).
     /// </summary>
-    public void SubmitBtn_Click()
+    public void Submit(List<CardData> cards)
     {
         var manager = gameManager;
-        var cards = manager?.GetSubmitCards() ?? [];
         if (cards.Count == 0)
         {
             Toast?.Show("Hãy chọn bài đánh", UIToast.ToastType.Warning, 1);

@@ -107,13 +107,19 @@ public partial class IGUIM
         if (template == null)
         {
             UILogView.Log("IGUIM: no table manager for lobby " + lobby?.id + " " + lobby?.name, true);
-            Toast?.Show(TroubleText, UIToast.ToastType.Warning, 1);
-            BackBtn_Click();
+            LeaveWithTrouble();
             return;
         }
         var copy = SceneObject.Instantiate(template, Object);
         gameManager = copy.GetComponent<CardGameManager>();
         copy.SetActive(true);
+    }
+
+    // Leaves the room and says why; the warning comes last so the leave's blank loading toast does not hide it.
+    void LeaveWithTrouble()
+    {
+        BackBtn_Click();
+        Toast?.Show(TroubleText, UIToast.ToastType.Warning, 1);
     }
 
     /// <summary>Writes "OnHideCompleted" and destroys the table manager; bound to the panel's hide completion.</summary>

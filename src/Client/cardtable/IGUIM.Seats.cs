@@ -66,8 +66,7 @@ public partial class IGUIM
         catch (Exception ex)
         {
             UILogView.Log("GameUIController throw ex: " + ex.Message);
-            Toast?.Show(TroubleText, UIToast.ToastType.Warning, 1);
-            BackBtn_Click();
+            LeaveWithTrouble();
         }
     }
 

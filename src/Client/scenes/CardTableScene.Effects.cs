@@ -1,0 +1,73 @@
+using System.Numerics;
+using Razur.Art;
+using Razur.Chat;
+using Razur.Engine;
+
+namespace Razur.Scenes;
+
+// The coin rain of a big win and the chat button of the table.
+public static partial class CardTableScene
+{
+    /// <summary>
+    /// The coin rain "CoinRain": a fountain of gold coins thrown up from where it is placed, falling back over the
+    /// table for about two seconds. Built inactive; its pool hands out copies.
+    /// </summary>
+    public static SceneObject BuildCoinRain(SceneObject parent)
+    {
+        EffectObjects.RegisterArt();
+        var root = UiParts.Node("CoinRain", parent, 10, 10);
+        root.DrawOrder = RainOrder;
+        root.AddComponent(new ParticleEmitter
+        {
+            Sprite = Resources.Sprites.Get(EffectSprites.Coin),
+            MaxParticles = 90,
+            Duration = 1.2f,
+            Loop = false,
+            EmissionRate = 60,
+            Lifetime = new FloatRange(1.1f, 1.6f),
+            StartSpeed = new FloatRange(520, 760),
+            Direction = 90,
+            ConeAngle = 70,
+            Gravity = new Vector2(0, -820),
+            StartSize = new FloatRange(26, 36),
+            EndSize = new FloatRange(22, 30),
+            StartRotation = new FloatRange(0, 360),
+            RotationSpeed = new FloatRange(-240, 240),
+            EndColor = new Color(1, 1, 1, 0.6f),
+            SimulationSpace = SimulationSpace.World,
+        });
+        root.SetActive(false);
+        return root;
+    }
+
+    // The chat button at the top right opens the chat popup; its icon blinks with the popup's other chat buttons while
+    // the table is up.
+    static void ChatButton(SceneObject root)
+    {
+        var button = UiParts.TextButton("chatButton", root, "", primary: false, 64, 56);
+        button.Object.At(1, 1, -24, -20);
+        var icon = UiParts.Label(UiParts.Fill("icon", button.Object, 12, 10, 12, 10), char.ConvertFromUtf32(IconGlyphs.Chat), 28);
+        button.OnClick.AddListener(() => ChatView.instance?.Show());
+        button.Object.AddComponent(new ChatIcon { icon = icon });
+    }
+
+    /// <summary>Lists the table's chat icon with the chat popup's blinking icons while the table's scene is loaded.</summary>
+    sealed class ChatIcon : Component
+    {
+        public Text? icon;
+        ChatView? listedWith;
+
+        protected override void OnCreated()
+        {
+            if (icon == null || ChatView.instance is not { IsDestroyed: false } chat) return;
+            chat.iconOnButtons.Add(icon);
+            listedWith = chat;
+        }
+
+        protected override void OnDestroyed()
+        {
+            if (icon != null) listedWith?.iconOnButtons.Remove(icon);
+            listedWith = null;
+        }
+    }
+}
