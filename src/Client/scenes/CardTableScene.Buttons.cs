@@ -10,7 +10,7 @@ public static partial class CardTableScene
     /// <summary>Tag of every table button, so that a tap on one never picks a card under it.</summary>
     public const string ButtonTag = "button";
     /// <summary>Size of a table button.</summary>
-    public const float ButtonWidth = 150, ButtonHeight = 54;
+    public const float ButtonWidth = 160, ButtonHeight = 54;
 
     /// <summary>Every named button: its object name, caption, weight and handler on the screen.</summary>
     public static IReadOnlyList<(string Name, string Caption, bool Primary, Action<IGUIM> Click)> Buttons { get; } =
@@ -50,6 +50,7 @@ public static partial class CardTableScene
             var (name, caption, primary, click) = Buttons[i];
             var button = UiParts.TextButton(name, row, caption, primary, ButtonWidth, ButtonHeight);
             var o = button.Object;
+            o.Find<Text>("Text")!.FontSize = 20;
             o.Tag = ButtonTag;
             o.AddComponent<Hitbox>();
             button.OnClick.AddListener(() => click(screen));

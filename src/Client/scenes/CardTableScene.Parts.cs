@@ -11,9 +11,9 @@ namespace Razur.Scenes;
 public static partial class CardTableScene
 {
     /// <summary>Heights of the Mậu Binh rows: the first chi at the bottom, the third (three cards) at the top.</summary>
-    public static readonly float[] ChiRows = [-118, -8, 102];
-    /// <summary>Distance between neighbouring Mậu Binh slots.</summary>
-    public const float SlotSpacing = 80;
+    public static readonly float[] ChiRows = [-132, -24, 84];
+    /// <summary>Distance between neighbouring Mậu Binh slots; the arrangement sits left of the middle, clear of the buttons.</summary>
+    public const float SlotSpacing = 80, ArrangementX = -110;
     /// <summary>Drawing orders of the effects above the cards (cards go up to about 204).</summary>
     public const int ChipOrder = 300, TextOrder = 500, RainOrder = 550, BurstOrder = 600;
 
@@ -28,10 +28,10 @@ public static partial class CardTableScene
             for (int i = 0; i < count; i++)
             {
                 var slot = UiParts.Node("MAUBINHCardsTransform" + slots.Count, area, 10, 10);
-                slot.Rect.AnchoredPosition = new Vector2((i - (count - 1) / 2f) * SlotSpacing, ChiRows[row]);
+                slot.Rect.AnchoredPosition = new Vector2(ArrangementX + (i - (count - 1) / 2f) * SlotSpacing, ChiRows[row]);
                 slots.Add(slot);
             }
-            var plate = UiParts.Node("chiInfo" + (row + 1), area, 210, 40).At(0.5f, 0.5f, 2.5f * SlotSpacing + 150, ChiRows[row]);
+            var plate = UiParts.Node("chiInfo" + (row + 1), area, 210, 40).At(0.5f, 0.5f, ArrangementX + 2.5f * SlotSpacing + 150, ChiRows[row]);
             UiParts.Picture(plate, CardTableArt.Pill, raycast: false);
             chi[row] = UiParts.Label(UiParts.Fill("chiInfoTxt", plate, 10, 2, 10, 2), "", 20, UiPalette.GoldLight, style: FontStyle.Bold);
             plate.SetActive(false);
