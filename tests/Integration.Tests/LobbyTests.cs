@@ -1,3 +1,4 @@
+using Razur.CardTable;
 using Razur.Casino;
 using Razur.Engine;
 using Razur.Net;
@@ -70,9 +71,10 @@ public sealed class LobbyTests : IDisposable
         UntilInGame(CardScene);
         var room = RAZUR.currentRoom!.room!;
         Assert.Equal((5_000L, (int)MoneyType.Gold), (room.bet, room.chipType));
-        Assert.Equal("PHÒNG " + room.id, app.Driver.Text(CardScene + "/table/roomName"));
-        app.Until(() => app.Driver.Text(CardScene + "/table/players").EndsWith("người chơi", StringComparison.Ordinal), 5);
-        Assert.Equal(("TIẾN LÊN MIỀN NAM", "Cược 5.000 $"), (app.Driver.Text("inGameCanvas/header/lobbyName"), app.Driver.Text("roomBetValue")));
+        // The table lays the joined room's players out, the player on the own seat.
+        app.Until(() => IGUIM.GetPlayersOnBoard()?.GetValueOrDefault(RAZUR.me.id) is { } seat && seat == IGUIM.instance!.currentUser, 5);
+        Assert.Equal("TIẾN LÊN MIỀN NAM", app.Driver.Text("inGameCanvas/header/lobbyName"));
+        Assert.EndsWith("5.000 $", app.Driver.Text("roomBetValue"), StringComparison.Ordinal);
 
         Tap(app.Driver.Find(CardScene + "/backButton"));
         app.Until(() => !app.Host.Scenes.IsLoaded(CardScene) && Shown("mainRoomsCanvas") && Shown("roomGrid"), 10);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Razur.CardTable;
 using Razur.Engine;
 using Razur.Engine.Raylib;
 using Razur.LocalServer;
@@ -27,7 +28,8 @@ public sealed class LobbyWindowTests(ITestOutputHelper output)
         Skip.If(skip != null, skip);
         Log.Console = false;
         using var display = VirtualDisplay.Open();
-        var server = new LocalGameServer(new ServerSettings { TcpPort = 0, HttpPort = 0 });
+        // Scripted opponents fill a card room as the guest sits down, as in local play.
+        var server = new LocalGameServer(new ServerSettings { TcpPort = 0, HttpPort = 0, CardTables = new CardTableSettings { BotsPerRoom = 3 } });
         server.StartAsync().GetAwaiter().GetResult();
         try { Run(server); }
         finally { server.DisposeAsync().AsTask().GetAwaiter().GetResult(); }
@@ -131,11 +133,23 @@ public sealed class LobbyWindowTests(ITestOutputHelper output)
         string table = Path.Combine(folder, "card-table.png");
         driver.Click(RoomListView.listView[0].Object);
         Until(() => host.Scenes.IsLoaded("_Scene_Card_Card") && !RAZUR.isLoadingScence && Shown("inGameCanvas") && Free(), "the card table");
+        // The players are laid out on their seats half a second after the scene came up.
+        Until(() => IGUIM.GetPlayersOnBoard()?.ContainsKey(RAZUR.me.id) == true, "the own seat");
+        var panel = IGUIM.instance!.anim!;
+        // The table manager shows the panel once the room information is in; a build whose manager does not yet is
+        // shown here, so that the seats can be photographed.
+        var waited = wall.Elapsed;
+        while (panel.state != UIAnimation.State.IsShow && wall.Elapsed - waited < TimeSpan.FromSeconds(2)) Step();
+        if (panel.state == UIAnimation.State.IsHide) panel.Show();
+        Until(() => panel.state == UIAnimation.State.IsShow, "the table panel");
         Settle(0.8);
         Step(table);
         var tablePicture = PngImage.Load(table);
         Assert.True(Share(tablePicture, new RectF(-300, -200, 600, 300), Felt) > 0.5, "the felt is missing");
         Assert.True(Count(tablePicture, driver.Find("lobbyName").Rect.WorldRect, GoldInk) >= 30, "the in-game header is missing");
+        var own = IGUIM.instance.currentUser!.avatarView!;
+        Assert.True(Count(tablePicture, own.displayName!.Rect.WorldRect, WhiteInk) >= 30, "the own name is missing");
+        Assert.True(Count(tablePicture, own.moneyView!.Rect.WorldRect, GoldInk) >= 15, "the own money is missing");
         output.WriteLine($"{lobbies}\n{rooms}\n{table}");
         lock (log) Assert.DoesNotContain(log, l => l.Contains("Frame failed", StringComparison.Ordinal));
         Assert.Empty(driver.Errors);
@@ -145,6 +159,7 @@ public sealed class LobbyWindowTests(ITestOutputHelper output)
 
     static bool Vivid(byte r, byte g, byte b) => Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) > 60;
     static bool GoldInk(byte r, byte g, byte b) => r > 200 && g > 140 && b < 130;
+    static bool WhiteInk(byte r, byte g, byte b) => r > 210 && g > 210 && b > 210;
     static bool Purple(byte r, byte g, byte b) => b > r + 20 && b > 90 && g < b;
     static bool Felt(byte r, byte g, byte b) => g > r + 30 && g > b + 10;
 

@@ -5,7 +5,6 @@ using Razur.UI;
 
 namespace Razur.CardTable;
 
-// SKELETON: the table screen's frame; every body marked SKELETON is replaced by the real one.
 /// <summary>
 /// The screen of the card-table scene: seats, named action buttons, the new-match countdown, the table's effects, and
 /// the table manager made for the lobby. Its static members are the facade the managers and the shell reach it by;
@@ -60,24 +59,58 @@ public partial class IGUIM : Component
     }
 
     /// <summary>Lays the room's users out on the seats.</summary>
-    public static void SetUsers(List<UserData>? users) { } // SKELETON
+    public static void SetUsers(List<UserData>? users)
+    {
+        if (instance == null) Log.Info("SetUIPlayers: Game UI Controller has been destroyed");
+        else instance.UpdateUIPlayers(users);
+    }
 
     /// <summary>Replaces the table record (none stops the countdown first) and shows it.</summary>
-    public static void SetRoomData(RoomInfo? room) { } // SKELETON
+    public static void SetRoomData(RoomInfo? room)
+    {
+        if (instance == null)
+        {
+            UILogView.Log("SetRoomData: Game UI Controller has been destroyed");
+            return;
+        }
+        if (room == null) Tweens.Kill(CountdownId);
+        instance.UpdateRoom(room);
+    }
 
     /// <summary>The table record shown, or none (logged) when the screen is gone.</summary>
     public static RoomInfo? GetRoomData()
     {
-        if (instance != null) return instance.roomData;
+        if (instance != null) return instance.HeldRoom;
         Log.Info("GetRoomData: Game UI Controller has been destroyed");
         return null;
     }
 
-    /// <summary>A new room state: WAIT runs the new-match countdown from <paramref name="seconds"/>.</summary>
-    public static void UpdateRoomState(int state, int seconds) { } // SKELETON
+    /// <summary>
+    /// A new room state: WAIT runs the new-match countdown from <paramref name="seconds"/>. With the old-version
+    /// switch on the countdown label only empties.
+    /// </summary>
+    public static void UpdateRoomState(int state, int seconds)
+    {
+        if (GameBase.isOldVersion)
+        {
+            if (instance?.readyText is { } label) label.Content = "";
+            return;
+        }
+        if (instance == null) UILogView.Log("UpdateRoomState: Game UI Controller has been destroyed");
+        else instance.ChangeRoomState(state, seconds);
+    }
 
     /// <summary>The Mậu Binh chi labels; more than two texts show the cover.</summary>
-    public static void SetChiInfo(string[] texts) { } // SKELETON
+    public static void SetChiInfo(string[] texts)
+    {
+        if (instance == null)
+        {
+            UILogView.Log("SetChiInfo: Game UI Controller has been destroyed");
+            return;
+        }
+        instance.fadeCover?.Object.SetActive(texts.Length > 2);
+        instance.cardGameUI.SetChiInfo(texts);
+    }
 
     /// <summary>Shows (or hides) every named button but those in <paramref name="excludes"/>, which get the opposite.</summary>
     public static void SetAllButtons(bool active, params string[] excludes) => instance?.ModePanel.SetAllButtons(active, excludes);
@@ -96,34 +129,24 @@ public partial class IGUIM : Component
     public static bool IsButtonActive(string name) => instance?.ModePanel.IsButtonActive(name) ?? false;
 
     /// <summary>A floating text in capitals at a world position (canvas units): white when positive, black otherwise.</summary>
-    public static void SpawnTextEfx(string text, Vector2 position, bool positive) { } // SKELETON
+    public static void SpawnTextEfx(string text, Vector2 position, bool positive) => instance?.SpawnText(text, position, positive);
 
     /// <summary>A pooled card object from <paramref name="template"/>'s pool at <paramref name="position"/>, showing <paramref name="card"/>.</summary>
-    public static Card? CreateCard(SceneObject template, CardData card, Vector2 position)
-    {
-        if (instance is not { IsDestroyed: false } screen) return null;
-        var obj = TablePools.For(template).Get(screen.Object);
-        obj.Rect.Position = position;
-        var shown = obj.GetComponent<Card>();
-        shown?.SetData(card);
-        return shown;
-    }
+    public static Card? CreateCard(SceneObject template, CardData card, Vector2 position) => instance?.TakeCard(template, card, position);
 
     /// <summary>A coin burst to <paramref name="userId"/>'s avatar (0: the own money icon) from another user's avatar or a random point.</summary>
-    public static void CreateCoinBurstEfx(int userId, int fromUserId) { } // SKELETON
+    public static void CreateCoinBurstEfx(int userId, int fromUserId) => instance?.CoinBurstTo(userId, fromUserId);
 
     /// <summary>A coin rain over the table, back to its pool after 2.5 s.</summary>
-    public static void CreateCoinRainEfx() { } // SKELETON
+    public static void CreateCoinRainEfx() => instance?.CoinRain();
 
     /// <summary>A pooled chip of the current currency.</summary>
-    public static SceneObject? SpawnChipEfx() => null; // SKELETON
-
-    /// <summary>Leaves the room: the loading toast and the leave request.</summary>
-    public void BackBtn_Click() { } // SKELETON
-
-    /// <summary>Ready: clears the table, then the loading toast and the ready request.</summary>
-    public void ReadyBtn_Click() { } // SKELETON
+    public static SceneObject? SpawnChipEfx() => instance?.TakeChip();
 
     /// <summary>Every seat of the map back to its name, bet badge 0.</summary>
-    public void ResetBoard() { } // SKELETON
+    public void ResetBoard()
+    {
+        foreach (var seat in playersOnBoard.Values)
+            if (!seat.IsDestroyed) seat.Reset();
+    }
 }

@@ -16,11 +16,11 @@ public static class GameSceneStandIns
     /// <summary>Every game scene name of the lobby table, once each.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. GameBase.scenes.Select(s => s.Value).Distinct()];
 
-    /// <summary>Registers a stand-in for each game scene that has no builder yet.</summary>
+    /// <summary>Registers a stand-in for each game scene that has no builder yet; the card table has its own.</summary>
     public static void Register(SceneManager scenes)
     {
         foreach (var name in Names)
-            if (!scenes.IsRegistered(name)) scenes.Register(name, scene => Build(scene, name));
+            if (name != CardTableScene.Name && !scenes.IsRegistered(name)) scenes.Register(name, scene => Build(scene, name));
     }
 
     /// <summary>Sort order of a game scene's canvas.</summary>

@@ -25,7 +25,11 @@ public static partial class LobbyScreens
         UiSprites.Register();
         AvatarArt.Register();
         LobbyArt.Register();
-        if (EngineHost.Current is { } host) GameSceneStandIns.Register(host.Scenes);
+        if (EngineHost.Current is { } host)
+        {
+            CardTableScene.Register(host.Scenes);
+            GameSceneStandIns.Register(host.Scenes);
+        }
         LobbyList(canvas);
         RoomScreen(canvas);
         InGameOverlay(canvas);

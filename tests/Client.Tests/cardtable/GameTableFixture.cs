@@ -46,7 +46,6 @@ public abstract class GameTableFixture<TManager> : CardTableFixture where TManag
         MySeat.FillData(RAZUR.me);
         LeftSeat.FillData(new UserData { id = LeftId, displayName = "Lan", isPlayer = true });
         RightSeat.FillData(new UserData { id = RightId, displayName = "Minh", isPlayer = true });
-        SeatSession.spawnText = (text, at, positive) => SeatTexts.Add((text, at, positive));
 
         var row = UiParts.Node("buttons", Table, 10, 10);
         var buttons = ButtonNames.Select(n => UiParts.Node(n, row, 10, 10)).ToArray();
@@ -55,16 +54,17 @@ public abstract class GameTableFixture<TManager> : CardTableFixture where TManag
         Slider.slider!.MaxValue = 10;
         Slider.slider.WholeNumbers = true;
 
-        Screen = UiParts.Node("IGUIM", Table).AddComponent(new IGUIM
-        {
-            currentUser = MySeat,
-            cardOnHandTransform = HandAnchor,
-            cardGameUI = new CardGameUI { players = [LeftSeat, RightSeat], buttonsInGame = buttons },
-            casinoGameUI = new CasinoGameUI { players = [LeftSeat, RightSeat], sliderBet = Slider },
-            playersOnBoard = new() { [MeId] = MySeat, [LeftId] = LeftSeat, [RightId] = RightSeat },
-        });
-        // The screen registers itself when it is created; where it does not yet, the fixture points the facade at it.
+        // The screen comes up bare (no templates, no seats), then gets this table's parts and seat map.
+        Screen = UiParts.Node("IGUIM", Table).AddComponent(new IGUIM());
         if (IGUIM.instance != Screen) InstanceProperty.SetValue(null, Screen);
+        Screen.currentUser = MySeat;
+        Screen.cardOnHandTransform = HandAnchor;
+        Screen.cardGameUI = new CardGameUI { players = [LeftSeat, RightSeat], buttonsInGame = buttons };
+        Screen.casinoGameUI = new CasinoGameUI { players = [LeftSeat, RightSeat], sliderBet = Slider };
+        Screen.playersOnBoard = new() { [MeId] = MySeat, [LeftId] = LeftSeat, [RightId] = RightSeat };
+        foreach (var seat in Screen.playersOnBoard.Values) seat.Object.SetActive(true);
+        // Seat texts are recorded instead of drawn (the screen points the seats at its own effects when it comes up).
+        SeatSession.spawnText = (text, at, positive) => SeatTexts.Add((text, at, positive));
 
         UiParts.Node("WarpClient", Table).AddComponent<WarpClient>();
         WarpClient.Transport = Transport;

@@ -69,7 +69,9 @@ public sealed class TableManagerTests : TableManagerFixture
     {
         RAZUR.currentMoney = money;
         RAZUR.me.owner = host;
-        var users = string.Join(",", new[] { MeJson, """{"id":2,"seatOrder":1}""", """{"id":3,"seatOrder":2}""", """{"id":4,"seatOrder":3}""" }.Take(userCount));
+        // The reply's own record decides the host: the seats make it the session's record.
+        var me = host ? MeJson.Replace("}", ",\"owner\":true}") : MeJson;
+        var users = string.Join(",", new[] { me, """{"id":2,"seatOrder":1}""", """{"id":3,"seatOrder":2}""", """{"id":4,"seatOrder":3}""" }.Take(userCount));
         Resync(RoomInfoJson("""{"id":7,"started":false}""", users));
 
         Assert.Equal(buttons, ShownButtons);

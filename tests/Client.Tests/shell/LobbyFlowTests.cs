@@ -126,8 +126,10 @@ public sealed class LobbyFlowTests : LobbyFixture
         Assert.Equal("_Scene_Card_Card", Host.Scenes.ActiveScene!.Name);
         Assert.Equal(IsShow, InGame.state);
         Assert.Equal("LOBBY 9", Driver.Text("inGameCanvas/header/lobbyName"));
-        Assert.Equal("Cược 1.000 $", Driver.Text("inGameCanvas/header/roomBetValue"));
-        Assert.Equal("PHÒNG 12", Driver.Text("_Scene_Card_Card/table/roomName"));
+        // The table writes the header's bet as it shows the room.
+        Assert.Equal("1.000 $", Driver.Text("inGameCanvas/header/roomBetValue"));
+        // The table laid the room's player out on its own seat.
+        Assert.Same(Driver.Get<Razur.CardTable.PlayerView>("_Scene_Card_Card/screen/tablePanel/currentUser"), Razur.CardTable.IGUIM.GetPlayersOnBoard()![OwnId]);
 
         Shell.LoadGameScene();
         Assert.True(Logged("Loading Scene, please wait...!"));

@@ -1,0 +1,39 @@
+using Razur.Chat;
+using Razur.Engine;
+
+namespace Razur.Scenes;
+
+// The table's chat button.
+public static partial class CardTableScene
+{
+    // The chat button at the top right opens the chat popup; its icon blinks with the popup's other chat buttons while
+    // the table is up.
+    static void ChatButton(SceneObject root)
+    {
+        var button = UiParts.TextButton("chatButton", root, "", primary: false, 64, 56);
+        button.Object.At(1, 1, -24, -20);
+        var icon = UiParts.Label(UiParts.Fill("icon", button.Object, 12, 10, 12, 10), char.ConvertFromUtf32(IconGlyphs.Chat), 28);
+        button.OnClick.AddListener(() => ChatView.instance?.Show());
+        button.Object.AddComponent(new ChatIcon { icon = icon });
+    }
+
+    /// <summary>Lists the table's chat icon with the chat popup's blinking icons while the table's scene is loaded.</summary>
+    sealed class ChatIcon : Component
+    {
+        public Text? icon;
+        ChatView? listedWith;
+
+        protected override void OnCreated()
+        {
+            if (icon == null || ChatView.instance is not { IsDestroyed: false } chat) return;
+            chat.iconOnButtons.Add(icon);
+            listedWith = chat;
+        }
+
+        protected override void OnDestroyed()
+        {
+            if (icon != null) listedWith?.iconOnButtons.Remove(icon);
+            listedWith = null;
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using Razur.CardGames;
+using Razur.CardTable;
+using Razur.Engine;
+
+namespace Razur.Scenes;
+
+// One table-manager template per game, named after its lobby, each holding its manager with the table's values and
+// its card template. The screen copies the one of the lobby; the templates themselves never join the scene, so no
+// manager but the copy ever listens to the server.
+public static partial class CardTableScene
+{
+    /// <summary>Seconds of a turn, spacing of hand cards (table units), hand and board scales, revealed cards per row.</summary>
+    public const float Interval = 30, DistanceCards = 0.7f, CardOnHandScale = 0.75f, CardOnBoardScale = 0.6f;
+    public const int CardsEachRow = 5;
+
+    static List<SceneObject> ManagerTemplates(SceneObject handAnchor) =>
+    [
+        Template<TLMN_GameManager>("TLMNDL_GameManager", handAnchor),
+        Template<SAM_GameManager>("SAM_GameManager", handAnchor),
+        Template<PHOM_GameManager>("PHOM_GameManager", handAnchor),
+        Template<MAUBINH_GameManager>("MAUBINH_GameManager", handAnchor),
+        Template<BACAY_GameManager>("BACAY_GameManager", handAnchor),
+        Template<LIENG_GameManager>("LIENG_GameManager", handAnchor),
+    ];
+
+    static SceneObject Template<T>(string name, SceneObject handAnchor) where T : CardGameManager, new()
+    {
+        var template = new SceneObject(name);
+        template.SetActive(false);
+        var card = CardObjects.BuildCard(template, handAnchor);
+        template.AddComponent(new T
+        {
+            cardTemplate = card.Object,
+            interval = Interval,
+            distanceCards = DistanceCards,
+            cardOnHandScale = CardOnHandScale,
+            cardOnBoardScale = CardOnBoardScale,
+            cardsEachRow = CardsEachRow,
+        });
+        return template;
+    }
+}
