@@ -16,6 +16,8 @@ public sealed class PlayerChatView : Component
 {
     /// <summary>What follows a cut message.</summary>
     public const string Ellipsis = "...";
+    /// <summary>How much larger than the text an emoticon shows in a row.</summary>
+    public const float EmoticonScale = 1.6f;
 
     /// <summary>True for a list row, false for a seat's bubble.</summary>
     public bool inListView;
@@ -69,7 +71,7 @@ public sealed class PlayerChatView : Component
         try
         {
             bool face = Emoticons.TryGet(line, out int index);
-            if (inListView) FillRow(line, face ? Emoticons.Glyph(index) : Shorten(line.message, maxCharacterLength));
+            if (inListView) FillRow(line, face ? Emoticons.Glyph(index) : Shorten(line.message, maxCharacterLength), face);
             else ShowBubble(line.message, face ? index : -1);
             return true;
         }
@@ -106,7 +108,7 @@ public sealed class PlayerChatView : Component
         return text[..end] + Ellipsis;
     }
 
-    void FillRow(RootChatData line, string shown)
+    void FillRow(RootChatData line, string shown, bool emoticon)
     {
         if (displayName != null)
         {
@@ -117,6 +119,7 @@ public sealed class PlayerChatView : Component
         dateTime = Time.Now;
         if (message == null) return;
         message.Content = shown;
+        if (emoticon) message.FontSize *= EmoticonScale;
         Log.Info(message.PreferredWidth.ToString("0.#", CultureInfo.InvariantCulture) + " " + message.PreferredHeight.ToString("0.#", CultureInfo.InvariantCulture));
         if (rectTransform == null) return;
         var padding = rectTransform.Owner.GetComponent<VerticalLayoutGroup>()?.Padding ?? default;

@@ -29,14 +29,14 @@ public static partial class ShellPanels
 
         chat.chatListView = ChatList(panel);
 
-        var area = UiParts.Node("inputArea", panel, 800, 144).At(0.5f, 0, 0, 26);
+        var area = UiParts.Node("inputArea", panel, 800, 160).At(0.5f, 0, 0, 26);
         UiParts.Picture(area, ChatArt.Row, raycast: false);
         var text = TextGroup(area, chat);
         var phrases = PhraseGroup(area, chat);
         var faces = EmotionGroup(area, chat);
 
         var kinds = UiObjects.BuildTabStrip(panel, "toggleGroupChatType", ["Nhắn tin", "Câu nhanh", "Biểu cảm"], 150);
-        kinds.Object.At(0, 1, 30, -422);
+        kinds.Object.At(0, 1, 30, -406);
         SceneObject[] groups = [text, phrases, faces];
         for (int i = 0; i < groups.Length; i++)
         {
@@ -48,7 +48,7 @@ public static partial class ShellPanels
         }
         chat.toggleGroupChatType = kinds;
 
-        var modeGroup = UiParts.Node("modeGroup", panel, 276, 52).At(1, 1, -30, -422);
+        var modeGroup = UiParts.Node("modeGroup", panel, 276, 52).At(1, 1, -30, -406);
         var modes = UiObjects.BuildTabStrip(modeGroup, "toggleGroupChatMode", ["Bàn", "Thế giới"], 130);
         modes.Object.Rect.Stretch();
         for (int i = 0; i < 2; i++)
@@ -68,7 +68,7 @@ public static partial class ShellPanels
     // wrapped; a row is sized from the message's box (its top offset and its column's padding).
     static PlayerChatListView ChatList(SceneObject panel)
     {
-        var root = UiParts.Node("chatListView", panel, 800, 320).At(0.5f, 1, 0, -90);
+        var root = UiParts.Node("chatListView", panel, 800, 304).At(0.5f, 1, 0, -90);
         UiParts.Picture(root, UiSprites.ToastBox);
         var view = UiParts.Fill("scrollView", root, 8, 8, 8, 8);
         view.AddComponent<RectMask>();
@@ -77,6 +77,7 @@ public static partial class ShellPanels
         content.Rect.AnchorMin = new Vector2(0, 1);
         content.Rect.AnchorMax = new Vector2(1, 1);
         content.Rect.Pivot = new Vector2(0.5f, 1);
+        content.Rect.SizeDelta = Vector2.Zero;
         var column = content.AddComponent(new VerticalLayoutGroup { Padding = Padding.All(6), Spacing = 6 });
         content.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         var scroll = view.AddComponent(new ScrollRect { Content = content.Rect, Horizontal = false });
@@ -122,17 +123,17 @@ public static partial class ShellPanels
 
     static SceneObject PhraseGroup(SceneObject area, ChatView chat)
     {
-        var group = UiParts.Fill("quickChatGroup", area, 12, 8, 12, 8);
+        var group = UiParts.Fill("quickChatGroup", area, 12, 5, 12, 5);
         group.AddComponent(new GridLayoutGroup
         {
-            CellSize = new Vector2(382, 38), Spacing = new Vector2(12, 6), ChildAlignment = ChildAlignment.MiddleCenter,
+            CellSize = new Vector2(382, 48), Spacing = new Vector2(12, 3), ChildAlignment = ChildAlignment.MiddleCenter,
             ConstraintMode = GridLayoutGroup.Constraint.FixedColumnCount, ConstraintCount = 2,
         });
         for (int i = 0; i < chat.quickChat.Length; i++)
         {
             int index = i;
-            var button = UiParts.TextButton("quickChat" + i, group, chat.quickChat[i], primary: false, 382, 38);
-            button.Object.GetComponentInChildren<Text>()!.FontSize = 17;
+            var button = UiParts.TextButton("quickChat" + i, group, chat.quickChat[i], primary: false, 382, 48);
+            button.Object.GetComponentInChildren<Text>()!.FontSize = 16;
             button.OnClick.AddListener(() => chat.SendQuickChat(index));
         }
         return group;
