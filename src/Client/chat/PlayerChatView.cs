@@ -44,10 +44,12 @@ public sealed class PlayerChatView : Component
     public DateTime dateTime;
 
     ScheduledCall? hideCall;
+    float textSize;
 
     protected override void OnCreated()
     {
         rectTransform ??= message?.Object.Parent?.Rect;
+        textSize = message?.FontSize ?? 0;
         if (inListView) rectTransformParent ??= message?.Object.Parent?.Parent?.Rect;
         // A bubble waits hidden for its first line.
         else HideBubble();
@@ -119,7 +121,7 @@ public sealed class PlayerChatView : Component
         dateTime = Time.Now;
         if (message == null) return;
         message.Content = shown;
-        if (emoticon) message.FontSize *= EmoticonScale;
+        message.FontSize = emoticon ? textSize * EmoticonScale : textSize;
         Log.Info(message.PreferredWidth.ToString("0.#", CultureInfo.InvariantCulture) + " " + message.PreferredHeight.ToString("0.#", CultureInfo.InvariantCulture));
         if (rectTransform == null) return;
         var padding = rectTransform.Owner.GetComponent<VerticalLayoutGroup>()?.Padding ?? default;
