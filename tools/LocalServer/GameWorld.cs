@@ -6,7 +6,7 @@ namespace Razur.LocalServer;
 /// The lobbies and rooms, and where each session is in them. One lock guards it all; replies and the notifications a
 /// change causes are queued under that lock, so every connection sees the changes in the order they happened.
 /// </summary>
-sealed class GameWorld
+sealed partial class GameWorld
 {
     readonly object sync = new();
     readonly ServerSettings settings;

@@ -37,7 +37,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         api = new ApiState(Settings);
         world = new GameWorld(Settings, (session, code, json) => Push(session.Id, code, json), this.log);
         var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, world, this.log), new LobbyHandlers(world),
-            new InfoHandlers(Settings, accounts), scripts, received, this.log);
+            new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts), scripts, received, this.log);
         listener = new GameListener(Settings, router.Handle, this.log);
         http = new HttpApi(Settings, accounts, api, this.log);
     }

@@ -15,6 +15,8 @@ public static class NotifyCodes
     public const byte SetTurn = 13;
     public const byte SetUnready = 15;
     public const byte PassOwner = 17;
+    /// <summary>A table line (text or emoticon), to everybody seated.</summary>
+    public const byte Chat = 20;
     public const byte InviteToPlay = 21;
     public const byte WhiteWin = 22;
     public const byte GeneralMessage = 25;
@@ -24,6 +26,8 @@ public static class NotifyCodes
     public const byte CancelTurn = 27;
     /// <summary>Sâm: a player is down to one card.</summary>
     public const byte RedAlert = 28;
+    /// <summary>A world line, to everybody online who sits in no room.</summary>
+    public const byte WorldChat = 53;
     /// <summary>The card table's state changed (its room record carries the state code).</summary>
     public const byte RoomStateChange = 71;
 }

@@ -14,6 +14,7 @@ public static class RequestCodes
     public const byte GetLiveLobbyInfo = 15;
     public const byte JoinRoom = 22;
     public const byte LeaveRoom = 25;
+    public const byte Chat = 26;
     public const byte GetRooms = 27;
     /// <summary>In-room moves; the move is the payload's "type" (<see cref="CardMoves"/>).</summary>
     public const byte UpdatePeers = 28;
@@ -23,8 +24,10 @@ public static class RequestCodes
     public const byte ReadMessage = 49;
     public const byte InviteToPlay = 51;
     public const byte GetSystemMessage = 53;
+    public const byte Emotion = 64;
     public const byte GetUserStat = 65;
     public const byte PromotionConfigure = 71;
+    public const byte GlobalChat = 73;
     public const byte SubscribeGame = 94;
     public const byte UnsubscribeGame = 95;
     public const byte GetLobbyInfoConfig = 107;

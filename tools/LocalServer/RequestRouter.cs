@@ -5,12 +5,12 @@ namespace Razur.LocalServer;
 /// <summary>
 /// Takes each request frame: checks it, records it, binds the session its header names to the connection it came
 /// on (that is how a reconnecting client is recognised), then lets a script or the built-in handler answer: the
-/// session requests, the lobby and room requests (answered by the world under its lock, so that a reply and the
+/// session requests, the lobby, room and chat requests (answered by the world under its lock, so that a reply and the
 /// notifications it causes keep their order) and the configuration, mail and statistics requests.
 /// </summary>
 sealed class RequestRouter(
-    SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, InfoHandlers info, ScriptBook scripts, RequestLog received,
-    Action<string> log)
+    SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, ChatHandlers chat, InfoHandlers info, ScriptBook scripts,
+    RequestLog received, Action<string> log)
 {
     public void Handle(ClientConnection connection, RequestFrame frame)
     {
@@ -65,12 +65,14 @@ sealed class RequestRouter(
         if (session == null)
         {
             // Requests of a session need one; an unknown id, or none for a code that needs it, is INVALID_SESSION.
-            if (frame.SessionId == 0 && !LobbyHandlers.Takes(frame.Code) && !InfoHandlers.Takes(frame.Code)) return false;
+            if (frame.SessionId == 0 && !LobbyHandlers.Takes(frame.Code) && !ChatHandlers.Takes(frame.Code) && !InfoHandlers.Takes(frame.Code))
+                return false;
             answer(Reply.Empty(ResultCodes.InvalidSession));
             return true;
         }
         using var doc = JsonDocument.Parse(json);
         if (lobby.Handle(frame.Code, session, doc.RootElement, answer)) return true;
+        if (chat.Handle(frame.Code, session, doc.RootElement, answer)) return true;
         if (info.Handle(frame.Code, doc.RootElement) is not Reply reply) return false;
         answer(reply);
         return true;

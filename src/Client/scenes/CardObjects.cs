@@ -1,6 +1,7 @@
 using System.Numerics;
 using Razur.Art;
 using Razur.CardTable;
+using Razur.Chat;
 using Razur.Engine;
 using Razur.UI;
 
@@ -119,9 +120,19 @@ public static class CardObjects
         bet.Object.At(0.5f, 0.5f, inward * (edge + 66), -avatarSize / 2 + 4);
         bet.Object.SetActive(false);
 
-        var chat = UiParts.Node("chatView", seat, 200, 56);
-        chat.Rect.AnchoredPosition = new Vector2(0, avatarSize / 2 + 40);
-        chat.SetActive(false);
+        // The speech bubble above the avatar grows upward with its lines; an emoticon shows as a picture instead.
+        ChatArt.Register();
+        var chat = UiParts.Node("chatView", seat, 220, 72).At(0.5f, 0.5f, 0, avatarSize / 2 + 4);
+        chat.Rect.Pivot = new Vector2(0.5f, 0);
+        chat.DrawOrder = 10;
+        var body = UiParts.Node("bubble", chat, 220, 44).At(0.5f, 0, 0, 12);
+        UiParts.Picture(body, ChatArt.Bubble, raycast: false);
+        UiParts.Picture(UiParts.Node("tail", body, 24, 14).At(0.5f, 0, 0, -12), ChatArt.BubbleTail, raycast: false);
+        var said = UiParts.Label(UiParts.Fill("message", body, 12, 7, 12, 7), "", 17, ChatArt.BubbleInk);
+        said.Wrap = true;
+        var face = UiParts.Picture(UiParts.Node("emotion", chat, 72, 72).At(0.5f, 0, 0, 0), ChatArt.Bubble, raycast: false);
+        face.PreserveAspect = true;
+        chat.AddComponent(new PlayerChatView { inListView = false, message = said, emotion = face, delayTime = 3 });
 
         var towardMiddle = side switch
         {

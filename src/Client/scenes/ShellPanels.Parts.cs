@@ -49,7 +49,7 @@ public static partial class ShellPanels
         BuildStandIn(layer, "popupTransfer", "CHUYỂN TIỀN");
         BuildStandIn(layer, "popupSendMes", "GỬI THƯ");
         BuildStandIn(layer, "popUpPlayersInRoom", "NGƯỜI CHƠI");
-        BuildStandIn(layer, "popupChatView", "CHAT CHUNG");
+        BuildChat(layer);
         BuildUserInfo(layer);
         BuildVerifyPhone(layer);
         BuildMailbox(layer);
