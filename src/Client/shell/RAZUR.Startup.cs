@@ -162,11 +162,11 @@ public sealed partial class RAZUR
     {
         if (Prefs.GetInt(AutoLoginKey, 1) != 1)
         {
-            autoLoginToggle?.SetIsOnWithoutNotify(false);
+            SetQuietly(autoLoginToggle, false);
             GotoHome();
             return;
         }
-        autoLoginToggle?.SetIsOnWithoutNotify(true);
+        SetQuietly(autoLoginToggle, true);
         loginType = (LoginType)Prefs.GetInt(LoginTypeKey, 0);
         switch (loginType)
         {
