@@ -99,6 +99,9 @@ public sealed partial class RAZUR
     public void ToggleChangeMoneyType(int type)
     {
         currentMoney = type == (int)MoneyType.Gold ? MoneyType.Gold : MoneyType.Koin;
+        // The switches show the currency however it was chosen (an accepted invitation sets it directly).
+        SetQuietly(toggleGold, currentMoney == MoneyType.Gold);
+        SetQuietly(toggleKoin, currentMoney == MoneyType.Koin);
         meView?.moneyView?.FillData(me);
         Prefs.SetInt(CurrentMoneyKey, (int)currentMoney);
         Prefs.Save();

@@ -166,6 +166,7 @@ public sealed class RoomScreenTests : LobbyFixture
         Driver.Click("popupMessenger/popupContent/buttons/button_1"); // "Đồng ý"
         Run(0.5f);
         Assert.Equal([(JOIN_ROOM, "{\"bet\":-1,\"type\":0}")], NewlySent());
-        Assert.Equal(MoneyType.Koin, RAZUR.currentMoney);
+        // The top menu's switches show the invitation's currency too.
+        Assert.Equal((MoneyType.Koin, false, true), (RAZUR.currentMoney, Shell.toggleGold!.IsOn, Shell.toggleKoin!.IsOn));
     }
 }
