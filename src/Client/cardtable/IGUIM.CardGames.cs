@@ -1,20 +1,147 @@
+using Razur.CardGames;
+using Razur.Engine;
+using Razur.Net;
+using Razur.UI;
+
 namespace Razur.CardTable;
 
-// SKELETON
 // The buttons of the Phỏm, Mậu Binh, Ba Cây and Liêng tables, and the Ba Cây bet slider.
 public partial class IGUIM
 {
-    public void PHOM_anBtn_Click() { } // SKELETON
-    public void PHOM_bocBtn_Click() { } // SKELETON
-    public void PHOM_guiBtn_Click() { } // SKELETON
-    public void PHOM_haBtn_Click() { } // SKELETON
-    public void PHOM_xepBtn_Click() { } // SKELETON
-    public void MAUBINH_XepXongBtn_Click() { } // SKELETON
-    public void MAUBINH_HuyXepBtn_Click() { } // SKELETON
-    public void MAUBINH_DoiChiBtn_Click() { } // SKELETON
-    public void BACAY_submit_btn_click() { } // SKELETON
-    public void BACAY_slider_value_changed() { } // SKELETON
-    public void LIENG_raise_btn_click() { } // SKELETON
-    public void LIENG_call_btn_click() { } // SKELETON
-    public void LIENG_fold_btn_click() { } // SKELETON
+    /// <summary>Seconds the bet slider waits for the player to stop moving it before the bet is sent.</summary>
+    public const float SetBetDelay = 0.3f;
+    /// <summary>Most times the table's bet one Liêng raise may be.</summary>
+    public const int MaxRaiseTimes = 10;
+
+    /// <summary>Phỏm: takes the last discard.</summary>
+    public void PHOM_anBtn_Click()
+    {
+        TableMoveToasts.Loading();
+        BuildWarpHelper.PHOM_GetOrTakeCard(GameRequestTypesCode_PHOM.TAKE_CARD, TableMoveToasts.TimedOut("PHOM_TakeCard request is time out"));
+    }
+
+    /// <summary>Phỏm: draws a card.</summary>
+    public void PHOM_bocBtn_Click()
+    {
+        TableMoveToasts.Loading();
+        BuildWarpHelper.PHOM_GetOrTakeCard(GameRequestTypesCode_PHOM.GET_CARD, TableMoveToasts.TimedOut("PHOM_GetCard request is time out"));
+    }
+
+    /// <summary>Phỏm: attaching cards needs the register of the melds on the table, which comes with the Phỏm hand.</summary>
+    public void PHOM_guiBtn_Click() => UILogView.Log("PHOM_guiBtn_Click: the melds on the table are not known here");
+
+    /// <summary>Phỏm: lays the selected cards down, one meld per meld id; nothing without a selection.</summary>
+    public void PHOM_haBtn_Click()
+    {
+        if (gameManager == null) return;
+        var selected = gameManager.GetSubmitCards();
+        if (selected.Count == 0) return;
+        TableMoveToasts.Loading();
+        BuildWarpHelper.PHOM_SubmitSuite(selected.GroupBy(c => c.suite).Select(g => g.AsEnumerable()),
+            TableMoveToasts.TimedOut("PHOM_SubmitSuite request is time out"));
+    }
+
+    /// <summary>Phỏm: sorts the hand again.</summary>
+    public void PHOM_xepBtn_Click() => gameManager?.ReorderCardOnHand();
+
+    /// <summary>Mậu Binh: submits the three chi in slot order (5, 5 and 3 cards).</summary>
+    public void MAUBINH_XepXongBtn_Click()
+    {
+        // Checked before the loading toast, which would block the table for nothing.
+        if (gameManager is not MAUBINH_GameManager manager) return;
+        var bySlot = manager.cardsOnHand.Values.OrderBy(c => c.coordinate.X).Select(c => c.cardData).ToList();
+        var chis = new[] { bySlot.Take(MAUBINH_GameManager.ChiSize), bySlot.Skip(MAUBINH_GameManager.ChiSize).Take(MAUBINH_GameManager.ChiSize),
+            bySlot.Skip(2 * MAUBINH_GameManager.ChiSize) };
+        TableMoveToasts.Loading();
+        BuildWarpHelper.MAUBINH_SubmitSuite(chis, TableMoveToasts.TimedOut("MAUBINH_SubmitSuite request is time out"));
+    }
+
+    /// <summary>Mậu Binh: takes the submitted arrangement back.</summary>
+    public void MAUBINH_HuyXepBtn_Click()
+    {
+        if (gameManager is not MAUBINH_GameManager) return;
+        TableMoveToasts.Loading();
+        BuildWarpHelper.MAUBINH_CancelSubmitSuite(TableMoveToasts.TimedOut("MAUBINH_CancelSubmitSuite request is time out"));
+    }
+
+    /// <summary>Mậu Binh: swaps chi 1 and chi 2; nothing is sent.</summary>
+    public void MAUBINH_DoiChiBtn_Click()
+    {
+        if (gameManager is MAUBINH_GameManager manager) manager.SwapChi();
+    }
+
+    /// <summary>Ba Cây: shows the whole hand; a warning when there is none.</summary>
+    public void BACAY_submit_btn_click()
+    {
+        var hand = gameManager?.cardsOnHand.Values;
+        if (hand is not { Count: > 0 })
+        {
+            TableMoveToasts.Refuse("Hạ bài không hợp lệ");
+            return;
+        }
+        var cards = new List<CardData>(hand.Count);
+        foreach (var card in hand)
+        {
+            card.SetSelected(true);
+            cards.Add(card.cardData);
+        }
+        TableMoveToasts.Loading();
+        BuildWarpHelper.TLMN_SubmitTurnRequest(cards, TableMoveToasts.TimedOut("BACAY_SubmitTurn request is time out"));
+    }
+
+    /// <summary>
+    /// Ba Cây: the slider's multiple of the table's bet is sent once the slider has rested for
+    /// <see cref="SetBetDelay"/> (real time); every move restarts the wait. A Liêng table sends nothing.
+    /// </summary>
+    public void BACAY_slider_value_changed()
+    {
+        int times = (int)(casinoGameUI.sliderBet?.GetValue() ?? 0);
+        long bet = roomData.bet;
+        if (gameManager?.IgnoresSliderBet == true) return;
+        if (bet <= 0)
+        {
+            UILogView.Log("BACAY_slider_value_changed: the table has no bet");
+            return;
+        }
+        Tweens.Kill(CasinoGameUI.setBetTweenId);
+        Tweens.DelayedCall(SetBetDelay, () => BuildWarpHelper.BACAY_SetBet(times * bet, () => PutSliderBack(bet)))
+            .SetId(CasinoGameUI.setBetTweenId).SetTarget(this).Unscaled();
+    }
+
+    // The bet that got no answer is dropped: the slider shows the stake the table knows, without sending it again.
+    void PutSliderBack(long bet)
+    {
+        UILogView.Log("BACAY_SetBet is timeout");
+        if (IsDestroyed || casinoGameUI.sliderBet is not { IsDestroyed: false } slider) return;
+        slider.slider?.SetValueWithoutNotify(casinoGameUI.currentBet / bet);
+        slider.UpdateSliderValue();
+    }
+
+    /// <summary>Liêng: raises by the slider's multiple (1 to 10) of the table's bet.</summary>
+    public void LIENG_raise_btn_click()
+    {
+        long bet = roomData.bet;
+        if (bet <= 0)
+        {
+            UILogView.Log("LIENG_raise_btn_click: the table has no bet");
+            return;
+        }
+        int times = Math.Clamp((int)(casinoGameUI.sliderBet?.GetValue() ?? 0), 1, MaxRaiseTimes);
+        TableMoveToasts.Loading();
+        BuildWarpHelper.LIENG_UserRaise(times * bet, TableMoveToasts.TimedOut("LIENG_UserRaise request is time out"));
+    }
+
+    /// <summary>Liêng: calls.</summary>
+    public void LIENG_call_btn_click()
+    {
+        TableMoveToasts.Loading();
+        BuildWarpHelper.LIENG_UserCall(TableMoveToasts.TimedOut("LIENG_UserCall request is time out"));
+    }
+
+    /// <summary>Liêng: folds.</summary>
+    public void LIENG_fold_btn_click()
+    {
+        TableMoveToasts.Loading();
+        BuildWarpHelper.LIENG_UserFold(TableMoveToasts.TimedOut("LIENG_UserFold request is time out"));
+    }
 }

@@ -99,7 +99,15 @@ public partial class IGUIM : Component
     public static void SpawnTextEfx(string text, Vector2 position, bool positive) { } // SKELETON
 
     /// <summary>A pooled card object from <paramref name="template"/>'s pool at <paramref name="position"/>, showing <paramref name="card"/>.</summary>
-    public static Card? CreateCard(SceneObject template, CardData card, Vector2 position) => null; // SKELETON
+    public static Card? CreateCard(SceneObject template, CardData card, Vector2 position)
+    {
+        if (instance is not { IsDestroyed: false } screen) return null;
+        var obj = TablePools.For(template).Get(screen.Object);
+        obj.Rect.Position = position;
+        var shown = obj.GetComponent<Card>();
+        shown?.SetData(card);
+        return shown;
+    }
 
     /// <summary>A coin burst to <paramref name="userId"/>'s avatar (0: the own money icon) from another user's avatar or a random point.</summary>
     public static void CreateCoinBurstEfx(int userId, int fromUserId) { } // SKELETON

@@ -70,6 +70,8 @@ public static class WireJson
 /// <summary>Generated bindings of the wire records.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(CardTable.CardData))]
+[JsonSerializable(typeof(CardTable.CardEndMatchData))]
+[JsonSerializable(typeof(CardTable.GetRoomInfoData))]
 [JsonSerializable(typeof(UserBase))]
 [JsonSerializable(typeof(UserData))]
 [JsonSerializable(typeof(Properties))]

@@ -168,6 +168,7 @@ public sealed class WireRecordJsonTests
                      .Where(t => t is { IsClass: true, IsAbstract: false }
                                  && t.Namespace is "Razur.Net" or "Razur.Slots" or "Razur.CardTable"
                                  && !typeof(Component).IsAssignableFrom(t)
+                                 && !typeof(Razur.CardTable.InGameUI).IsAssignableFrom(t)
                                  && t.GetFields(BindingFlags.Public | BindingFlags.Instance).Length > 0)
                      .OrderBy(t => t.FullName))
             data.Add(t);
