@@ -49,11 +49,31 @@ public sealed class ClientStart : IDisposable
         {
             // The local server starts while the window opens; the settings wait for its ports in Load.
             var local = new LocalGameServer(new ServerSettings { TcpPort = 0, HttpPort = 0 });
-            return new ClientStart(local, settings, local.StartAsync());
+            return new ClientStart(local, settings, StartAndWarmUpAsync(local));
         }
         Log.Info($"Game server {settings.ServerHost}:{settings.ServerPort}, API {settings.ApiBaseUrl}");
         GameBase.ApplySettings(settings);
         return new ClientStart(null, settings, null);
+    }
+
+    static async Task<LocalServerEndpoints> StartAndWarmUpAsync(LocalGameServer local)
+    {
+        var endpoints = await local.StartAsync().ConfigureAwait(false);
+        _ = WarmUpAsync(endpoints);
+        return endpoints;
+    }
+
+    // The first request through the HTTP client and the server's pipeline compiles a great deal of code on both
+    // sides; one region check sent to our own server as soon as it is up pays for that on a worker thread, while
+    // the window opens, instead of inside the start-up chain.
+    static async Task WarmUpAsync(LocalServerEndpoints endpoints)
+    {
+        try
+        {
+            using var http = new HttpClient();
+            using var reply = await http.GetAsync(endpoints.GeoUrl).ConfigureAwait(false);
+        }
+        catch (Exception) { } // nothing depends on it
     }
 
     /// <summary>Waits for the local server (when there is one) and points the settings at it.</summary>

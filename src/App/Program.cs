@@ -1,4 +1,5 @@
 using Razur.App.Gallery;
+using Razur.Art;
 using Razur.Engine.Raylib;
 
 namespace Razur.App;
@@ -23,31 +24,28 @@ public static class Program
         Platform.ApplicationId = ClientStart.ApplicationId;
         Platform.Version = ClientStart.Version;
         string fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        ClientStart? client;
-        try { client = options.Gallery ? null : ClientStart.Prepare(options); }
-        catch (IOException ex)
-        {
-            Log.Error("The local server could not start: " + ex.Message);
-            return 1;
-        }
+        if (options.Gallery)
+            return options.HeadlessFrames is int galleryFrames ? RunHeadless(galleryFrames, fonts, null) : RunWindow(options, fonts, null);
+
+        // The settings, the local server and the first screens' art are made on worker threads while the window
+        // opens: together they take about as long as the window, and the first frame needs all three.
+        var client = new PreparedClient(Task.Run(() => ClientStart.Prepare(options)));
+        StartArt.Begin();
+        Fonts.Folder = fonts;
         using (client)
             return options.HeadlessFrames is int frames ? RunHeadless(frames, fonts, client) : RunWindow(options, fonts, client);
     }
 
     /// <summary>The client's loader, or the widget gallery.</summary>
-    static bool LoadStartScene(EngineHost host, string fonts, ClientStart? client)
+    static bool LoadStartScene(EngineHost host, string fonts, PreparedClient? client)
     {
-        if (client != null)
-        {
-            Fonts.Folder = fonts;
-            return client.Load(host);
-        }
+        if (client != null) return client.Get() is { } start && start.Load(host);
         GalleryScene.Register(host.Scenes, fonts);
         host.Scenes.LoadNow(GalleryScene.Name);
         return true;
     }
 
-    static int RunWindow(AppOptions options, string fonts, ClientStart? client)
+    static int RunWindow(AppOptions options, string fonts, PreparedClient? client)
     {
         RaylibWindow window;
         try { window = new RaylibWindow("Razur", options.Width, options.Height); }
@@ -62,15 +60,17 @@ public static class Program
         using (var renderer = new RaylibRenderer())
         using (var host = new EngineHost())
         {
+            // The client's text faces are rasterised on worker threads while its scenes are built.
+            if (client != null) renderer.PrepareFonts([Fonts.Regular, Fonts.Bold]);
             if (!LoadStartScene(host, fonts, client)) return 1;
             using var loop = new RaylibLoop(host, window, renderer);
             int exitCode = 0;
-            loop.AfterDraw = _ => client?.AfterFrame();
+            loop.AfterDraw = _ => client?.Started?.AfterFrame();
             if (options.ScreenshotPath is { } path)
             {
                 loop.AfterDraw = l =>
                 {
-                    client?.AfterFrame();
+                    client?.Started?.AfterFrame();
                     // At least two frames, so that the first frame's loading has settled on screen.
                     if (l.Elapsed < options.After || l.Frames < 2) return;
                     l.Stop(); // one attempt: a failed screenshot ends the run with an error
@@ -85,7 +85,7 @@ public static class Program
         }
     }
 
-    static int RunHeadless(int frames, string fonts, ClientStart? client)
+    static int RunHeadless(int frames, string fonts, PreparedClient? client)
     {
         using var host = EngineHost.CreateHeadless();
         int faults = 0;
@@ -96,7 +96,7 @@ public static class Program
         {
             host.Step();
             host.Render(list);
-            client?.AfterFrame();
+            client?.Started?.AfterFrame();
         }
         Log.Info($"Ran {frames} headless frames; the last one drew {list.Count} commands");
         return faults == 0 ? 0 : 1;

@@ -28,20 +28,17 @@ sealed unsafe class FontAtlas : IDisposable
     /// <summary>The glyph box of a code point; false for code points with no ink (space) or not in the atlas.</summary>
     public bool TryGet(int codepoint, out GlyphQuad quad) => glyphs.TryGetValue(codepoint, out quad);
 
-    /// <summary>
-    /// Rasterises a face at raylib's pixel size <paramref name="pixelHeight"/> (ascender to descender). Null when raylib
-    /// could not load it (raylib falls back to its built-in font then, which must not stand in for the face).
-    /// </summary>
-    public static FontAtlas? Load(string path, Font metrics, int pixelHeight, int[] codepoints)
+    /// <summary>Puts a face rasterised by <see cref="FontRaster.Rasterise"/> on the GPU (taking its memory). Main thread.</summary>
+    public static FontAtlas? Upload(FontRaster? raster, Font metrics)
     {
-        // raylib warns for every glyph taller than the nominal size (accented capitals are); that is expected here.
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib_cs.Font font;
-        try { font = Raylib_cs.Raylib.LoadFontEx(path, pixelHeight, codepoints, codepoints.Length); }
-        finally { Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
-        if (font.BaseSize != pixelHeight || font.GlyphCount == 0 || font.Texture.Id == 0 || font.Recs == null || font.Glyphs == null)
+        if (raster == null) return null;
+        var font = raster.TakeFont();
+        font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(raster.Atlas);
+        raster.FreeAtlas();
+        int pixelHeight = font.BaseSize;
+        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Recs == null || font.Glyphs == null)
         {
-            if (font.Texture.Id != 0 && font.Texture.Id != Raylib_cs.Raylib.GetFontDefault().Texture.Id) Raylib_cs.Raylib.UnloadFont(font);
+            Raylib_cs.Raylib.UnloadFont(font);
             return null;
         }
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -21,6 +21,8 @@ sealed class FontCache : IDisposable
         public required float[] Ems;
         public required FontAtlas?[] Atlases;
         public required bool[] Failed;
+        /// <summary>The CPU half of each size, made once: ahead on a worker (<see cref="Prepare"/>) or when first drawn.</summary>
+        public required Lazy<FontRaster?>[] Rasters;
     }
 
     readonly int[] codepoints;
@@ -55,6 +57,26 @@ sealed class FontCache : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Starts rasterising every size of these faces on worker threads, so that the first frames that show text find
+    /// them ready (only the texture upload is left, on the main thread). A size drawn before its worker got to it is
+    /// rasterised where it is needed, once.
+    /// </summary>
+    public void Prepare(IEnumerable<Font> fonts)
+    {
+        foreach (var font in fonts)
+        {
+            if (FaceOf(font) is not { } face) continue;
+            foreach (var raster in face.Rasters)
+                ThreadPool.QueueUserWorkItem(static r =>
+                {
+                    // A failure stays in the lazy value and shows where the size is drawn.
+                    try { _ = r.Value; }
+                    catch (Exception) { }
+                }, raster, preferLocal: false);
+        }
+    }
+
     /// <summary>Picks the size for an on-screen em: exact within half a pixel, else the next larger, else the largest.</summary>
     public static int Choose(ReadOnlySpan<float> ems, float pixelEm, out bool exact)
     {
@@ -74,20 +96,23 @@ sealed class FontCache : IDisposable
         try
         {
             var metrics = Font.Load(font.Name, font.Path);
+            byte[] file = File.ReadAllBytes(font.Path);
             int lineUnits = metrics.AscenderUnits - metrics.DescenderUnits;
             if (lineUnits <= 0) throw new InvalidDataException("Font has no line height");
             // raylib sizes a face by its line (ascender to descender); the ladder is in ems.
             var heights = emSizes.Select(em => Math.Max(1, (int)MathF.Round(em * lineUnits / metrics.UnitsPerEm))).Distinct().ToArray();
+            int[] wanted = [.. codepoints.Where(metrics.HasGlyph)];
+            if (wanted.Length == 0) throw new InvalidDataException("Font has none of the wanted glyphs");
             face = new Face
             {
                 Metrics = metrics,
-                Codepoints = [.. codepoints.Where(metrics.HasGlyph)],
+                Codepoints = wanted,
                 PixelHeights = heights,
                 Ems = [.. heights.Select(h => (float)h * metrics.UnitsPerEm / lineUnits)],
                 Atlases = new FontAtlas?[heights.Length],
                 Failed = new bool[heights.Length],
+                Rasters = [.. heights.Select(h => new Lazy<FontRaster?>(() => FontRaster.Rasterise(file, h, wanted)))],
             };
-            if (face.Codepoints.Length == 0) throw new InvalidDataException("Font has none of the wanted glyphs");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -102,7 +127,7 @@ sealed class FontCache : IDisposable
     {
         if (face.Atlases[tier] is { } atlas) return atlas;
         if (face.Failed[tier]) return null;
-        atlas = FontAtlas.Load(font.Path, face.Metrics, face.PixelHeights[tier], face.Codepoints);
+        atlas = FontAtlas.Upload(face.Rasters[tier].Value, face.Metrics);
         if (atlas == null)
         {
             face.Failed[tier] = true;
@@ -118,6 +143,9 @@ sealed class FontCache : IDisposable
         {
             if (face == null) continue;
             foreach (var a in face.Atlases) a?.Dispose();
+            // Sizes rasterised ahead but never drawn still hold their glyph memory.
+            foreach (var r in face.Rasters)
+                if (r.IsValueCreated) r.Value?.Dispose();
         }
         faces.Clear();
     }

@@ -27,6 +27,9 @@ public sealed class RaylibRenderer : IDisposable
         fonts = new FontCache(codepoints ?? FontCodepoints.Required, atlasEmSizes ?? FontCache.DefaultEmSizes);
     }
 
+    /// <summary>Starts rasterising every atlas size of these faces on worker threads (see <see cref="FontCache.Prepare"/>).</summary>
+    public void PrepareFonts(IEnumerable<Font> faces) => fonts.Prepare(faces);
+
     /// <summary>The colour behind the canvas, seen in the letterbox bars.</summary>
     public Color Backdrop { get; set; } = Color.Hex("#0B1026");
 

@@ -86,7 +86,7 @@ public sealed class SessionTests : IDisposable
         try
         {
             app.Start().UntilStarted();
-            Assert.Equal("0f6c2d8e-push-app", push.AppId);
+            Assert.Equal(("0f6c2d8e-push-app", true), (push.AppId, push.ShowInFront));
             Assert.Equal(("attribution-key-22chars", "com.razur.client"), (attribution.Key, attribution.AppId));
 
             push.Deliver("notification", "Giải đấu Tiến Lên bắt đầu lúc 20:00");

@@ -38,4 +38,35 @@ public sealed class FontTests
         float[] ems = [12.02f, 16.32f, 19.76f, 31.79f, 63.6f];
         Assert.Equal((atlas, exact), (FontCache.Choose(ems, pixelEm, out bool isExact), isExact));
     }
+
+    [Fact]
+    public async Task A_size_rasterised_on_worker_threads_at_once_matches_one_rasterised_alone()
+    {
+        var face = Face("DejaVuSans.ttf");
+        byte[] file = File.ReadAllBytes(face.Path);
+        int[] points = [.. FontCodepoints.Required.Where(face.HasGlyph)];
+
+        using var alone = FontRaster.Rasterise(file, 33, points)!;
+        byte[] expected = Pixels(alone);
+        // Four of the same size and two others, all at the same time, as the start-up rasterises its ladder.
+        int[] sizes = [33, 33, 33, 33, 19, 74];
+        var rasters = await Task.WhenAll(sizes.Select(size => Task.Run(() => FontRaster.Rasterise(file, size, points)!)));
+        try
+        {
+            Assert.True(expected.Any(b => b != 0), "an empty atlas");
+            for (int i = 0; i < 4; i++) Assert.Equal(expected, Pixels(rasters[i]));
+            Assert.NotEqual(expected.Length, Pixels(rasters[5]).Length);
+        }
+        finally
+        {
+            foreach (var r in rasters) r.Dispose();
+        }
+    }
+
+    static unsafe byte[] Pixels(FontRaster raster)
+    {
+        var image = raster.Atlas;
+        int size = Raylib_cs.Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
+        return new ReadOnlySpan<byte>(image.Data, size).ToArray();
+    }
 }

@@ -39,11 +39,17 @@ public static class AvatarArt
     /// <summary>Avatar sprite name of an id.</summary>
     public static string AvatarName(string id) => "avatar_" + id;
 
-    /// <summary>Draws the pictures and registers those whose names are still free; a second call does nothing.</summary>
+    // Drawn once per process: on a worker when start-up asks early (Prepare), else by the first Register.
+    static readonly Lazy<SpriteAtlas> drawn = new(Build);
+
+    /// <summary>Draws the pictures ahead of <see cref="Register"/>; safe on any thread.</summary>
+    public static void Prepare() => _ = drawn.Value;
+
+    /// <summary>Registers the pictures whose names are still free (drawing them first if need be); a second call does nothing.</summary>
     public static void Register()
     {
         if (Resources.Sprites.Has(Ring)) return;
-        foreach (var sprite in Build().Sprites.Values)
+        foreach (var sprite in drawn.Value.Sprites.Values)
             if (!Resources.Sprites.Has(sprite.Name)) Resources.Sprites.Register(sprite);
     }
 

@@ -27,10 +27,22 @@ public static class HomeArt
 
     static readonly Color Shadow = new(0, 0, 0, 0.5f);
 
-    /// <summary>Draws the pictures and registers those whose names are still free; a second call does nothing.</summary>
+    // Drawn once per process: on a worker when start-up asks early (Prepare), else by the first Register.
+    static readonly Lazy<SpriteAtlas> drawn = new(Draw);
+
+    /// <summary>Draws the pictures ahead of <see cref="Register"/>; safe on any thread.</summary>
+    public static void Prepare() => _ = drawn.Value;
+
+    /// <summary>Registers the pictures whose names are still free (drawing them first if need be); a second call does nothing.</summary>
     public static void Register()
     {
         if (Resources.Sprites.Has(CardFace)) return;
+        foreach (var sprite in drawn.Value.Sprites.Values)
+            if (!Resources.Sprites.Has(sprite.Name)) Resources.Sprites.Register(sprite);
+    }
+
+    static SpriteAtlas Draw()
+    {
         var b = new SpriteAtlasBuilder("home", 1024, 2);
         b.Add(Backdrop, 480, 270, DrawBackdrop);
         b.Add(MenuBackdrop, 480, 270, DrawBackdrop);
@@ -58,8 +70,7 @@ public static class HomeArt
         b.Add(Pill, 64, 40, c => PillShape(c, Color.Hex("#1A1C40"), Color.Hex("#12142F"), new Color(1, 1, 1, 0.22f)), new Vector4(20));
         b.Add(PillOn, 64, 40, c => PillShape(c, UiPalette.GoldLight, UiPalette.GoldDeep, new Color(1, 1, 1, 0.5f)), new Vector4(20));
         b.Add(IconPhone, 48, 48, DrawPhone);
-        foreach (var sprite in b.Build().Sprites.Values)
-            if (!Resources.Sprites.Has(sprite.Name)) Resources.Sprites.Register(sprite);
+        return b.Build();
     }
 
     static void DrawBackdrop(PixelCanvas c)

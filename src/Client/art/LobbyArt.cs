@@ -57,10 +57,23 @@ public static class LobbyArt
     /// <summary>The ids that have an emblem.</summary>
     public static IEnumerable<int> EmblemIds => Emblems.Keys;
 
-    /// <summary>Draws the pictures and registers the names still free; a second call does nothing.</summary>
+    // Drawn once per process: on a worker when start-up asks early (Prepare), else by the first Register.
+    static readonly Lazy<SpriteAtlas[]> drawn = new(Draw);
+
+    /// <summary>Draws the pictures ahead of <see cref="Register"/>; safe on any thread.</summary>
+    public static void Prepare() => _ = drawn.Value;
+
+    /// <summary>Registers the pictures whose names are still free (drawing them first if need be); a second call does nothing.</summary>
     public static void Register()
     {
         if (Resources.Sprites.Has(Tile)) return;
+        foreach (var atlas in drawn.Value)
+            foreach (var sprite in atlas.Sprites.Values)
+                if (!Resources.Sprites.Has(sprite.Name)) Resources.Sprites.Register(sprite);
+    }
+
+    static SpriteAtlas[] Draw()
+    {
         var b = new SpriteAtlasBuilder("lobby", 1024, 2);
         foreach (var (id, e) in Emblems)
             b.Add("icon_lobby_" + id, EmblemSize, EmblemSize, c => Badge(c, e.Top, e.Bottom, e.Draw));
@@ -73,8 +86,7 @@ public static class LobbyArt
             c.DrawLine(new Vector2(30, 10), new Vector2(16, 24), 5, Color.White);
             c.DrawLine(new Vector2(16, 24), new Vector2(30, 38), 5, Color.White);
         });
-        foreach (var sprite in b.Build().Sprites.Values)
-            if (!Resources.Sprites.Has(sprite.Name)) Resources.Sprites.Register(sprite);
+        var lobby = b.Build();
 
         var halls = new SpriteAtlasBuilder("lobby_halls", 2048, 2);
         halls.Add(Felt, 320, 180, c => Hall(c, Color.Hex("#1E7A4A"), Color.Hex("#06331E"), Color.Hex("#2FA566")));
@@ -89,8 +101,7 @@ public static class LobbyArt
         halls.Add("bkg_slot4_1", 320, 180, c => Beams(c, Color.Hex("#6A1E73"), Color.Hex("#1C0622")));
         halls.Add("bkg_slot5_1", 320, 180, c => Beams(c, Color.Hex("#0B2F5C"), Color.Hex("#020A1C")));
         halls.Add("bkg_slot6_1", 320, 180, c => Beams(c, Color.Hex("#5C2D0C"), Color.Hex("#1A0A02")));
-        foreach (var sprite in halls.Build().Sprites.Values)
-            if (!Resources.Sprites.Has(sprite.Name)) Resources.Sprites.Register(sprite);
+        return [lobby, halls.Build()];
     }
 
     // ---- emblems ----

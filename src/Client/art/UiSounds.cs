@@ -11,18 +11,27 @@ public static class UiSounds
     /// <summary>The name the UI service never plays (a scene's "no sound" choice).</summary>
     public const string None = "none";
 
-    /// <summary>Makes the clips and registers them; a second call does nothing.</summary>
+    // Made once per process: on a worker when start-up asks early (Prepare), else by the first Register.
+    static readonly Lazy<AudioClip[]> made = new(Make);
+
+    /// <summary>Makes the clips ahead of <see cref="Register"/>; safe on any thread.</summary>
+    public static void Prepare() => _ = made.Value;
+
+    /// <summary>Registers the clips (making them first if need be); a second call does nothing.</summary>
     public static void Register()
     {
         if (Resources.Sounds.Has(Click)) return;
-        Resources.Sounds.Register(ToneSynth.Sequence(Click,
-            [new ToneNote(ToneSynth.Midi(88), 0.025f), new ToneNote(ToneSynth.Midi(83), 0.035f, 0.7f)],
-            Waveform.Sine, 0.45f, ToneEnvelope.Pluck));
-        Resources.Sounds.Register(ToneSynth.Sequence(Popup,
-            [new ToneNote(ToneSynth.Midi(76), 0.06f), new ToneNote(ToneSynth.Midi(83), 0.09f, 0.8f)],
-            Waveform.Sine, 0.4f, ToneEnvelope.Pluck));
-        Resources.Sounds.Register(BackgroundMusic());
+        foreach (var clip in made.Value) Resources.Sounds.Register(clip);
     }
+
+    static AudioClip[] Make() =>
+    [
+        ToneSynth.Sequence(Click, [new ToneNote(ToneSynth.Midi(88), 0.025f), new ToneNote(ToneSynth.Midi(83), 0.035f, 0.7f)],
+            Waveform.Sine, 0.45f, ToneEnvelope.Pluck),
+        ToneSynth.Sequence(Popup, [new ToneNote(ToneSynth.Midi(76), 0.06f), new ToneNote(ToneSynth.Midi(83), 0.09f, 0.8f)],
+            Waveform.Sine, 0.4f, ToneEnvelope.Pluck),
+        BackgroundMusic(),
+    ];
 
     // Sixteen bars of a soft pentatonic melody over a slow bass, mixed into one looping clip.
     static AudioClip BackgroundMusic()

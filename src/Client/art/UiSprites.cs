@@ -33,10 +33,25 @@ public static class UiSprites
     static readonly Color Border = new(1, 1, 1, 0.32f);
     static readonly Color Shadow = new(0, 0, 0, 0.55f);
 
-    /// <summary>Draws the pictures and registers them; a second call does nothing.</summary>
+    // Drawn once per process: on a worker when start-up asks early (Prepare), else by the first Register.
+    static readonly Lazy<SpriteAtlas> drawn = new(Draw);
+
+    /// <summary>Draws the pictures ahead of <see cref="Register"/>; safe on any thread.</summary>
+    public static void Prepare() => _ = drawn.Value;
+
+    /// <summary>Registers the pictures (drawing them first if need be); a second call does nothing.</summary>
     public static void Register()
     {
         if (Resources.Sprites.Has(Panel)) return;
+        var atlas = drawn.Value;
+        foreach (var sprite in atlas.Sprites.Values) Resources.Sprites.Register(sprite);
+        // The toast's kinds read at a glance: a turning arc while loading, a triangle to warn, a cross for errors.
+        IconGlyphs.Register(UIToast.WarningGlyph, atlas[IconWarning]);
+        IconGlyphs.Register(UIToast.ErrorGlyph, atlas[IconError]);
+    }
+
+    static SpriteAtlas Draw()
+    {
         var b = new SpriteAtlasBuilder("ui", 1024, 2);
         // Panels: 96 px with a 10 px shadow margin; the slices keep the corners and the shadow unstretched.
         b.Add(Panel, 96, 96, c => RoundedPanel(c, UiPalette.NavyLight, UiPalette.PurpleDeep, 18), new Vector4(32));
@@ -62,11 +77,7 @@ public static class UiSprites
         b.Add(Pixel, 4, 4, c => c.Clear(Color.White));
         b.Add(IconWarning, 64, 64, WarningIcon);
         b.Add(IconError, 64, 64, ErrorIcon);
-        var atlas = b.Build();
-        foreach (var sprite in atlas.Sprites.Values) Resources.Sprites.Register(sprite);
-        // The toast's kinds read at a glance: a turning arc while loading, a triangle to warn, a cross for errors.
-        IconGlyphs.Register(UIToast.WarningGlyph, atlas[IconWarning]);
-        IconGlyphs.Register(UIToast.ErrorGlyph, atlas[IconError]);
+        return b.Build();
     }
 
     static void WarningIcon(PixelCanvas c)

@@ -57,10 +57,12 @@ public static partial class ShellPanels
         BindTopMenu(canvas);
     }
 
-    // The top menu's leaderboard and settings buttons open this part's screen and panel, when the menu has them.
+    // The top menu's leaderboard, cash-out and settings buttons open this part's screen and popups, when the menu has them.
     static void BindTopMenu(SceneObject canvas)
     {
         canvas.FindDeep("leaderButton")?.GetComponent<Button>()?.OnClick.AddListener(RAZUR.GoToLeader);
+        if (canvas.FindDeep("popupCashOut")?.GetComponent<UIPopupTabs>() is { } cashOut)
+            canvas.FindDeep("cashoutButton")?.GetComponent<Button>()?.OnClick.AddListener(() => cashOut.Show(0));
         if (canvas.FindDeep("popupSettings")?.GetComponent<UIAnimation>() is { } settings)
             canvas.FindDeep("settingsButton")?.GetComponent<Button>()?.OnClick.AddListener(settings.Show);
     }
@@ -232,11 +234,14 @@ public static partial class ShellPanels
 
     // ---- screens ----
 
-    /// <summary>The leaderboard screen "mainLeaderCanvas": a title bar with a back button over the ranking list.</summary>
+    /// <summary>
+    /// The leaderboard screen "mainLeaderCanvas": a title bar with a back button over the ranking list, whose strip of
+    /// game tabs "lobbyTitleList" picks the ranking (the first tab when none is chosen).
+    /// </summary>
     static void BuildLeaderboard(SceneObject canvas)
     {
         var screen = UiParts.Fill("mainLeaderCanvas", canvas);
-        screen.AddComponent(new UIAnimation
+        var anim = screen.AddComponent(new UIAnimation
         {
             navigation = NavigationType.Navigation,
             animationIn = Type.SlideIn,
@@ -253,9 +258,27 @@ public static partial class ShellPanels
 
         var list = UiParts.Fill("leaderBoard", screen, 40, 30, 40, 110);
         UiParts.Picture(list, UiSprites.Panel);
-        var caption = UiParts.Label(UiParts.Node("subTitle", list, 600, 48).At(0.5f, 1, 0, -20), "Đại gia", 26, UiPalette.Gold,
+        var tabs = LobbyScreens.LeaderTabs(list, 1100);
+        tabs.Object.At(0.5f, 1, 0, -18);
+        var caption = UiParts.Label(UiParts.Node("subTitle", list, 600, 48).At(0.5f, 1, 0, -84), "Đại gia", 26, UiPalette.Gold,
             style: FontStyle.Bold);
-        list.AddComponent(new PlayersInLeaderBoard { subTitle = caption });
+        var board = list.AddComponent(new PlayersInLeaderBoard { subTitle = caption });
+        // The tabs are built from the lobby list when the screen first comes up; each tells the list its game.
+        var wired = new HashSet<LobbyTitleItemView>();
+        anim.eventOnStart += () =>
+        {
+            foreach (var tab in tabs.listView)
+            {
+                if (!wired.Add(tab) || tab.Toggle is not { } toggle) continue;
+                toggle.OnValueChanged.AddListener(on =>
+                {
+                    if (!on) return;
+                    board.currentLobby = tab.lobbyData;
+                    caption.Content = tab.lobbyData.desc ?? "";
+                });
+            }
+            tabs.CheckLeaderBoard();
+        };
     }
 
     /// <summary>The mini-game launcher "miniGameGroup" at the lower right of the lobby screens; it fades with them.</summary>

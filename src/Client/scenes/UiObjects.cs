@@ -153,7 +153,7 @@ public static class UiObjects
         var button2 = UiParts.TextButton("button_2", buttons, "", primary: false, 220, 58);
         button2.Object.At(0.5f, 0.5f, -125, 0);
 
-        var toggle = UiParts.Switch("inviteToggleInMesBox", box, "Không nhận lời mời", 320, 40);
+        var toggle = UiParts.Switch("inviteToggleInMesBox", box, "Nhận lời mời chơi", 320, 40);
         toggle.Object.At(0.5f, 0, 0, 96);
         toggle.Object.SetActive(false);
 

@@ -3,7 +3,10 @@ using Razur.Net;
 
 namespace Razur.Shell;
 
-/// <summary>Starts the push service with the configured application id and shows each received notification as a toast.</summary>
+/// <summary>
+/// Starts the push service with the configured application id, has notifications shown by the system while the
+/// application is in front too, and shows each received notification as a toast.
+/// </summary>
 public sealed class PushNotificator : Component
 {
     IPushService? service;
@@ -13,6 +16,7 @@ public sealed class PushNotificator : Component
         service = Platform.Push;
         service.Init(GameBase.settings.PushAppId);
         service.Received += HandleNotificationReceived;
+        service.ShowInFront = true;
     }
 
     protected override void OnDestroyed()

@@ -35,7 +35,7 @@ public sealed partial class RAZUR
         var type = data.chipType == (int)MoneyType.Gold ? MoneyType.Gold : MoneyType.Koin;
         if (type == MoneyType.Gold) player.gold = data.total;
         else player.koin = data.total;
-        currentMoney = type;
+        // The notice names its own currency; the one the player plays with is his choice and stays.
 
         var text = MoneyChangeText(data.change, data.type, GameBase.GetMoney(type).name);
         ShellToast?.ShowNotification(text);

@@ -40,8 +40,19 @@ public sealed partial class RAZUR
     {
         if (inviteToggleInMesBox == null) return;
         bool on = Prefs.GetInt(ShowInviteKey, 1) == 1;
-        inviteToggleInMesBox.SetIsOnWithoutNotify(on);
-        inviteToggleInSettings?.SetIsOnWithoutNotify(on);
+        SetQuietly(inviteToggleInMesBox, on);
+        SetQuietly(inviteToggleInSettings, on);
+    }
+
+    /// <summary>
+    /// Sets a switch without running its listeners. Its look (knob, track, caption colour) follows as well, which
+    /// otherwise only a change with listeners would redraw: a switch must never read the opposite of what it holds.
+    /// </summary>
+    internal static void SetQuietly(Toggle? toggle, bool on)
+    {
+        if (toggle == null || toggle.IsDestroyed) return;
+        toggle.SetIsOnWithoutNotify(on);
+        toggle.GetComponent<UIToggle>()?.ChangeEffect(on);
     }
 
     /// <summary>Stores the invitation switch that was used (the box's while the box is up) and aligns the other.</summary>
@@ -88,6 +99,9 @@ public sealed partial class RAZUR
     public void ToggleChangeMoneyType(int type)
     {
         currentMoney = type == (int)MoneyType.Gold ? MoneyType.Gold : MoneyType.Koin;
+        // The switches show the currency however it was chosen (an accepted invitation sets it directly).
+        SetQuietly(toggleGold, currentMoney == MoneyType.Gold);
+        SetQuietly(toggleKoin, currentMoney == MoneyType.Koin);
         meView?.moneyView?.FillData(me);
         Prefs.SetInt(CurrentMoneyKey, (int)currentMoney);
         Prefs.Save();

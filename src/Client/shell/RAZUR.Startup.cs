@@ -45,7 +45,12 @@ public sealed partial class RAZUR
     partial void FirstFrameStartup()
     {
         if (!runStartUp) return;
-        if (OldWarpChannel.Channel != null) OldWarpChannel.SwichServerToTestCheck(toggleServer);
+        if (OldWarpChannel.Channel != null)
+        {
+            OldWarpChannel.SwichServerToTestCheck(toggleServer);
+            // The switch was set without its listeners; its look follows what it holds.
+            if (toggleServer != null) SetQuietly(toggleServer, toggleServer.IsOn);
+        }
         CheckDebugMode(null);
         ShowInviteCheck();
         FixedCanvasOrder(popupCanvas, 0);
@@ -162,11 +167,11 @@ public sealed partial class RAZUR
     {
         if (Prefs.GetInt(AutoLoginKey, 1) != 1)
         {
-            autoLoginToggle?.SetIsOnWithoutNotify(false);
+            SetQuietly(autoLoginToggle, false);
             GotoHome();
             return;
         }
-        autoLoginToggle?.SetIsOnWithoutNotify(true);
+        SetQuietly(autoLoginToggle, true);
         loginType = (LoginType)Prefs.GetInt(LoginTypeKey, 0);
         switch (loginType)
         {

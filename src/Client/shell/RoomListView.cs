@@ -29,6 +29,7 @@ public sealed class RoomListView : Component
     public UIAnimation? anim;
 
     bool hearingInvites;
+    Toggle? goldHeard, koinHeard;
 
     protected override void OnCreated()
     {
@@ -41,11 +42,20 @@ public sealed class RoomListView : Component
     {
         WarpClient.OnSubLobbyDone -= OnSubLobbyDone;
         HearInvites(false);
+        HearCurrency(false);
     }
 
-    protected override void OnEnabled() => HearInvites(true);
+    protected override void OnEnabled()
+    {
+        HearInvites(true);
+        HearCurrency(true);
+    }
 
-    protected override void OnDisabled() => HearInvites(false);
+    protected override void OnDisabled()
+    {
+        HearInvites(false);
+        HearCurrency(false);
+    }
 
     protected override void OnCloned(CloneContext context)
     {
@@ -54,6 +64,7 @@ public sealed class RoomListView : Component
         soloToggle = context.Remap(soloToggle);
         anim = context.Remap(anim);
         hearingInvites = false;
+        goldHeard = koinHeard = null;
     }
 
     // One subscription at most, however often the screen is enabled.
@@ -63,6 +74,25 @@ public sealed class RoomListView : Component
         hearingInvites = on;
         if (on) WarpClient.OnInvite += OnInvite;
         else WarpClient.OnInvite -= OnInvite;
+    }
+
+    // While the grid is up, the top menu's currency switches refill it with the levels of the currency chosen (the
+    // shell's own listener, bound first, has set the currency by then).
+    void HearCurrency(bool on)
+    {
+        goldHeard?.OnValueChanged.RemoveListener(OnCurrencySwitched);
+        koinHeard?.OnValueChanged.RemoveListener(OnCurrencySwitched);
+        goldHeard = koinHeard = null;
+        if (!on || RAZUR.instance is not { } shell) return;
+        goldHeard = shell.toggleGold;
+        koinHeard = shell.toggleKoin;
+        goldHeard?.OnValueChanged.AddListener(OnCurrencySwitched);
+        koinHeard?.OnValueChanged.AddListener(OnCurrencySwitched);
+    }
+
+    void OnCurrencySwitched(bool isOn)
+    {
+        if (isOn) FillGrid(reload: true);
     }
 
     /// <summary>Loads the bet levels of the current lobby (the grid shows again when they arrive).</summary>
@@ -84,8 +114,8 @@ public sealed class RoomListView : Component
         var lobby = RAZUR.currentLobby;
         Log.Info("OnSubLobbyDone: on RoomListView " + lobby?.id + " " + lobby?.lobbymode);
         bool solo = lobby?.lobbymode == LobbyMode.SOLO;
-        soloToggle?.SetIsOnWithoutNotify(solo);
-        normalToggle?.SetIsOnWithoutNotify(!solo);
+        RAZUR.SetQuietly(soloToggle, solo);
+        RAZUR.SetQuietly(normalToggle, !solo);
         listData = data ?? new RootRoom();
         // A quick entry goes straight into a room: the grid would push itself over the game scene.
         if (lobby is not { playmode: (int)PlayMode.NORMAL }) return;

@@ -12,5 +12,8 @@ public sealed class DesktopPushService : IPushService
         Log.Info("Push notifications are not available on this platform");
     }
 
+    /// <summary>Kept, with nothing to show it on this platform.</summary>
+    public bool ShowInFront { get; set; }
+
     public event Action<PushNotification>? Received { add { } remove { } }
 }

@@ -8,6 +8,8 @@ public sealed class FakePushService : IPushService
 
     public void Init(string appId) => AppId = appId;
 
+    public bool ShowInFront { get; set; }
+
     public event Action<PushNotification>? Received;
 
     /// <summary>Raises <see cref="Received"/> as if the notification had arrived.</summary>

@@ -38,8 +38,12 @@ public abstract class LobbyFixture : UiFixture
             Home.animationIn = UIAnimation.Type.FadeIn;
             Home.animationOut = UIAnimation.Type.FadeOut;
             LobbyScreens.Build(screens);
-            UiParts.Switch("toggleGold", screens, "$").Object.SetActive(false);
-            UiParts.Switch("toggleKoin", screens, "Xu").Object.SetActive(false);
+            // One of the two is on, as in the top menu.
+            var currencies = UiParts.Node("currencyToggles", screens);
+            var group = currencies.AddComponent<ToggleGroup>();
+            UiParts.Switch("toggleGold", currencies, "$").Group = group;
+            UiParts.Switch("toggleKoin", currencies, "Xu").Group = group;
+            currencies.SetActive(false);
             new SceneObject("ImageSheet", screens).AddComponent<ImageSheet>();
         });
         Canvas.Find("settings")!.SetActive(false); // the test strip would cover the bet grid

@@ -48,11 +48,12 @@ public sealed class NoticeTests : ShellFixture
     }
 
     [Fact]
-    public void A_koin_change_switches_the_currency_and_a_zero_change_of_no_kind_shows_an_empty_toast_and_a_bare_box()
+    public void A_koin_change_keeps_the_chosen_currency_and_a_zero_change_of_no_kind_shows_an_empty_toast_and_a_bare_box()
     {
         Money(total: 77_000, change: 0, type: 5, MoneyType.Koin);
         Run(0.5f);
-        Assert.Equal((77_000L, 1000L, MoneyType.Koin), (RAZUR.me.koin, RAZUR.me.gold, RAZUR.currentMoney));
+        // The player keeps playing gold: the next room is joined in gold, whatever the notice was about.
+        Assert.Equal((77_000L, 1000L, MoneyType.Gold), (RAZUR.me.koin, RAZUR.me.gold, RAZUR.currentMoney));
         Assert.False(Toast.content!.ActiveSelf);
         Assert.Equal(("THÔNG BÁO", ""), (Box.title!.Content, BoxText));
         Assert.Equal("77.000", TopBarMoney);

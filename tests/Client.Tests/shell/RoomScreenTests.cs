@@ -38,6 +38,38 @@ public sealed class RoomScreenTests : LobbyFixture
     }
 
     [Fact]
+    public void The_top_menus_currency_switches_refill_the_grid_and_a_gold_only_lobby_turns_koin_back_to_gold()
+    {
+        EnterLobby(9, LevelsJson([1000, 5000], [1000], koin: [100, 200, 300], koinOpen: [300]));
+        Shell.toggleKoin!.IsOn = true;
+        Run(0.5f);
+        Assert.Equal([(100L, false, MoneyType.Koin), (200L, false, MoneyType.Koin), (300L, true, MoneyType.Koin)],
+            RoomListView.listView.Select(t => (t.roomValue, t.canJoin, t.moneyType)));
+        Assert.Equal((IsShow, true, true), (Grid.anim!.state, Shell.toggleGold!.Interactable, Shell.toggleKoin.Interactable));
+        Driver.Click(Level(300).Object);
+        Assert.Equal([(JOIN_ROOM, "{\"bet\":300,\"type\":0}")], NewlySent());
+
+        Shell.toggleGold.IsOn = true;
+        Run(0.5f);
+        Assert.Equal([1000L, 5000L], RoomListView.listView.Select(t => t.roomValue));
+
+        // A gold-only lobby: the koin switch is refused with the notice, and the grid stays in gold.
+        RAZUR.currentLobby!.onlygold = true;
+        Shell.toggleKoin.IsOn = true;
+        Run(0.5f);
+        Assert.Equal((MoneyType.Gold, true, false), (RAZUR.currentMoney, Shell.toggleGold.IsOn, Shell.toggleKoin.IsOn));
+        Assert.Equal("Lobby 9 chỉ hỗ trợ chơi $", Toast.message!.Content);
+        Assert.Equal([(1000L, MoneyType.Gold), (5000L, MoneyType.Gold)], RoomListView.listView.Select(t => (t.roomValue, t.moneyType)));
+
+        // Off the room screen the switches leave the grid alone.
+        RAZUR.currentLobby.onlygold = false;
+        Rooms.Hide();
+        Run(0.5f);
+        Shell.toggleKoin.IsOn = true;
+        Assert.Equal([1000L, 5000L], RoomListView.listView.Select(t => t.roomValue));
+    }
+
+    [Fact]
     public void A_quick_entry_keeps_the_levels_for_the_quick_join_without_pushing_the_grid_over_the_game()
     {
         var lobby = NewLobby(9);
@@ -134,6 +166,7 @@ public sealed class RoomScreenTests : LobbyFixture
         Driver.Click("popupMessenger/popupContent/buttons/button_1"); // "Đồng ý"
         Run(0.5f);
         Assert.Equal([(JOIN_ROOM, "{\"bet\":-1,\"type\":0}")], NewlySent());
-        Assert.Equal(MoneyType.Koin, RAZUR.currentMoney);
+        // The top menu's switches show the invitation's currency too.
+        Assert.Equal((MoneyType.Koin, false, true), (RAZUR.currentMoney, Shell.toggleGold!.IsOn, Shell.toggleKoin!.IsOn));
     }
 }

@@ -46,7 +46,7 @@ public abstract class ShellFixture : UiFixture
             Girl = Panel(s, "girl", a => { a.animationIn = FadeIn; a.animationOut = FadeOut; });
             PlayerWidgets.MeView(Menu.Object);
             UiParts.Node("giftButton", Menu.Object, 60, 60);
-            UiParts.Node("cashoutButton", Menu.Object, 60, 60);
+            UiParts.TextButton("cashoutButton", Menu.Object, "ĐỔI QUÀ", false, 120, 52).Object.At(1, 0.5f, -300, 0);
             UiParts.TextButton("leaderButton", Menu.Object, "XẾP HẠNG", false, 130, 52).Object.At(1, 0.5f, -160, 0);
             UiParts.TextButton("settingsButton", Menu.Object, "CÀI ĐẶT", false, 120, 52).Object.At(1, 0.5f, -20, 0);
             UiParts.Node("lobbyModeView", Rooms.Object, 300, 60);

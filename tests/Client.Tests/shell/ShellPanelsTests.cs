@@ -66,4 +66,67 @@ public sealed class ShellPanelsTests : ShellFixture
         Driver.Click(button);
         Assert.Equal(opened == null ? [] : [opened], Launcher.Launched);
     }
+
+    [Fact]
+    public void The_cash_out_button_opens_the_cash_out_popup_on_its_first_tab()
+    {
+        AtLobbyList();
+        var cashOut = Shell.popupCashOut!;
+        cashOut.uiToggleGroup!.IsOn(2);
+        Driver.Click("mainMenuCanvas/cashoutButton");
+        Run(0.4f);
+        Assert.Equal(IsShow, cashOut.anim!.state);
+        Assert.Equal([true, false, false], cashOut.uiToggleGroup.GetToggles().Select(t => t.IsOn));
+        Driver.PressKey(Key.Escape);
+        Run(0.4f);
+        Assert.Equal((IsHide, IsShow), (cashOut.anim.state, Lobbies.state));
+    }
+
+    [Fact]
+    public void The_leaderboard_lists_its_games_as_tabs_starts_on_the_first_and_a_tab_names_the_ranking()
+    {
+        var saved = LobbyViewListView.listData;
+        LobbyViewListView.listData =
+        [
+            new Lobby { id = 18, desc = "Slot", shotname = "Slot", status = 1 },
+            new Lobby { id = 7, desc = "Tiến lên", shotname = "TLMN", status = 1 },
+            new Lobby { id = 9, desc = "Phỏm", shotname = "Phỏm", status = 1 },
+        ];
+        try
+        {
+            AtLobbyList();
+            Driver.Click("mainMenuCanvas/leaderButton");
+            Run(0.4f);
+            var strip = Driver.Get<LobbyTitleListView>("lobbyTitleList");
+            Assert.Equal(["ĐẠI GIA", "CAO THỦ", "TLMN", "PHỎM"], strip.listView.Select(t => t.Object.GetComponentInChildren<Text>()!.Content));
+            Assert.Equal([true, false, false, false], strip.listView.Select(t => t.Toggle!.IsOn));
+
+            Driver.Click(strip.listView[2].Object);
+            var board = Driver.Get<Razur.Account.PlayersInLeaderBoard>("leaderBoard");
+            Assert.Equal((7, "Tiến lên"), (board.currentLobby!.id, board.subTitle!.Content));
+            Assert.False(strip.listView[0].Toggle!.IsOn);
+        }
+        finally { LobbyViewListView.listData = saved; }
+    }
+
+    [Theory]
+    [InlineData(0, "inviteToggleInSettings")]
+    [InlineData(1, "inviteToggleInSettings")]
+    [InlineData(0, "inviteToggleInMesBox")]
+    public void Both_invitation_switches_show_the_stored_choice_and_flipping_one_stores_it_and_moves_the_other(int stored, string flipped)
+    {
+        // Bound as the main scene binds them.
+        Shell.inviteToggleInMesBox!.OnValueChanged.AddListener(_ => Shell.ToggleShowInvite());
+        Shell.inviteToggleInSettings!.OnValueChanged.AddListener(_ => Shell.ToggleShowInvite());
+        if (flipped == "inviteToggleInMesBox") Box.Show("Lời mời", "?", null, null, null, null, null, showToggle: true);
+        Preferences.SetInt(RAZUR.ShowInviteKey, stored);
+        Shell.ShowInviteCheck();
+        Run(0.4f);
+        bool[] Shown() => [.. new[] { Shell.inviteToggleInMesBox, Shell.inviteToggleInSettings }.SelectMany(t => new[] { t.IsOn, t.Object.Find("track/on")!.ActiveSelf })];
+        Assert.Equal(Enumerable.Repeat(stored == 1, 4), Shown());
+
+        Driver.Get<Toggle>(flipped).IsOn = stored == 0;
+        Assert.Equal(stored == 0 ? 1 : 0, Preferences.GetInt(RAZUR.ShowInviteKey, -1));
+        Assert.Equal(Enumerable.Repeat(stored == 0, 4), Shown());
+    }
 }
