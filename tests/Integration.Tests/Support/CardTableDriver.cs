@@ -150,12 +150,21 @@ sealed class CardTableDriver : IDisposable
     /// <summary>The cards played to the middle of the table this round, as the server writes them.</summary>
     public static string[] Board => [.. Manager.cardsOnBoard.Values.Where(c => c.Object.ActiveInHierarchy && c.orderOnCanvas < 0).Select(c => Name(c.cardData)).Order()];
 
-    /// <summary>The cards revealed face up at the seat (laid out above the board's), as the server writes them.</summary>
+    /// <summary>
+    /// The cards revealed face up at the seat, as the server writes them: those drawn above the board's that lie in
+    /// the seat's rows (up to five columns 0.4 apart along its direction, rows 0.6 apart below a lift of up to 0.9).
+    /// </summary>
     public static string[] Revealed(int userId)
     {
-        var seats = IGUIM.GetPlayersOnBoard()!;
-        return [.. Manager.cardsOnBoard.Values.Where(c => c.Object.ActiveInHierarchy && c.orderOnCanvas >= 100 && c.IsFaceShown)
-            .Where(c => seats.MinBy(s => Vector2.Distance(s.Value.Rect.Position, c.Rect.Position)).Key == userId)
+        var seat = Seat(userId);
+        var anchor = seat.cardView?.Rect.Position ?? seat.Rect.Position;
+        var d = seat.showCardDirection;
+        bool InRows(Vector2 p)
+        {
+            float along = (p.X - anchor.X) * d.X, down = (p.Y - anchor.Y) * d.Y;
+            return along is >= -1 and <= 161 && down is >= -1 and <= 211;
+        }
+        return [.. Manager.cardsOnBoard.Values.Where(c => c.Object.ActiveInHierarchy && c.orderOnCanvas >= 100 && c.IsFaceShown && InRows(c.Rect.Position))
             .Select(c => Name(c.cardData)).Order()];
     }
 
