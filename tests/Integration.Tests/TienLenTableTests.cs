@@ -34,7 +34,7 @@ public sealed class TienLenTableTests : IDisposable
 
     /// <summary>
     /// The player's move: leading, the longest straight up from his lowest card (three or more), else every card of
-    /// his lowest rank; on a single or a pair, the weakest one of the same size that beats it; on anything else a pass.
+    /// his lowest rank; on a single, the lowest single that beats it; on a pair, the lowest two of a rank that beat it; on anything else a pass.
     /// </summary>
     static string? MyMove(IReadOnlyList<PlayingCard> hand, IReadOnlyList<PlayingCard> board)
     {
@@ -54,7 +54,7 @@ public sealed class TienLenTableTests : IDisposable
         return pair == null ? null : string.Join(" ", pair);
     }
 
-    static List<PlayingCard> Shown(IEnumerable<Razur.CardTable.CardData> cards) =>
+    static List<PlayingCard> AsDealt(IEnumerable<Razur.CardTable.CardData> cards) =>
         [.. cards.Select(c => PlayingCard.Parse(CardTableDriver.Name(c)))];
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class TienLenTableTests : IDisposable
         {
             app.Until(() => table.MyTurn || table.Ends > 0, 10);
             if (table.Ends > 0) break;
-            var move = MyMove(Shown(CardTableDriver.Hand.Select(c => c.cardData)), Shown(CardTableDriver.Manager.lastSubmitCards));
+            var move = MyMove(AsDealt(CardTableDriver.Hand.Select(c => c.cardData)), AsDealt(CardTableDriver.Manager.lastSubmitCards));
             turns.Add((move, string.Join(" ", CardTableDriver.Board) + " | " + string.Join(" ", bots.Select(CardTableDriver.Badge))
                 + " | " + string.Join(", ", bots.Select(CardTableDriver.SeatText))));
             Assert.Equal(table.NewRound ? ["submit_btn"] : ["pass_btn", "submit_btn"], CardTableDriver.Buttons);
@@ -145,6 +145,7 @@ public sealed class TienLenTableTests : IDisposable
         Assert.True(CardTableDriver.Ringed(CardTableDriver.MeId));
         Assert.False(CardTableDriver.Ringed(bot));
         Assert.Equal(CardTableDriver.MeId, app.Server.Match(table.RoomId)!.TurnUserId);
+        Assert.False(WarpClient.timeOutHelper.IsWorking(nameof(GameNotifyTypesCode_TLMNDL.SUBMIT_TURN)));
         Assert.Equal([new PlayingCard(3, 1), new PlayingCard(5, 1)], SubmittedCards(app.Received(UPDATE_PEERS).Last()));
 
         // The refusal freed the play, so the next one goes out and lands on the board.
