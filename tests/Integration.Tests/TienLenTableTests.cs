@@ -111,7 +111,8 @@ public sealed class TienLenTableTests : IDisposable
         Assert.Equal(goldBefore + 34_000, CardTableDriver.SeatMoney(CardTableDriver.MeId));
         Assert.Equal(goldBefore + 34_000, TopBarMoney);
         Assert.Equal(["start_btn"], CardTableDriver.Buttons);
-        app.Until(() => bots.All(b => CardTableDriver.Revealed(b).Length > 0), 2);
+        Assert.DoesNotContain(bots.Append(CardTableDriver.MeId), CardTableDriver.Ringed);
+        app.Until(() => bots.Select(b => CardTableDriver.Revealed(b).Length).SequenceEqual([10, 12, 12]), 2);
         Assert.Equal([Sorted("3d 3h 4c 4d 4h 5c 5d Ks Kc As"), Sorted("6c 6d 6h 7c 7d 7h 8c 8d 8h 9c 9h Kh"),
             Sorted("10c 10d 10h Jc Jd Jh Qc Qd Qh Kd Ac 2d")], bots.Select(CardTableDriver.Revealed));
         Assert.All(bots, b => Assert.Null(CardTableDriver.Badge(b)));
@@ -121,8 +122,11 @@ public sealed class TienLenTableTests : IDisposable
         app.Until(() => CardTableDriver.SeatMoney(CardTableDriver.MeId) == 2_000_000, 3);
         Assert.Equal(2_000_000, TopBarMoney);
 
-        // On the wire: the start, four plays of exactly the chosen cards and one pass.
-        Assert.Equal([202, 204, 204, 203, 204], app.Received(UPDATE_PEERS).Select(MoveType));
+        // On the wire: the start, the plays of exactly the chosen cards and one pass.
+        var moves = app.Received(UPDATE_PEERS);
+        Assert.Equal([202, 204, 204, 203, 204], moves.Select(MoveType));
+        Assert.Equal(turns.Select(t => t.Move).OfType<string>(),
+            moves.Where(m => MoveType(m) == 204).Select(m => string.Join(" ", SubmittedCards(m).OrderBy(c => c.Power))));
         Assert.Empty(app.Driver.Errors);
     }
 
