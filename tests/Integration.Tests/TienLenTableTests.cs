@@ -232,7 +232,8 @@ public sealed class TienLenTableTests : IDisposable
         Assert.Equal(["invite_btn", "start_btn"], CardTableDriver.Buttons);
 
         int bot = table.AddBots(1)[0];
-        string botName = CardTableDriver.Seat(bot).userData.displayName!;
+        // The server names its first opponent Minh.
+        const string botName = "Minh";
         Assert.Equal(botName, CardTableDriver.SeatText(bot));
         var friend = app.Server.Settings.Accounts[1];
         using (var guest = SecondPlayer.LogIn(app.Server.Endpoints.Tcp, friend.UserName, friend.Password))
