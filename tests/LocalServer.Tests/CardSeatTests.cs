@@ -158,6 +158,43 @@ public sealed class CardSeatTests
         await back.Heard(11, back.Id);
     }
 
+    // Everybody seated plays between matches: the join reply, the join notification and the room information say
+    // so. One who sits down during a match only watches it, and plays again once it is over.
+    [Fact]
+    public async Task SeatedUsersArePlayersExceptThoseWhoSatDownDuringTheMatch()
+    {
+        var fast = Table.Fast();
+        await using var s = await TestServer.StartAsync(fast with { CardTables = fast.CardTables with { BotDelay = TimeSpan.FromSeconds(30) } });
+        using var host = await s.LoginAsync(0);
+        using var guest = await s.LoginAsync(1);
+        int roomId = await host.SitAsync(s, Table.TienLen);
+        await guest.EnterLobbyAsync(s.Lobby(Table.TienLen));
+        var reply = await guest.JoinRoomAsync(Table.Bet);
+        var heard = await host.Heard(1);
+        var info = await host.OkAsync(29, RoomInfo(host, roomId));
+        foreach (var room in new[] { reply, heard.Root, info })
+            Assert.Equal([true, true], room.GetProperty("users").EnumerateArray().Select(u => u.GetProperty("isPlayer").GetBoolean()));
+        Assert.True(User(heard.Root, host.Id).GetProperty("owner").GetBoolean());
+
+        Assert.Equal(ResultCodes.Success, (await guest.MoveAsync(201)).Result);
+        Assert.Equal(ResultCodes.Success, (await host.MoveAsync(202)).Result);
+        int late = s.Server.AddBot(roomId);
+        var join = await host.Heard(1, late);
+        info = await host.OkAsync(29, RoomInfo(host, roomId));
+        foreach (var room in new[] { join.Root, info })
+        {
+            Assert.False(User(room, late).GetProperty("isPlayer").GetBoolean());
+            Assert.True(User(room, guest.Id).GetProperty("isPlayer").GetBoolean());
+        }
+
+        Assert.True(s.Server.Kick(roomId, guest.Id));   // the host is left alone in the match and wins it
+        var end = await host.Heard(10);
+        Assert.False(User(end.Root, late).GetProperty("isPlayer").GetBoolean());
+        Assert.True(User(end.Root, late).GetProperty("isReady").GetBoolean());
+        info = await host.OkAsync(29, RoomInfo(host, roomId));
+        Assert.True(User(info, late).GetProperty("isPlayer").GetBoolean());
+    }
+
     // A member's match start and room information carry his own hand and no one else's card.
     [Fact]
     public async Task EachPlayerSeesOnlyHisOwnCards()

@@ -50,11 +50,15 @@ sealed class CardTable
     /// <summary>The turn length the clients are told ("intervalPlay"), in whole seconds.</summary>
     public int TurnSeconds => (int)Math.Ceiling(turnTime.TotalSeconds);
 
-    /// <summary>A seated player's part: in the match or not, ready, cards left, his last play of this round.</summary>
+    /// <summary>
+    /// A seated player's part: a player between matches and while he plays in the running one (one who sat down
+    /// during it only watches), ready, cards left, his last play of this round.
+    /// </summary>
     public SeatStatus Status(Session who)
     {
         int id = who.Account.Id;
-        if (match == null || !match.IsIn(id)) return new SeatStatus(false, ready.Contains(id), 0);
+        if (match == null) return new SeatStatus(true, ready.Contains(id), 0);
+        if (!match.IsIn(id)) return new SeatStatus(false, ready.Contains(id), 0);
         return new SeatStatus(true, ready.Contains(id), match.Hand(id).Count, LastPlayed: match.PlayedThisRound(id));
     }
 
@@ -344,7 +348,7 @@ sealed class CardTable
         log($"room {room.Id}: match {matches} won by {winner}" + (specialty != 0 ? $" (specialty {specialty})" : ""));
 
         Broadcast(NotifyCodes.EndMatch, CardJson.End(room, reason: 0, specialty, s =>
-            results.GetValueOrDefault(s.Account.Id, new SeatStatus(false, false, 0))));
+            results.GetValueOrDefault(s.Account.Id, new SeatStatus(false, ready.Contains(s.Account.Id), 0))));
         foreach (var seat in room.Seats.Where(s => s.Session.IsBot))
             if (ready.Add(seat.Session.Account.Id)) Broadcast(NotifyCodes.SetReady, CardJson.User(seat.Session.Account.Id));
         ReportState();

@@ -21,6 +21,9 @@ public partial class CardGameManager
     readonly List<Hit> tapHits = [];
     ScheduledCall? pendingReorder;
     int boardClashes;
+    // Counts deals and match ends: a dealt back that lands after its match ended (a white win at the deal) no longer
+    // sets the seat's badge.
+    int dealRound;
 
     /// <summary>Sort key of a card: 3 lowest, then up to K, A and 2; by suit inside a rank. Ranks 14 and 15 sort as A and 2.</summary>
     public static int OrderKey(CardData card)
@@ -43,6 +46,7 @@ public partial class CardGameManager
     public virtual void StartMatch(List<CardData>? cards, bool skipAnimate)
     {
         ClearCards();
+        dealRound++;
         if (cards is not { Count: > 0 }) return;
         int n = cards.Count;
         var seats = IGUIM.GetPlayersOnBoard();
@@ -87,10 +91,11 @@ public partial class CardGameManager
             var back = TakeCard(data, Vector2.Zero);
             if (back == null) continue;
             back.Rect.Scale = cardOnBoardScale;
+            int round = dealRound;
             back.DoAnimate(0.3f, delay, CardAnchor(seat), 360, 0.5f, Space.World).OnComplete(() =>
             {
                 Recycle(back);
-                if (ShowsRemainCount) seat.SetRemainCard(i + 1);
+                if (ShowsRemainCount && round == dealRound) seat.SetRemainCard(i + 1);
             });
         }
     }
@@ -234,6 +239,9 @@ public partial class CardGameManager
             if (cardDisable) card.SetDisable();
         }
     }
+
+    /// <summary>The match is over: backs of its deal still flying to the seats no longer count on their badges.</summary>
+    protected void EndDeal() => dealRound++;
 
     /// <summary>Returns every hand and board card to the pool and empties both maps.</summary>
     public void ClearCards()

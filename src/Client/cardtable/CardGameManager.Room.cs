@@ -158,6 +158,7 @@ public partial class CardGameManager
     public virtual void Instance_OnEndMatch(byte[] payLoad)
     {
         UIManager.PlaySound("winchip");
+        EndDeal();
         if (IGUIM.GetRoomData() is { } held) held.started = false;
         if (!RAZUR.autoLeaveRoom || IGUIM.instance is not { IsDestroyed: false }) return;
         if (RAZUR.Toast is { IsDestroyed: false } toast) toast.ShowLoading(null, 0);

@@ -173,6 +173,7 @@ public partial class CardGameManager
     {
         UIManager.PlaySound("white_win");
         if (data == null) return;
+        EndDeal();
         IGUIM.SpawnTextEfx(WhiteWinText, Vector2.Zero, true);
         if (data.userId == RAZUR.me.id) IGUIM.CreateCoinRainEfx();
         else IGUIM.CreateCoinBurstEfx(data.userId, 0);

@@ -39,6 +39,9 @@ public sealed partial class RAZUR
         loadGameScene = LoadGameScene;
         fillLobbyViewInRooms = lobby => lobbyViewInRooms?.FillData(lobby);
         casinoTableOwnMoney = () => IGUIM_Casino.currentUser?.avatarView?.moneyView;
+        cardTableOwnMoney = () => IGUIM.instance?.currentUser?.avatarView?.moneyView;
+        // The own seat's filling keeps the top bar's money in step with it.
+        SeatSession.topBarMoney = () => Live(instance?.meView)?.moneyView;
         currentGameScene = "";
         listChatRoomData = [];
         listChatWorldData = [];

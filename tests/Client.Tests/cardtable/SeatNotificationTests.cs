@@ -171,4 +171,22 @@ public sealed class SeatNotificationTests : TableManagerFixture
         Assert.Equal(buttons, ShownButtons);
         Assert.Equal(["white_win"], SoundsPlayed);
     }
+
+    // A white win comes with the deal, before its backs have landed at the seats: a late landing must not count on
+    // the badges the win cleared.
+    [Fact]
+    public void A_white_win_at_the_deal_keeps_the_badges_clear_while_the_dealt_backs_land()
+    {
+        Manager.remainCount = true;
+        Manager.StartMatch([C(3, 1), C(4, 1), C(5, 1), C(6, 1), C(7, 1), C(8, 2), C(9, 2)], false);
+        Run(0.35f);
+        Assert.Equal("1", Badge(Top));
+
+        Manager.Instance_OnWhiteWin(new TurnData { userId = 2, cards = [C(2, 1), C(2, 2), C(2, 3), C(2, 4)] });
+        Run(2);
+
+        Assert.Equal(("", "", ""), (Badge(Left), Badge(Top), Badge(Right)));
+        Assert.Equal(4, Manager.cardsOnBoard.Count);
+        Assert.Equal(7, Manager.cardsOnHand.Count);
+    }
 }

@@ -39,6 +39,9 @@ sealed class SecondPlayer : IDisposable
                ?? throw new Xunit.Sdk.XunitException("the second player's join had no room");
     }
 
+    /// <summary>Leaves the room it sits in.</summary>
+    public void Leave(int roomId) => Ask(WarpRequestTypeCode.LEAVE_ROOM, $"{{\"roomId\":{roomId}}}");
+
     // Sends a request and reads up to its reply, which must be a success; the reply's payload.
     byte[] Ask(WarpRequestTypeCode code, string json)
     {
