@@ -1,0 +1,124 @@
+using Razur.CardTable;
+using Razur.LocalServer;
+using Razur.Net;
+using static Razur.Integration.Tests.SamTableDriver;
+
+namespace Razur.Integration.Tests;
+
+/// <summary>A Sâm table (lobby 16) against the local server: the declaration window at the start and matches to their end.</summary>
+public sealed class SamTableTests : IDisposable
+{
+    // The player holds the lowest card, a straight of seven and three aces; neither opponent beats either.
+    const string Mine = "3s 4c 5d 6h 7s 8c 9d Ah Ad Ac";
+    const string Bot1 = "3c 4d 5h 6s 8d 10s Js Qc Kd 2s";
+    const string Bot2 = "3d 4h 5s 6c 8h 9s 10d Jc Qh 2c";
+    // Beats the player's straight of seven with one a rank higher.
+    const string Beater = "4s 5c 6d 7h 8s 9c 10d Jh Qs 2d";
+    const string Declare = "SAM_bao_btn", Cancel = "SAM_huy_btn", Submit = "submit_btn";
+
+    AppHarness app = null!;
+    SamTableDriver table = null!;
+
+    public void Dispose() => app?.Dispose();
+
+    // A guest seated at a Sâm table with scripted opponents (or none), opponents quick, the player's own clock long.
+    int SitDown(TimeSpan window, int bots)
+    {
+        app = new AppHarness(new ServerSettings
+        {
+            CardTables = new CardTableSettings
+            {
+                BotDelay = TimeSpan.FromMilliseconds(100), TurnTimeout = TimeSpan.FromMinutes(1), DeclarationWindow = window,
+            },
+        });
+        table = new SamTableDriver(app).LogIn();
+        int roomId = table.SitDown();
+        for (int i = 0; i < bots; i++) app.Server.AddBot(roomId);
+        return roomId;
+    }
+
+    // The host starts; the hand is dealt and laid out and the opponents have given up declaring.
+    void StartMatch(int roomId, int players, params string[] hands)
+    {
+        table.UntilSeated(players);
+        app.Server.SetNextDeal(roomId, Deal(hands));
+        app.Until(() => Shown("start_btn"), 5);
+        table.Press("start_btn");
+        var bots = app.Server.Match(roomId)!.BotIds;
+        app.Until(() => Hand.Length == 10 && HandLaidOut() && bots.All(b => Status(b) == "Hủy báo"), 10);
+    }
+
+    static void AssertWindowOpen()
+    {
+        Assert.Equal([Declare, Cancel], ShownButtons);
+        Assert.All(IGUIM.GetPlayersOnBoard()!.Keys, id => Assert.True(Ring(id), $"the ring of {id} does not run"));
+    }
+
+    // How the window closes, the hands, and what the opponents play before the end.
+    public static TheoryData<string, string[], string> Ends => new()
+    {
+        { "declared and won", [Mine, Bot1, Bot2], "" },
+        { "declared and beaten", [Mine, Beater], "4s 5c 6d 7h 8s 9c 10d" },
+        { "window ran out", [Mine, Bot1, Bot2], "" },
+    };
+
+    // The window opens with the deal (both buttons, every ring) and the opponents' cancellations leave it open for the
+    // player; his declaration, or the window's clock, closes it and the first turn shows only his play button. The
+    // match is played out and each seat shows the result the Sâm end gives it.
+    [Theory]
+    [MemberData(nameof(Ends))]
+    public void A_match_opens_the_declaration_window_and_ends_with_the_texts_of_its_result(string how, string[] hands, string opponentsPlayed)
+    {
+        bool declares = how.StartsWith("declared", StringComparison.Ordinal);
+        int roomId = SitDown(declares ? TimeSpan.FromMinutes(1) : TimeSpan.FromSeconds(1.5), hands.Length - 1);
+        StartMatch(roomId, hands.Length, hands);
+        var bots = app.Server.Match(roomId)!.BotIds;
+        if (declares)
+        {
+            AssertWindowOpen();
+            Assert.All(bots, b => Assert.Equal(10, Badge(b)));
+            table.Press(Declare);
+            app.Until(() => !Shown(Declare), 5);
+            Assert.Contains(new FloatingTexts.Seen("BÁO SÂM", Seat(Me).AvatarPosition, true), table.Texts.All);
+        }
+        app.Until(() => Shown(Submit), 5);
+        Assert.Equal([Submit], ShownButtons);
+        Assert.Equal([Me], IGUIM.GetPlayersOnBoard()!.Keys.Where(Ring));
+        Assert.Equal(declares ? Me : 0, app.Server.Match(roomId)!.DeclaredUserId);
+
+        table.Play("3s 4c 5d 6h 7s 8c 9d");
+        if (how != "declared and beaten")
+        {
+            // Nobody answers the straight: the round comes back to the player, who plays out.
+            app.Until(() => Shown(Submit) && Board.Length == 0, 5);
+            table.Play("Ah Ad Ac");
+        }
+        app.Until(() => Shown("start_btn"), 5);
+
+        long bet = Bet, stake = bet * new CardTableSettings().DeclarationStake;
+        var (mine, theirs, change) = how switch
+        {
+            "declared and won" => ("THẮNG SÂM", "THUA", stake * bots.Count),
+            "declared and beaten" => ("PHẠT SÂM", "THẮNG", -stake * bots.Count),
+            _ => ("THẮNG", "THUA", bet * 10 * bots.Count),
+        };
+        var own = Seat(Me).AvatarPosition;
+        Assert.Contains(new FloatingTexts.Seen(mine, own, change > 0), table.Texts.At(own));
+        Assert.Contains(table.Texts.At(own - new System.Numerics.Vector2(0, 75)),
+            t => t.Text == PlayerView.MoneyChangeText(change) && t.Positive == change > 0);
+        Assert.Equal(how == "declared and won", table.Texts.At(System.Numerics.Vector2.Zero).Any(t => t.Text == "THẮNG SÂM"));
+        var played = opponentsPlayed.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        for (int i = 0; i < bots.Count; i++)
+        {
+            var at = Seat(bots[i]).AvatarPosition;
+            Assert.Contains(new FloatingTexts.Seen(theirs, at, change < 0), table.Texts.At(at));
+            // What the opponent kept lies face up at his seat.
+            Assert.Subset(Board.ToHashSet(), hands[i + 1].Split(' ').Except(played).ToHashSet());
+        }
+        Assert.Equal(["start_btn", "invite_btn"], ShownButtons);
+        Assert.DoesNotContain(IGUIM.GetPlayersOnBoard()!.Keys, Ring);
+        Assert.False(IGUIM.GetRoomData()!.started);
+        Assert.DoesNotContain(app.LogLines, l => l.Contains("subscriber failed", StringComparison.Ordinal));
+        Assert.Empty(app.Driver.Errors);
+    }
+}
