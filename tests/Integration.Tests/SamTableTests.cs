@@ -121,4 +121,44 @@ public sealed class SamTableTests : IDisposable
         Assert.DoesNotContain(app.LogLines, l => l.Contains("subscriber failed", StringComparison.Ordinal));
         Assert.Empty(app.Driver.Errors);
     }
+
+    // With another person at the table the window stays open past the opponent's cancellation. His declaration closes
+    // it for the player too and gives him the first turn; the player's own cancellation closes it for the player alone.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Another_players_declaration_closes_the_window_for_everybody_and_the_own_cancellation_only_for_oneself(bool otherDeclares)
+    {
+        int roomId = SitDown(TimeSpan.FromMinutes(1), bots: 0);
+        var friend = app.Server.Settings.Accounts[1];
+        using var peer = TablePeer.LogIn(app.Server.Endpoints.Tcp, friend.UserName, friend.Password);
+        Assert.Equal(roomId, peer.SitDown((int)LobbyId.SAM, Bet));
+        int bot = app.Server.AddBot(roomId);
+        peer.Move(201);
+        StartMatch(roomId, 3, Mine, Bot1, Bot2);
+        AssertWindowOpen();
+        int other = peer.UserId;
+
+        if (otherDeclares)
+        {
+            peer.Move(206);
+            app.Until(() => !Shown(Declare), 5);
+            Assert.Contains(new FloatingTexts.Seen("BÁO SÂM", Seat(other).AvatarPosition, true), table.Texts.All);
+            // The declarer leads at once; the player has nothing to press.
+            app.Until(() => Ring(other) && !Ring(Me), 5);
+            Assert.Empty(ShownButtons);
+            Assert.Equal(other, app.Server.Match(roomId)!.DeclaredUserId);
+        }
+        else
+        {
+            table.Press(Cancel);
+            app.Until(() => !Shown(Cancel), 5);
+            Assert.Equal("Hủy báo", Status(Me));
+            Assert.Empty(ShownButtons);
+            // The window goes on for the others.
+            Assert.True(app.Server.Match(roomId)!.DeclarationOpen);
+            Assert.True(Ring(other) && Ring(bot));
+        }
+        Assert.DoesNotContain(app.LogLines, l => l.Contains("subscriber failed", StringComparison.Ordinal));
+    }
 }
