@@ -112,6 +112,20 @@ sealed class SamTableDriver(AppHarness app)
         app.Until(() => keys.All(k => !Manager.cardsOnHand.ContainsKey(k)), 5);
     }
 
+    /// <summary>
+    /// Steps frames without pacing until the condition holds, for a stretch where the server says nothing that the
+    /// client has to keep up with (a stalled line); fails after the game seconds.
+    /// </summary>
+    public void FastForward(Func<bool> condition, double gameSeconds)
+    {
+        double end = Razur.Engine.Time.GameTime + gameSeconds;
+        while (!condition())
+        {
+            if (Razur.Engine.Time.GameTime > end) throw new Xunit.Sdk.XunitException($"not reached within {gameSeconds} game seconds");
+            app.Host.Step(1f / 60f);
+        }
+    }
+
     void Tap(Razur.Engine.SceneObject target)
     {
         app.Until(() => !Blocker, 5);
