@@ -68,10 +68,10 @@ public sealed class TableFaultTests : IDisposable
         switch (what)
         {
             case "a match start that does not decode":
-                // The table counts as started, but nothing is dealt and the waiting buttons are gone.
+                // The table counts as started, but nothing is dealt, so there is nothing to press.
                 Assert.True(IGUIM.GetRoomData()!.started);
                 Assert.Empty(Hand);
-                Assert.DoesNotContain(ShownButtons, b => b is "ready_btn" or "start_btn" or "invite_btn");
+                Assert.Empty(ShownButtons);
                 break;
             case "chips changed without users":
                 Assert.Equal(hand, Hand);

@@ -20,12 +20,14 @@ public sealed class TableResyncTests : IDisposable
     public void Dispose() => app.Dispose();
 
     // The player leads a single and loses the line; both opponents answer meanwhile, unseen. Once the client is back
-    // (recovered with its old session after a cut, or after the keep-alives of a stalled line went unanswered) the
+    // (recovered with its old session after a cut, or after the keep-alives of a stalled line went unanswered, or
+    // started again and seated from the bet grid) the
     // room information lays the hand out face up, puts every seat's last play on the board, shows the opponents'
     // remaining cards and gives the player the turn with play and pass, and the next move is the server's to take.
     [Theory]
     [InlineData("cut")]
     [InlineData("stall")]
+    [InlineData("restart")]
     public void A_dropped_line_comes_back_to_the_running_match_as_it_stands(string fault)
     {
         var table = new SamTableDriver(app).LogIn();
@@ -42,18 +44,30 @@ public sealed class TableResyncTests : IDisposable
         table.Play("3s");
         int session = app.Client.sessionId;
         long dropped = app.Server.Received.Max(r => r.Sequence);
-        // The way back stays shut until the opponents have answered.
-        app.Server.Swallow((byte)WarpRequestTypeCode.SEND_KEEP_ALIVE, persistent: true);
-        if (fault == "cut") Assert.Equal(1, app.Server.Cut(session));
+        if (fault == "restart")
+        {
+            // The player starts the client again and takes his seat from the lobby's bet grid.
+            app.Server.Cut(session);
+            app.Until(() => app.Server.Match(roomId)!.TurnUserId == Me, 5);
+            app.Restart();
+            table.LogIn();
+            Assert.Equal(roomId, table.SitDown());
+        }
         else
         {
-            Assert.Equal(1, app.Server.Stall(session));
-            // Three keep-alives go unanswered before the client gives the line up.
-            table.FastForward(() => WarpClient.currentState == WarpConnectionState.RECOVERING, 15);
+            // The way back stays shut until the opponents have answered.
+            app.Server.Swallow((byte)WarpRequestTypeCode.SEND_KEEP_ALIVE, persistent: true);
+            if (fault == "cut") Assert.Equal(1, app.Server.Cut(session));
+            else
+            {
+                Assert.Equal(1, app.Server.Stall(session));
+                // Three keep-alives go unanswered before the client gives the line up.
+                table.FastForward(() => WarpClient.currentState == WarpConnectionState.RECOVERING, 15);
+            }
+            app.Until(() => WarpClient.currentState == WarpConnectionState.RECOVERING, 5);
+            app.Until(() => app.Server.Match(roomId)!.TurnUserId == Me, 5);
+            app.Server.ClearScripts((byte)WarpRequestTypeCode.SEND_KEEP_ALIVE);
         }
-        app.Until(() => WarpClient.currentState == WarpConnectionState.RECOVERING, 5);
-        app.Until(() => app.Server.Match(roomId)!.TurnUserId == Me, 5);
-        app.Server.ClearScripts((byte)WarpRequestTypeCode.SEND_KEEP_ALIVE);
 
         var match = app.Server.Match(roomId)!;
         app.Until(() => WarpClient.currentState == WarpConnectionState.CONNECTED
