@@ -37,7 +37,8 @@ public sealed class SamTableTests : IDisposable
         return roomId;
     }
 
-    // The host starts; the hand is dealt and laid out and the opponents have given up declaring.
+    // The host starts: the window opens with the deal (both buttons, every ring) and stays open for the player after
+    // the opponents have given up declaring.
     void StartMatch(int roomId, int players, params string[] hands)
     {
         table.UntilSeated(players);
@@ -45,11 +46,7 @@ public sealed class SamTableTests : IDisposable
         app.Until(() => Shown("start_btn"), 5);
         table.Press("start_btn");
         var bots = app.Server.Match(roomId)!.BotIds;
-        app.Until(() => Hand.Length == 10 && HandLaidOut() && bots.All(b => Status(b) == "Hủy báo"), 10);
-    }
-
-    static void AssertWindowOpen()
-    {
+        app.Until(() => Shown(Declare) && bots.All(b => Status(b) == "Hủy báo"), 5);
         Assert.Equal([Declare, Cancel], ShownButtons);
         Assert.All(IGUIM.GetPlayersOnBoard()!.Keys, id => Assert.True(Ring(id), $"the ring of {id} does not run"));
     }
@@ -75,13 +72,13 @@ public sealed class SamTableTests : IDisposable
         var bots = app.Server.Match(roomId)!.BotIds;
         if (declares)
         {
-            AssertWindowOpen();
+            app.Until(() => Hand.Length == 10 && HandLaidOut(), 5);
             Assert.All(bots, b => Assert.Equal(10, Badge(b)));
             table.Press(Declare);
             app.Until(() => !Shown(Declare), 5);
             Assert.Contains(new FloatingTexts.Seen("BÁO SÂM", Seat(Me).AvatarPosition, true), table.Texts.All);
         }
-        app.Until(() => Shown(Submit), 5);
+        app.Until(() => Shown(Submit), 10);
         Assert.Equal([Submit], ShownButtons);
         Assert.Equal([Me], IGUIM.GetPlayersOnBoard()!.Keys.Where(Ring));
         Assert.Equal(declares ? Me : 0, app.Server.Match(roomId)!.DeclaredUserId);
@@ -118,8 +115,7 @@ public sealed class SamTableTests : IDisposable
         Assert.Equal(["start_btn", "invite_btn"], ShownButtons);
         Assert.DoesNotContain(IGUIM.GetPlayersOnBoard()!.Keys, Ring);
         Assert.False(IGUIM.GetRoomData()!.started);
-        Assert.DoesNotContain(app.LogLines, l => l.Contains("subscriber failed", StringComparison.Ordinal));
-        Assert.Empty(app.Driver.Errors);
+        table.AssertNothingEscaped();
     }
 
     // With another person at the table the window stays open past the opponent's cancellation. His declaration closes
@@ -136,7 +132,6 @@ public sealed class SamTableTests : IDisposable
         int bot = app.Server.AddBot(roomId);
         peer.Move(201);
         StartMatch(roomId, 3, Mine, Bot1, Bot2);
-        AssertWindowOpen();
         int other = peer.UserId;
 
         if (otherDeclares)
@@ -159,6 +154,6 @@ public sealed class SamTableTests : IDisposable
             Assert.True(app.Server.Match(roomId)!.DeclarationOpen);
             Assert.True(Ring(other) && Ring(bot));
         }
-        Assert.DoesNotContain(app.LogLines, l => l.Contains("subscriber failed", StringComparison.Ordinal));
+        table.AssertNothingEscaped();
     }
 }

@@ -96,7 +96,7 @@ public sealed class TableChatTests : IDisposable
         app.Advance(Bubble(Me).delayTime + 0.2);
         Assert.False(Bubble(Me).Object.ActiveInHierarchy);
         Assert.DoesNotContain(app.LogLines, l => l.Contains("chào", StringComparison.Ordinal));
-        Assert.Empty(app.Driver.Errors);
+        table.AssertNothingEscaped();
     }
 
     // A world line from the lobby list reaches a player on a room list. At a table the player hears no world line,
@@ -129,6 +129,6 @@ public sealed class TableChatTests : IDisposable
         app.Until(() => !app.Host.Scenes.IsLoaded(CardTableScene.Name) && app.Shown("mainRoomsCanvas"), 10);
         app.Advance(0.5);
         Assert.Equal(["chào cả làng"], Rows.Select(r => r.message!.Content));
-        Assert.Empty(app.Driver.Errors);
+        table.AssertNothingEscaped();
     }
 }

@@ -96,8 +96,7 @@ public sealed class TableFaultTests : IDisposable
                 break;
         }
         if (line != null) Assert.True(Logged(line), $"no log line \"{line}\"");
-        Assert.DoesNotContain(app.LogLines, l => l.Contains("subscriber failed", StringComparison.Ordinal));
-        Assert.Empty(app.Driver.Errors);
+        table.AssertNothingEscaped();
 
         // A good turn that follows is taken as ever.
         app.Server.Inject(roomId, (byte)GameNotifyTypesCode_TLMNDL.SET_TURN, $"{{\"userId\":{Me},\"newTurn\":false}}");
@@ -119,7 +118,6 @@ public sealed class TableFaultTests : IDisposable
         Assert.True(Logged("Instance_OnGetRoomInfo: data is null!"));
         app.Until(() => !app.Host.Scenes.IsLoaded(CardTableScene.Name) && app.Shown("mainRoomsCanvas"), 10);
         Assert.DoesNotContain(app.Server.Rooms, r => r.SessionIds.Contains(app.Client.sessionId));
-        Assert.DoesNotContain(app.LogLines, l => l.Contains("subscriber failed", StringComparison.Ordinal));
-        Assert.Empty(app.Driver.Errors);
+        table.AssertNothingEscaped();
     }
 }

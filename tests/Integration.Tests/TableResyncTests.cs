@@ -83,7 +83,6 @@ public sealed class TableResyncTests : IDisposable
         table.Press("pass_btn");
         app.Until(() => app.Server.Match(roomId)!.TurnUserId != Me, 5);
         Assert.Contains(Me, app.Server.Match(roomId)!.Passed);
-        Assert.DoesNotContain(app.LogLines, l => l.Contains("subscriber failed", StringComparison.Ordinal));
-        Assert.Empty(app.Driver.Errors);
+        table.AssertNothingEscaped();
     }
 }

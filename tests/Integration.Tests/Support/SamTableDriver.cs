@@ -90,6 +90,16 @@ sealed class SamTableDriver(AppHarness app)
         return cards.Count > 0;
     }
 
+    /// <summary>
+    /// No handler, dispatch or time-out action failed with an exception and none reached the engine; a payload the
+    /// client could not decode and so raised nothing for is not a failure.
+    /// </summary>
+    public void AssertNothingEscaped()
+    {
+        Assert.DoesNotContain(app.LogLines, l => l.StartsWith("WarpClient: ", StringComparison.Ordinal) && !l.EndsWith(", nothing raised", StringComparison.Ordinal));
+        Assert.Empty(app.Driver.Errors);
+    }
+
     /// <summary>Clicks a named table button.</summary>
     public void Press(string button)
     {
