@@ -119,7 +119,8 @@ public sealed class SamTableTests : IDisposable
     }
 
     // With another person at the table the window stays open past the opponent's cancellation. His declaration closes
-    // it for the player too and gives him the first turn; the player's own cancellation closes it for the player alone.
+    // it for the player too and gives him the first turn, and the player who beats him wins the penalty with the
+    // centre text and the coin rain; the player's own cancellation closes the window for the player alone.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -131,7 +132,7 @@ public sealed class SamTableTests : IDisposable
         Assert.Equal(roomId, peer.SitDown((int)LobbyId.SAM, Bet));
         int bot = app.Server.AddBot(roomId);
         peer.Move(201);
-        StartMatch(roomId, 3, Mine, Bot1, Bot2);
+        StartMatch(roomId, 3, Beater, Mine, Bot1);
         int other = peer.UserId;
 
         if (otherDeclares)
@@ -143,6 +144,18 @@ public sealed class SamTableTests : IDisposable
             app.Until(() => Ring(other) && !Ring(Me), 5);
             Assert.Empty(ShownButtons);
             Assert.Equal(other, app.Server.Match(roomId)!.DeclaredUserId);
+
+            // His straight goes past the opponent, who cannot answer it; the player beats it and breaks the declaration.
+            peer.Play("3s 4c 5d 6h 7s 8c 9d");
+            app.Until(() => Shown(Submit), 5);
+            table.Play("4s 5c 6d 7h 8s 9c 10d");
+            app.Until(() => Shown("start_btn"), 5);
+            Assert.True(Screen.Object.Children.Any(c => c.Name == "CoinRain" && c.ActiveSelf), "no coin rain");
+            var centre = table.Texts.At(System.Numerics.Vector2.Zero).ToList();
+            Assert.Equal([new FloatingTexts.Seen("PHẠT SÂM", System.Numerics.Vector2.Zero, true)], centre);
+            Assert.Contains(new FloatingTexts.Seen("THẮNG", Seat(Me).AvatarPosition, true), table.Texts.All);
+            Assert.Contains(new FloatingTexts.Seen("PHẠT SÂM", Seat(other).AvatarPosition, false), table.Texts.All);
+            Assert.Contains(new FloatingTexts.Seen("THẮNG", Seat(bot).AvatarPosition, true), table.Texts.All);
         }
         else
         {

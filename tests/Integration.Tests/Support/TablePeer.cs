@@ -55,6 +55,14 @@ sealed class TablePeer : IDisposable
     /// <summary>A table move (ready 201, declare 206, cancel 207, ...) that must be accepted.</summary>
     public void Move(int type) => Ask(WarpRequestTypeCode.UPDATE_PEERS, $"{{\"type\":{type}}}");
 
+    /// <summary>Plays cards written as the local server writes them ("3s 4c 5d"); the play must be accepted.</summary>
+    public void Play(string cards) => Ask(WarpRequestTypeCode.UPDATE_PEERS, Json(new JsonObject
+    {
+        ["cards"] = new JsonArray([.. Razur.LocalServer.PlayingCard.ParseList(cards)
+            .Select(c => (JsonNode)new JsonObject { ["card"] = c.Rank, ["face"] = c.Suit })]),
+        ["type"] = 204,
+    }));
+
     /// <summary>A table chat line, answered by the server.</summary>
     public void Chat(int roomId, string message) => Ask(WarpRequestTypeCode.CHAT, Json(new JsonObject
     {
