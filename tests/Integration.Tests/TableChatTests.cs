@@ -82,6 +82,7 @@ public sealed class TableChatTests : IDisposable
         app.Advance(3); // past the typed line's cooldown
         app.Driver.Click(Popup + "toggleGroupChatType/tab2");
         app.Driver.Click(Popup + "inputArea/emotionGroup/emotion3");
+        app.Until(() => app.Received(WarpRequestTypeCode.EMOTION).Length > 0, 3);
         var sent = Assert.Single(app.Received(WarpRequestTypeCode.EMOTION)).Json!;
         Assert.Contains("\"message\":\"3\"", sent, StringComparison.Ordinal);
         Assert.Contains("\"pack\":\"1\"", sent, StringComparison.Ordinal);
