@@ -101,15 +101,16 @@ public sealed class SamTableTests : IDisposable
         };
         var own = Seat(Me).AvatarPosition;
         Assert.Contains(new FloatingTexts.Seen(mine, own, change > 0), table.Texts.At(own));
-        Assert.Contains(table.Texts.At(own - new System.Numerics.Vector2(0, 75)),
+        Assert.Contains(table.Texts.At(own - new System.Numerics.Vector2(0, TableUnits.ToCanvas(SheddingGameManager.MoneyBelow))),
             t => t.Text == PlayerView.MoneyChangeText(change) && t.Positive == change > 0);
         Assert.Equal(how == "declared and won", table.Texts.At(System.Numerics.Vector2.Zero).Any(t => t.Text == "THẮNG SÂM"));
+        Assert.Equal(how == "declared and won", CoinRainShows);
         var played = opponentsPlayed.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         for (int i = 0; i < bots.Count; i++)
         {
             var at = Seat(bots[i]).AvatarPosition;
             Assert.Contains(new FloatingTexts.Seen(theirs, at, change < 0), table.Texts.At(at));
-            // What the opponent kept lies face up at his seat.
+            // What the opponent kept is laid out at his seat.
             Assert.Subset(Board.ToHashSet(), hands[i + 1].Split(' ').Except(played).ToHashSet());
         }
         Assert.Equal(["start_btn", "invite_btn"], ShownButtons);
@@ -150,7 +151,7 @@ public sealed class SamTableTests : IDisposable
             app.Until(() => Shown(Submit), 5);
             table.Play("4s 5c 6d 7h 8s 9c 10d");
             app.Until(() => Shown("start_btn"), 5);
-            Assert.True(Screen.Object.Children.Any(c => c.Name == "CoinRain" && c.ActiveSelf), "no coin rain");
+            Assert.True(CoinRainShows, "no coin rain");
             var centre = table.Texts.At(System.Numerics.Vector2.Zero).ToList();
             Assert.Equal([new FloatingTexts.Seen("PHẠT SÂM", System.Numerics.Vector2.Zero, true)], centre);
             Assert.Contains(new FloatingTexts.Seen("THẮNG", Seat(Me).AvatarPosition, true), table.Texts.All);

@@ -1,3 +1,4 @@
+using Razur.CardTable;
 using Razur.LocalServer;
 using Razur.Net;
 using static Razur.Integration.Tests.SamTableDriver;
@@ -21,9 +22,9 @@ public sealed class TableResyncTests : IDisposable
 
     // The player leads a single and loses the line; both opponents answer meanwhile, unseen. Once the client is back
     // (recovered with its old session after a cut, or after the keep-alives of a stalled line went unanswered, or
-    // started again and seated from the bet grid) the
-    // room information lays the hand out face up, puts every seat's last play on the board, shows the opponents'
-    // remaining cards and gives the player the turn with play and pass, and the next move is the server's to take.
+    // started again and seated from the bet grid) the room information lays the hand out face up, puts every seat's
+    // last play on the board, shows the opponents' remaining cards and gives the player the turn with play and pass,
+    // and the next move is the server's to take.
     [Theory]
     [InlineData("cut")]
     [InlineData("stall")]
@@ -76,9 +77,9 @@ public sealed class TableResyncTests : IDisposable
         Assert.Equal(match.Hands[Me].Select(c => c.ToString()), Hand);
         Assert.Equal(new[] { "3s", "4d", "5s" }, Board);
         Assert.All(bots, b => Assert.Equal(9, Badge(b)));
-        Assert.Equal([Me], Razur.CardTable.IGUIM.GetPlayersOnBoard()!.Keys.Where(Ring));
+        Assert.Equal([Me], IGUIM.GetPlayersOnBoard()!.Keys.Where(Ring));
         Assert.Equal(["pass_btn", "submit_btn"], ShownButtons);
-        Assert.True(Razur.CardTable.IGUIM.GetRoomData()!.started);
+        Assert.True(IGUIM.GetRoomData()!.started);
 
         // The server takes the pass and tells the table.
         table.Press("pass_btn");

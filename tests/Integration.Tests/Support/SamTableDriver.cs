@@ -68,6 +68,9 @@ sealed class SamTableDriver(AppHarness app)
 
     public static bool Shown(string button) => IGUIM.IsButtonActive(button);
 
+    /// <summary>Whether a coin rain plays over the table.</summary>
+    public static bool CoinRainShows => Screen.Object.Children.Any(c => c.Name == "CoinRain" && c.ActiveSelf);
+
     /// <summary>The named buttons that show.</summary>
     public static string[] ShownButtons => [.. CardTableScene.Buttons.Select(b => b.Name).Where(Shown)];
 
