@@ -12,7 +12,7 @@ sealed partial class GameWorld
     {
         lock (sync)
         {
-            if (Place(session).Room is not { } room || room.Id != roomId)
+            if (RoomOf(session) is not { } room || room.Id != roomId)
             {
                 answer?.Invoke(Reply.Empty(ResultCodes.NotInTheRoom));
                 return;

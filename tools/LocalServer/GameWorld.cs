@@ -182,7 +182,7 @@ sealed partial class GameWorld
         lock (sync)
         {
             var place = Place(session);
-            if (place.Room is not { } room || (roomId != 0 && roomId != room.Id)) { answer(Reply.Empty(ResultCodes.BadRequest)); return; }
+            if (RoomOf(session) is not { } room || (roomId != 0 && roomId != room.Id)) { answer(Reply.Empty(ResultCodes.BadRequest)); return; }
             // A player of a running match stays until it ends; the client then leaves by itself.
             if (room.Table?.IsPlaying(session) == true) { answer(Reply.Empty(ResultCodes.RoomStarted)); return; }
             Leave(place, answer);
@@ -214,7 +214,7 @@ sealed partial class GameWorld
     {
         lock (sync)
         {
-            if (Place(session).Room is not { } room)
+            if (RoomOf(session) is not { } room)
             {
                 answer(Reply.Json(ResultCodes.BadRequest, CardJson.Refusal(RequestJson.Int(root, "type", -1), "not in a room")));
                 return true;
@@ -230,7 +230,7 @@ sealed partial class GameWorld
     {
         lock (sync)
         {
-            if (Place(session).Room is not { } room) { answer(Reply.Empty(ResultCodes.NotInTheRoom)); return; }
+            if (RoomOf(session) is not { } room) { answer(Reply.Empty(ResultCodes.NotInTheRoom)); return; }
             answer(Reply.Empty(ResultCodes.Success));
             int sent = 0;
             foreach (var other in places.Values)
@@ -338,6 +338,23 @@ sealed partial class GameWorld
     {
         if (!places.TryGetValue(session.Id, out var place)) places[session.Id] = place = new PlayerPlace(session);
         return place;
+    }
+
+    /// <summary>
+    /// The room the session holds. A session in none whose account sits at a table through an older session (a login
+    /// after the connection was restored, whose room information still went out under the old id) takes that seat over.
+    /// </summary>
+    GameRoom? RoomOf(Session session)
+    {
+        var place = Place(session);
+        if (place.Room != null) return place.Room;
+        foreach (var room in rooms.Values)
+        {
+            if (room.SeatOf(session.Account.Id) is not { } seat || seat.Session == session) continue;
+            Rebind(room, seat.Session, session);
+            return room;
+        }
+        return null;
     }
 
     GameRoom Open(LobbySettings lobby, int bet, int chipType, bool standing)

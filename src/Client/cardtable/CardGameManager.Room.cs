@@ -19,6 +19,9 @@ public partial class CardGameManager
     const string Ready = "ready_btn", Unready = "unready_btn", Start = "start_btn", Invite = "invite_btn";
     const string Submit = "submit_btn", Pass = "pass_btn";
 
+    /// <summary>Whether the payload of the last match start decoded, so that the hand was dealt.</summary>
+    protected bool StartDecoded { get; private set; }
+
     /// <summary>
     /// The first display: hands the room's players to the table and asks for the room information (a time-out still
     /// shows the table, with a warning), then shows the held table in the waiting state with its ready or start button.
@@ -148,6 +151,7 @@ public partial class CardGameManager
         if (IGUIM.GetRoomData() is { } held) held.started = true;
         RAZUR.autoLeaveRoom = false;
         var turn = RuvMessagePack.DeserializeObject<TurnData>(payLoad, WarpContentTypeCode.MESSAGE_PACK);
+        StartDecoded = turn != null;
         if (turn == null) return;
         IGUIM.UpdateRoomState((int)CardRoomState.PLAY, 3);
         StartMatch(turn.cards, false);

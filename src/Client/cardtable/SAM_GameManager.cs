@@ -45,10 +45,14 @@ public class SAM_GameManager : SheddingGameManager
         };
     }
 
-    /// <summary>The base's start, then the declaration window: both declaration buttons and every seat's ring.</summary>
+    /// <summary>
+    /// The base's start, then the declaration window: both declaration buttons and every seat's ring. A start that
+    /// did not decode dealt nothing, so there is nothing to declare on and the buttons stay hidden.
+    /// </summary>
     public override void Instance_OnStartMatch(byte[] payLoad)
     {
         base.Instance_OnStartMatch(payLoad);
+        if (!StartDecoded) return;
         IGUIM.SetButtonsActive([DeclareButton, CancelButton, "pass_btn", "submit_btn"], [true, true, false, false]);
         if (IGUIM.GetPlayersOnBoard() is { } seats)
             foreach (var seat in seats.Values) seat.SetTurn(true, interval, 30);
