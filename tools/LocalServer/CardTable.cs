@@ -50,11 +50,15 @@ sealed class CardTable
     /// <summary>The turn length the clients are told ("intervalPlay"), in whole seconds.</summary>
     public int TurnSeconds => (int)Math.Ceiling(turnTime.TotalSeconds);
 
-    /// <summary>A seated player's part: in the match or not, ready, cards left, his last play of this round.</summary>
+    /// <summary>
+    /// A seated player's part: a player (between matches everybody seated is one; while a match runs, those in it),
+    /// ready, cards left, his last play of this round.
+    /// </summary>
     public SeatStatus Status(Session who)
     {
         int id = who.Account.Id;
-        if (match == null || !match.IsIn(id)) return new SeatStatus(false, ready.Contains(id), 0);
+        if (match == null) return new SeatStatus(true, ready.Contains(id), 0);
+        if (!match.IsIn(id)) return new SeatStatus(false, ready.Contains(id), 0);
         return new SeatStatus(true, ready.Contains(id), match.Hand(id).Count, LastPlayed: match.PlayedThisRound(id));
     }
 

@@ -19,6 +19,8 @@ public partial class CardGameManager
     static readonly Vector3 Down = new(0, -1, 0);
 
     readonly List<Hit> tapHits = [];
+    // Seats whose count a play has given since the deal began: the deal's own counting must not overwrite it.
+    readonly HashSet<int> countedByPlay = [];
     ScheduledCall? pendingReorder;
     int boardClashes;
 
@@ -43,6 +45,7 @@ public partial class CardGameManager
     public virtual void StartMatch(List<CardData>? cards, bool skipAnimate)
     {
         ClearCards();
+        countedByPlay.Clear();
         if (cards is not { Count: > 0 }) return;
         int n = cards.Count;
         var seats = IGUIM.GetPlayersOnBoard();
@@ -90,7 +93,7 @@ public partial class CardGameManager
             back.DoAnimate(0.3f, delay, CardAnchor(seat), 360, 0.5f, Space.World).OnComplete(() =>
             {
                 Recycle(back);
-                if (ShowsRemainCount) seat.SetRemainCard(i + 1);
+                if (ShowsRemainCount && !countedByPlay.Contains(id)) seat.SetRemainCard(i + 1);
             });
         }
     }
@@ -177,6 +180,7 @@ public partial class CardGameManager
                 card = TakeCard(played, seat.Position);
                 if (card == null) continue;
                 card.Rect.Scale = cardOnHandScale;
+                countedByPlay.Add(data.userId);
                 if (ShowsRemainCount) seat.SetRemainCard(data.remainCardCount);
             }
             else continue;
