@@ -146,10 +146,16 @@ public sealed class TableWindowTests(ITestOutputHelper output)
         }
 
         // The hands left are laid open at the top and left seats, each card face up and near its seat.
-        foreach (var seat in screen.players.Skip(1))
+        for (int index = 1; index < 3; index++)
         {
-            var shown = manager.cardsOnBoard.Values.Where(c => Vector2.Distance(c.Rect.Position, seat.Rect.Position) < 300).ToList();
-            Assert.True(shown.Count >= 11, $"{seat.Object.Name} shows {shown.Count} cards of its hand");
+            // The seat's hand as dealt, less the three it opened with.
+            var seat = screen.players[index];
+            var left = PlayingCard.ParseList(Deal[index + 1]).Skip(1).Select(c => c.Rank + "_" + c.Suit).ToHashSet();
+            var shown = manager.cardsOnBoard.Values.Where(c => left.Contains(c.cardData.ToString())).ToList();
+            Assert.Equal(left.Count, shown.Count);
+            // Laid out from the seat's badge, beside the avatar.
+            var badge = seat.cardView!.Rect.Position;
+            Assert.All(shown, c => Assert.True(Vector2.Distance(c.Rect.Position, badge) < 200, $"{c.cardData} lies away from {seat.Object.Name}: {c.Rect.Position}"));
             foreach (var card in shown)
             {
                 var r = card.Rect.WorldRect;
