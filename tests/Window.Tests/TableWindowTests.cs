@@ -133,8 +133,7 @@ public sealed class TableWindowTests(ITestOutputHelper output)
         var all = new List<TextEffext>();
         screen.Object.GetComponentsInChildren(all);
         var texts = all.Where(t => t.contentTxt!.Content.Length > 0).ToList();
-        var byId = IGUIM.GetPlayersOnBoard()!;
-        foreach (var (id, seat) in byId)
+        foreach (var seat in IGUIM.GetPlayersOnBoard()!.Values)
         {
             var near = texts.Where(t => Vector2.Distance(t.Rect.Position, seat.AvatarPosition) < 110).ToList();
             Assert.True(near.Count >= 2, $"{seat.Object.Name} shows {near.Count} results: " + string.Join(", ", texts.Select(t => t.contentTxt!.Content)));
