@@ -3,28 +3,32 @@ using BenchmarkDotNet.Running;
 using Razur.Bench;
 
 // dotnet run -c Release --project bench -- --filter '*'   (BenchmarkDotNet)
-// dotnet run -c Release --project bench -- --quick        (a few seconds: mean frame time and bytes per frame)
+// dotnet run -c Release --project bench -- --quick        (a few seconds: mean frame time and bytes per frame, busy table and card deal)
 // dotnet run -c Release --project bench -- --fuzz 60      (the frame parser's robustness run, for that many seconds)
+// dotnet run -c Release --project bench -- --deal-profile (where the card deal allocates: idle, by type, frame by frame)
 if (args.Length == 2 && args[0] == "--fuzz") return FrameFuzz.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+if (args.Contains("--deal-profile")) return DealProfile.Profile();
 if (args.Contains("--quick"))
 {
-    using var scene = new BusyTableScene();
-    for (int i = 0; i < 300; i++) scene.Frame();
-    const int frames = 2000;
-    long bytes = GC.GetAllocatedBytesForCurrentThread();
-    var watch = Stopwatch.StartNew();
-    for (int i = 0; i < frames; i++) scene.Frame();
-    watch.Stop();
-    bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-    Console.WriteLine($"busy table: {watch.Elapsed.TotalMilliseconds / frames:F3} ms/frame, {(double)bytes / frames:F1} bytes/frame, {scene.List.Count} draw commands");
-    long stepBytes = GC.GetAllocatedBytesForCurrentThread();
-    for (int i = 0; i < frames; i++) scene.Step();
-    stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepBytes;
-    long renderBytes = GC.GetAllocatedBytesForCurrentThread();
-    for (int i = 0; i < frames; i++) scene.Render();
-    renderBytes = GC.GetAllocatedBytesForCurrentThread() - renderBytes;
-    Console.WriteLine($"  of which update+layout {(double)stepBytes / frames:F1} bytes/frame, draw list {(double)renderBytes / frames:F1} bytes/frame");
-    return 0;
+    using (var scene = new BusyTableScene())
+    {
+        for (int i = 0; i < 300; i++) scene.Frame();
+        const int frames = 2000;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) scene.Frame();
+        watch.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Console.WriteLine($"busy table: {watch.Elapsed.TotalMilliseconds / frames:F3} ms/frame, {(double)bytes / frames:F1} bytes/frame, {scene.List.Count} draw commands");
+        long stepBytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) scene.Step();
+        stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepBytes;
+        long renderBytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) scene.Render();
+        renderBytes = GC.GetAllocatedBytesForCurrentThread() - renderBytes;
+        Console.WriteLine($"  of which update+layout {(double)stepBytes / frames:F1} bytes/frame, draw list {(double)renderBytes / frames:F1} bytes/frame");
+    }
+    return DealProfile.Quick();
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -23,7 +23,8 @@ public sealed class CardSeatTests
         Assert.Equal(CardRoomStates.Wait, await host.StateAsync());
         int bot = s.Server.AddBot(roomId);
         var botJoin = await guest.Heard(1, bot);
-        Assert.False(User(botJoin.Root, bot).GetProperty("isReady").GetBoolean());
+        // Seated between matches, he is a player (not a watcher) who has not readied yet.
+        Assert.Equal((true, false), (User(botJoin.Root, bot).GetProperty("isPlayer").GetBoolean(), User(botJoin.Root, bot).GetProperty("isReady").GetBoolean()));
         await guest.Heard(7, bot);
         Assert.Contains(bot, s.Server.Match(roomId)!.ReadyIds);
 

@@ -5,7 +5,7 @@ namespace Razur.Window.Tests;
 
 /// <summary>
 /// An X display for a window opened inside the test process: the one DISPLAY names, else a virtual one started here
-/// (Xvfb on a free display number) and ended with this object.
+/// (Xvfb on a display number it chooses) and ended with this object.
 /// </summary>
 sealed partial class VirtualDisplay : IDisposable
 {
@@ -28,22 +28,17 @@ sealed partial class VirtualDisplay : IDisposable
     {
         string? current = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(current)) return new VirtualDisplay(null, current);
-        int number = Enumerable.Range(90, 60).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        // The server picks a free display itself and writes its number once it accepts connections, so neither a
+        // display taken meanwhile nor the lock files of a server that died unclean get in the way.
         var psi = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in (string[])[$":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-ac"]) psi.ArgumentList.Add(a);
+        foreach (var a in (string[])["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-ac"]) psi.ArgumentList.Add(a);
         var process = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
         process.BeginErrorReadLine();
-        process.BeginOutputReadLine();
-        var wall = Stopwatch.StartNew();
-        while (!File.Exists($"/tmp/.X11-unix/X{number}"))
+        var line = process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(5)) || !int.TryParse(line.Result, out int number))
         {
-            if (process.HasExited || wall.Elapsed > TimeSpan.FromSeconds(5))
-            {
-                if (!process.HasExited) process.Kill();
-                process.Dispose();
-                throw new InvalidOperationException($"Xvfb :{number} did not come up");
-            }
-            Thread.Sleep(20);
+            Stop(process);
+            throw new InvalidOperationException("Xvfb did not come up");
         }
         SetDisplay(":" + number);
         return new VirtualDisplay(process, current);
@@ -67,8 +62,24 @@ sealed partial class VirtualDisplay : IDisposable
     {
         if (server == null) return;
         SetDisplay(previous);
-        try { server.Kill(); } catch (InvalidOperationException) { } // it ended meanwhile
-        server.WaitForExit(5000);
-        server.Dispose();
+        Stop(server);
     }
+
+    // Asked to end, the server removes its lock file and socket; killed, it would leave them behind.
+    static void Stop(Process process)
+    {
+        try
+        {
+            if (!process.HasExited) kill(process.Id, SigTerm);
+            if (!process.WaitForExit(5000)) process.Kill();
+            process.WaitForExit(5000);
+        }
+        catch (InvalidOperationException) { } // it ended meanwhile
+        process.Dispose();
+    }
+
+    const int SigTerm = 15;
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
 }

@@ -9,6 +9,7 @@ namespace Razur.Art;
 /// suit (1 ace to 13 king; suits 1 ♠, 2 ♣, 3 ♦, 4 ♥) and <see cref="Back"/>. A face is white with rounded corners,
 /// the rank and a small suit in the top-left corner and upside down in the bottom-right one, and the suit large in
 /// the centre; jack, queen and king carry a framed emblem (a jester's cap, a tiara, a crown) over a smaller suit.
+/// The remaining-card badge has a back of its own (<see cref="BadgeBack"/>) drawn at its size on the table.
 /// Suits are polygons and discs and ranks are strokes, so the art needs no font.
 /// </summary>
 public static class CardArt
@@ -19,6 +20,10 @@ public static class CardArt
     public const int Height = 168;
     /// <summary>The back's sprite name.</summary>
     public const string Back = "card_back";
+    /// <summary>A back drawn at the size of a seat's remaining-card badge, where the count covers its middle.</summary>
+    public const string BadgeBack = "card_back_badge";
+    /// <summary>Pixel size of <see cref="BadgeBack"/>, the badge's size on the table.</summary>
+    public const int BadgeWidth = 44, BadgeHeight = 62;
 
     /// <summary>Ink of spades and clubs.</summary>
     public static readonly Color Black = Color.Hex("#1E1E24");
@@ -53,6 +58,7 @@ public static class CardArt
                 b.Add(Name(rank, suit), Width, Height, c => Face(c, r, s));
             }
         b.Add(Back, Width, Height, DrawBack);
+        b.Add(BadgeBack, BadgeWidth, BadgeHeight, c => DrawBack(c, medallion: false));
         return b.Build();
     }
 
@@ -181,25 +187,39 @@ public static class CardArt
         for (int i = 0; i < outline.Length; i++) c.DrawLine(outline[i], outline[(i + 1) % outline.Length], 1.8f, GoldDeep);
     }
 
-    static void DrawBack(PixelCanvas c)
+    static void DrawBack(PixelCanvas c) => DrawBack(c, medallion: true);
+
+    /// <summary>
+    /// The back at the canvas's size: a blue field with a lattice of small diamonds inside a gold line, and at card
+    /// size the medallion of the four suits. The lattice keeps whole pixels per diamond at any size, so that a small
+    /// back stays a pattern instead of a shimmer.
+    /// </summary>
+    static void DrawBack(PixelCanvas c, bool medallion)
     {
-        Blank(c);
-        var inner = new RectF(7, 7, Width - 14, Height - 14);
+        float w = c.Width, h = c.Height, k = w / Width;
+        var body = new RectF(1, 1, w - 2, h - 2);
+        c.FillRoundedRect(body, MathF.Max(Radius * k, 3), Paint.Vertical(Paper, PaperLow));
+        c.StrokeRoundedRect(body, MathF.Max(Radius * k, 3), MathF.Max(1.6f * k, 1), Edge);
+        float inset = MathF.Max(7 * k, 3);
+        var inner = new RectF(inset, inset, w - 2 * inset, h - 2 * inset);
         var deep = Color.Hex("#16245E");
-        c.FillRoundedRect(inner, 6, Paint.Vertical(Color.Hex("#2A4BB0"), deep));
-        // A lattice of small diamonds, kept clear of the rounded corners.
-        const float cell = 11, half = 4.2f;
+        c.FillRoundedRect(inner, MathF.Max(6 * k, 2), Paint.Vertical(Color.Hex("#2A4BB0"), deep));
+        // The lattice, kept clear of the rounded corners.
+        float cell = MathF.Max(11 * k, 6), half = cell * 0.38f, margin = MathF.Max(8 * k, 3);
         var tile = Color.Hex("#6F8CE8").WithAlpha(0.42f);
         int row = 0;
-        for (float y = inner.Y + 8; y <= inner.YMax - 8; y += cell / 2, row++)
+        for (float y = inner.Y + margin; y <= inner.YMax - margin; y += cell / 2, row++)
         {
             float shift = row % 2 == 0 ? 0 : cell / 2;
-            for (float x = inner.X + 8 + shift; x <= inner.XMax - 8; x += cell)
+            for (float x = inner.X + margin + shift; x <= inner.XMax - margin; x += cell)
                 c.FillPolygon([new(x, y - half), new(x + half, y), new(x, y + half), new(x - half, y)], tile);
         }
-        c.StrokeRoundedRect(new RectF(inner.X + 3, inner.Y + 3, inner.Width - 6, inner.Height - 6), 4, 1.4f, Gold.WithAlpha(0.8f));
+        float line = MathF.Max(3 * k, 1.5f);
+        c.StrokeRoundedRect(new RectF(inner.X + line, inner.Y + line, inner.Width - 2 * line, inner.Height - 2 * line), MathF.Max(4 * k, 2),
+            MathF.Max(1.4f * k, 1), Gold.WithAlpha(0.8f));
+        if (!medallion) return;
         // The medallion: a gold-rimmed oval holding the four suits.
-        var centre = new Vector2(Width / 2f, Height / 2f);
+        var centre = new Vector2(w / 2, h / 2);
         c.FillEllipse(centre, new Vector2(31, 41), GoldDeep);
         c.FillEllipse(centre, new Vector2(29, 39), Gold);
         c.FillEllipse(centre, new Vector2(26, 36), deep);

@@ -19,6 +19,8 @@ public partial class CardGameManager
     static readonly Vector3 Down = new(0, -1, 0);
 
     readonly List<Hit> tapHits = [];
+    // Seats whose count a play has given since the deal began: the deal's own counting must not overwrite it.
+    readonly HashSet<int> countedByPlay = [];
     ScheduledCall? pendingReorder;
     int boardClashes;
     // Counts deals and match ends: a dealt back that lands after its match ended (a white win at the deal) no longer
@@ -47,6 +49,7 @@ public partial class CardGameManager
     {
         ClearCards();
         dealRound++;
+        countedByPlay.Clear();
         if (cards is not { Count: > 0 }) return;
         int n = cards.Count;
         var seats = IGUIM.GetPlayersOnBoard();
@@ -95,7 +98,7 @@ public partial class CardGameManager
             back.DoAnimate(0.3f, delay, CardAnchor(seat), 360, 0.5f, Space.World).OnComplete(() =>
             {
                 Recycle(back);
-                if (ShowsRemainCount && round == dealRound) seat.SetRemainCard(i + 1);
+                if (ShowsRemainCount && round == dealRound && !countedByPlay.Contains(id)) seat.SetRemainCard(i + 1);
             });
         }
     }
@@ -182,9 +185,11 @@ public partial class CardGameManager
                 card = TakeCard(played, seat.Position);
                 if (card == null) continue;
                 card.Rect.Scale = cardOnHandScale;
+                countedByPlay.Add(data.userId);
                 if (ShowsRemainCount) seat.SetRemainCard(data.remainCardCount);
             }
             else continue;
+            card.userId = data.userId;
             AddCardToBoard(card);
             card.SetSortingOrder(cardsOnBoard.Count - 200, "");
             var target = TableUnits.ToCanvas(new Vector2(xJitter + i * BoardSpacing - (width / 2 - 0.5f), yJitter));
@@ -227,6 +232,7 @@ public partial class CardGameManager
         {
             var card = TakeCard(cards![k], anchor);
             if (card == null) continue;
+            card.userId = id;
             card.Rect.Scale = cardOnBoardScale;
             int c = k % row, r = k / row;
             var target = new Vector2(anchor.X + TableUnits.ToCanvas(direction.X * c * 0.4f),

@@ -106,9 +106,12 @@ public static class CardObjects
         float inward = side == Side.Right ? -1 : 1;
         float edge = avatarSize / 2 + 14;
 
+        // The badge is also where a hand is laid open at the end, centred on its height: far enough from the avatar
+        // that the results floating there leave the open cards' corners in sight, and at the top seat lower, so that
+        // the open rows stay under the header.
         var badge = UiParts.Node("cardView", seat, 44, 62);
-        badge.Rect.AnchoredPosition = new Vector2(inward * (edge + 22), 8);
-        UiParts.Picture(badge, CardArt.Back, raycast: false).PreserveAspect = true;
+        badge.Rect.AnchoredPosition = side == Side.Top ? new Vector2(edge + 64, -24) : new Vector2(inward * (edge + 54), 8);
+        UiParts.Picture(badge, CardArt.BadgeBack, raycast: false).PreserveAspect = true;
         UiParts.Picture(UiParts.Node("disc", badge, 34, 34), TableMarkArt.CountDisc, raycast: false);
         var count = UiParts.Label(UiParts.Fill("remainCard", badge), "", 20, UiPalette.Text, style: FontStyle.Bold);
         count.Outline = Shade;
@@ -158,7 +161,9 @@ public static class CardObjects
             chatView = chat,
             cardView = cardView,
             owner = owner,
-            showCardDirection = new Vector2(inward, -1),
+            // Revealed rows stack upward from the badge, the first row in front; the manager's lift for two or three
+            // rows then centres the block on the badge's height.
+            showCardDirection = new Vector2(inward, 1),
             PHOM_submitCardsTransform = submit,
             PHOM_suitesCardsTransform = suites,
         });

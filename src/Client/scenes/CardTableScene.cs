@@ -26,7 +26,7 @@ public static partial class CardTableScene
     public const float AvatarSize = 92;
 
     /// <summary>Where the other seats sit, by index: right, top (opposite, the solo opponent's), left.</summary>
-    public static readonly Vector2[] SeatPositions = [new(548, 24), new(0, 226), new(-548, 24)];
+    public static readonly Vector2[] SeatPositions = [new(548, 24), new(0, 222), new(-548, 24)];
     /// <summary>The seat names, by index; each carries its side.</summary>
     public static readonly string[] SeatNames = ["playerRight", "playerTop", "playerLeft"];
     /// <summary>The own seat, left of the hand.</summary>
@@ -134,6 +134,7 @@ public static partial class CardTableScene
         CardObjects.RegisterArt();
         EffectObjects.RegisterArt();
         CardTableArt.Register();
+        TableSounds.Register();
     }
 
     // The game's name written faintly on the felt, as the tables of a card room carry it.

@@ -30,6 +30,12 @@ public sealed class NumberAddEffect : Component
     /// <summary>The amount added per fixed step.</summary>
     public long step;
 
+    // What the label was last given, so that a step that changes nothing writes (and allocates) nothing.
+    string? written;
+    long writtenValue;
+    string writtenSubname = "";
+    FormatType writtenType;
+
     protected override void OnCreated()
     {
         number ??= GetComponent<Text>();
@@ -40,6 +46,7 @@ public sealed class NumberAddEffect : Component
     {
         number = number == null ? null : context.Remap(number);
         outline = outline == null ? null : context.Remap(outline);
+        written = null;
     }
 
     /// <summary>
@@ -74,6 +81,9 @@ public sealed class NumberAddEffect : Component
         }
         else current = next;
         SetOutline(ShownOutlineOffset);
+        // The label still shows what was written for this very value: nothing to do.
+        if (written != null && ReferenceEquals(number.Content, written) && writtenValue == current && writtenType == type
+            && string.Equals(writtenSubname, subname, StringComparison.Ordinal)) return;
         var value = type switch
         {
             FormatType.ToK => LongConverter.ToK(current),
@@ -81,6 +91,7 @@ public sealed class NumberAddEffect : Component
             _ => LongConverter.ToM(current),
         };
         number.Content = (value + " " + subname).Trim();
+        (written, writtenValue, writtenSubname, writtenType) = (number.Content, current, subname, type);
     }
 
     void SetOutline(Vector2 offset)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Razur.Engine;
@@ -28,13 +29,15 @@ static class Lifecycle
 
     static void ApplyActive(SceneObject o, bool active)
     {
-        foreach (var c in o.Components.ToArrayIfSmall())
-        {
-            if (c.destroyed || !c.created) continue;
-            if (active && c.Enabled && !c.enabledCalled) Enable(c);
-            else if (!active && c.enabledCalled) Disable(c, deactivated: true);
-        }
-        foreach (var child in o.Children.ToArrayIfSmall())
+        using (var components = new Snapshot<Component>(o.Components))
+            foreach (var c in components.Items)
+            {
+                if (c.destroyed || !c.created) continue;
+                if (active && c.Enabled && !c.enabledCalled) Enable(c);
+                else if (!active && c.enabledCalled) Disable(c, deactivated: true);
+            }
+        using var children = new Snapshot<SceneObject>(o.Children);
+        foreach (var child in children.Items)
             if (child.ActiveSelf) ApplyActive(child, active);
     }
 
@@ -55,14 +58,18 @@ static class Lifecycle
 
     static void CreateAll(SceneObject o)
     {
-        foreach (var c in o.Components.ToArrayIfSmall()) if (!c.destroyed) Create(c);
-        foreach (var child in o.Children.ToArrayIfSmall()) CreateAll(child);
+        using (var components = new Snapshot<Component>(o.Components))
+            foreach (var c in components.Items) if (!c.destroyed) Create(c);
+        using var children = new Snapshot<SceneObject>(o.Children);
+        foreach (var child in children.Items) CreateAll(child);
     }
 
     public static void Destroying(SceneObject o)
     {
-        foreach (var c in o.Components.ToArrayIfSmall()) DestroyComponent(c);
-        foreach (var child in o.Children.ToArrayIfSmall()) Destroying(child);
+        using (var components = new Snapshot<Component>(o.Components))
+            foreach (var c in components.Items) DestroyComponent(c);
+        using var children = new Snapshot<SceneObject>(o.Children);
+        foreach (var child in children.Items) Destroying(child);
     }
 
     public static void DestroyComponent(Component c)
@@ -111,13 +118,30 @@ static class Lifecycle
         catch (Exception ex) { Log.Error($"{c} {step} failed", ex); EngineHost.Current?.ReportException(ex); }
     }
 
-    static T[] ToArrayIfSmall<T>(this IReadOnlyList<T> list)
+    /// <summary>
+    /// A copy of a list to walk while steps add or remove components and children, in a rented array: objects turned
+    /// on and off many times a second (pooled cards) then cost no memory.
+    /// </summary>
+    ref struct Snapshot<T> where T : class
     {
-        // Steps may add or remove components and children while we walk; walk a copy.
-        if (list.Count == 0) return [];
-        var a = new T[list.Count];
-        for (int i = 0; i < a.Length; i++) a[i] = list[i];
-        return a;
+        readonly T[] array;
+        readonly int count;
+
+        public Snapshot(IReadOnlyList<T> list)
+        {
+            count = list.Count;
+            array = count == 0 ? [] : ArrayPool<T>.Shared.Rent(count);
+            for (int i = 0; i < count; i++) array[i] = list[i];
+        }
+
+        public readonly ReadOnlySpan<T> Items => array.AsSpan(0, count);
+
+        public readonly void Dispose()
+        {
+            if (count == 0) return;
+            Array.Clear(array, 0, count); // the pool must not keep the objects alive
+            ArrayPool<T>.Shared.Return(array);
+        }
     }
 }
 

@@ -18,6 +18,7 @@ public sealed class SceneObject
     internal bool destroyQueued;
     internal bool childrenOrderDirty;
     SceneObject[]? drawOrdered;
+    int drawOrderedCount;
 
     /// <summary>Creates an object under <paramref name="parent"/> (or detached when null).</summary>
     public SceneObject(string name, SceneObject? parent = null)
@@ -71,20 +72,24 @@ public sealed class SceneObject
     {
         get
         {
-            if (childrenOrderDirty || drawOrdered == null || drawOrdered.Length != children.Count)
+            int n = children.Count;
+            if (childrenOrderDirty || drawOrdered == null || drawOrderedCount != n)
             {
                 childrenOrderDirty = false;
-                if (drawOrdered == null || drawOrdered.Length != children.Count) drawOrdered = new SceneObject[children.Count];
+                // The array only grows: children coming and going (pooled objects) must not cost an array each time.
+                if (drawOrdered == null || drawOrdered.Length < n) drawOrdered = new SceneObject[Math.Max(n, (drawOrdered?.Length ?? 0) * 2)];
+                else if (drawOrderedCount > n) Array.Clear(drawOrdered, n, drawOrderedCount - n); // no hold on children gone
                 children.CopyTo(drawOrdered);
+                drawOrderedCount = n;
                 bool any = false;
                 foreach (var c in children) if (c.drawOrder != 0) { any = true; break; }
-                if (any) InsertionSortByOrder(drawOrdered);
+                if (any) InsertionSortByOrder(drawOrdered.AsSpan(0, n));
             }
-            return drawOrdered;
+            return drawOrdered.AsSpan(0, drawOrderedCount);
         }
     }
 
-    static void InsertionSortByOrder(SceneObject[] a)
+    static void InsertionSortByOrder(Span<SceneObject> a)
     {
         for (int i = 1; i < a.Length; i++)
         {

@@ -215,8 +215,10 @@ public sealed class EventSystem
     {
         for (var o = hit; o != null; o = o.Parent)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (!c.IsActiveAndEnabled || c is not (ISelectHandler or IDeselectHandler or ITextInputHandler)) continue;
                 return o.GetComponent<Selectable>() is { Interactable: false } ? null : o;
             }
@@ -227,17 +229,24 @@ public sealed class EventSystem
     /// <summary>The first object from <paramref name="from"/> up whose active components include a <typeparamref name="T"/>.</summary>
     internal static SceneObject? Bubble<T>(SceneObject? from) where T : class
     {
+        // By index: a foreach over the read-only list would box its enumerator for every object passed.
         for (var o = from; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is T && c.IsActiveAndEnabled) return o;
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return o;
+        }
         return null;
     }
 
     static SceneObject? BubbleDrag(SceneObject? from)
     {
         for (var o = from; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is IDragHandler or IBeginDragHandler or IEndDragHandler && c.IsActiveAndEnabled) return o;
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IDragHandler or IBeginDragHandler or IEndDragHandler && components[i].IsActiveAndEnabled) return o;
+        }
         return null;
     }
 

@@ -71,9 +71,11 @@ public abstract class Selectable : Component,
         for (var o = obj; o != null; o = o.Parent)
         {
             bool stop = false;
-            foreach (var c in o.Components)
+            // By index: a foreach over the read-only list would box its enumerator on every call, every frame.
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is not CanvasGroup { Enabled: true } g) continue;
+                if (components[i] is not CanvasGroup { Enabled: true } g) continue;
                 if (!g.Interactable) return false;
                 stop |= g.IgnoreParentGroups;
             }

@@ -23,16 +23,16 @@ public sealed class CardArtTests
     static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < 0.08f && a.A > 0.95f;
 
     [Fact]
-    public void The_atlas_holds_every_card_by_its_text_key_and_the_back_each_drawn_differently()
+    public void The_atlas_holds_every_card_by_its_text_key_and_the_backs_each_drawn_differently()
     {
         var atlas = Atlas.Value;
         var keys = from rank in Enumerable.Range(1, 13) from suit in Enumerable.Range(1, 4) select Card.SpritePrefix + new CardData(rank, suit);
-        Assert.Equal(keys.Append(CardArt.Back).Order(StringComparer.Ordinal), atlas.Sprites.Keys.Order(StringComparer.Ordinal));
-        Assert.Equal(53, atlas.Sprites.Count);
+        Assert.Equal(keys.Append(CardArt.Back).Append(CardArt.BadgeBack).Order(StringComparer.Ordinal), atlas.Sprites.Keys.Order(StringComparer.Ordinal));
 
         var looks = atlas.Sprites.Values.Select(s => Convert.ToHexString(SHA256.HashData(Pixels(s).SelectMany(p => new[] { p.C.R, p.C.G, p.C.B, p.C.A }).SelectMany(BitConverter.GetBytes).ToArray())));
-        Assert.Equal(53, looks.Distinct().Count());
-        Assert.All(atlas.Sprites.Values, s => Assert.Equal((CardArt.Width, CardArt.Height), (s.Region.Width, s.Region.Height)));
+        Assert.Equal(54, looks.Distinct().Count());
+        Assert.All(atlas.Sprites.Values.Where(s => s.Name != CardArt.BadgeBack), s => Assert.Equal((CardArt.Width, CardArt.Height), (s.Region.Width, s.Region.Height)));
+        Assert.Equal((CardArt.BadgeWidth, CardArt.BadgeHeight), (atlas[CardArt.BadgeBack].Region.Width, atlas[CardArt.BadgeBack].Region.Height));
     }
 
     [Theory]

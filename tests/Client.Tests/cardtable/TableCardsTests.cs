@@ -46,6 +46,17 @@ public sealed class TableCardsTests : TableManagerFixture
         Assert.All(HandByX.Select((c, i) => (c, i)), p => Assert.True(Close(Manager.HandPosition(p.i, 13), p.c.Rect.Position)));
     }
 
+    [Fact]
+    public void A_play_during_the_deal_keeps_the_count_it_gave_while_the_other_seats_count_up()
+    {
+        Manager.remainCount = true;
+        Manager.StartMatch([.. Thirteen], false);
+        Run(0.5f);
+        Manager.Instance_OnSubmitTurn(new TurnData { userId = 2, cards = [C(3, 2)], remainCardCount = 12 });
+        Run(1.6f);
+        Assert.Equal(("12", "13", "13"), (Badge(Left), Badge(Top), Badge(Right)));
+    }
+
     [Theory]
     [InlineData(0, HandY)]
     [InlineData(1, HandY + 100)]

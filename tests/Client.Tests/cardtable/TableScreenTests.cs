@@ -46,6 +46,15 @@ public sealed class TableScreenTests : TableScreenFixture
     }
 
     [Fact]
+    public void The_table_scene_brings_every_sound_its_managers_play()
+    {
+        Open(LobbyId.TLMNDL);
+
+        foreach (var name in new[] { "deal_13", "flip", "pass", "ready", "knock", "close", "winchip", "white_win" })
+            Assert.True(Resources.Sounds.Get(name) is { Samples.Length: > 0 }, name);
+    }
+
+    [Fact]
     public void A_user_list_without_the_local_player_warns_goes_back_and_leaves_the_seats_as_they_were()
     {
         Open(LobbyId.TLMNDL);

@@ -107,4 +107,24 @@ public sealed class NumberAddEffectTests : UiFixture
         Assert.Equal(LongConverter.ToFull(counter.current), label.Content);
         Assert.Equal(new Vector2(1, -1), label.Outline!.Value.Offset);
     }
+
+    // A settled label is left alone (no new text every step, so no garbage every frame), yet a text written over it
+    // from elsewhere gives way to the value again at the next step.
+    [Fact]
+    public void A_settled_label_is_not_written_again_until_something_else_changes_it()
+    {
+        Build(ToFull);
+        counter.FillData(2_500, "$", 1, instant: true);
+        Driver.Step(3);
+        var settled = label.Content;
+        Driver.Step(30);
+        Assert.Same(settled, label.Content);
+
+        label.Content = "?";
+        Driver.Step(2);
+        Assert.Equal("2.500 $", label.Content);
+        counter.subname = "Xu";
+        Driver.Step(2);
+        Assert.Equal("2.500 Xu", label.Content);
+    }
 }

@@ -101,4 +101,18 @@ public sealed class ButtonTests : InputFixture
         Driver.Step();
         Assert.Equal(new Color(0, 0, 0.5f * 0.78f, 0.5f), box.Color);
     }
+
+    // Every button checks its state each frame; buttons standing on a table must not make garbage doing so.
+    [Fact]
+    public void Idle_buttons_under_canvas_groups_allocate_nothing_frame_after_frame()
+    {
+        var canvas = CanvasRoot();
+        var panel = Place(canvas, "panel", 0, 0, 400, 200);
+        panel.AddComponent<CanvasGroup>();
+        for (int i = 0; i < 5; i++) Place(panel, "button" + i, -160 + i * 80, 0, 60, 40).AddComponent<Button>();
+        Driver.Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Driver.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -150,21 +150,11 @@ sealed class CardTableDriver : IDisposable
     /// <summary>The cards played to the middle of the table this round, as the server writes them.</summary>
     public static string[] Board => [.. Manager.cardsOnBoard.Values.Where(c => c.Object.ActiveInHierarchy && c.orderOnCanvas < 0).Select(c => Name(c.cardData)).Order()];
 
-    /// <summary>
-    /// The cards revealed face up at the seat, as the server writes them: those drawn above the board's that lie in
-    /// the seat's rows (up to five columns 0.4 apart along its direction, rows 0.6 apart below a lift of up to 0.9).
-    /// </summary>
+    /// <summary>The cards revealed face up at the player's seat, as the server writes them: drawn above the board's plays, owned by him.</summary>
     public static string[] Revealed(int userId)
     {
-        var seat = Seat(userId);
-        var anchor = seat.cardView?.Rect.Position ?? seat.Rect.Position;
-        var d = seat.showCardDirection;
-        bool InRows(Vector2 p)
-        {
-            float along = (p.X - anchor.X) * d.X, down = (p.Y - anchor.Y) * d.Y;
-            return along is >= -1 and <= 161 && down is >= -1 and <= 211;
-        }
-        return [.. Manager.cardsOnBoard.Values.Where(c => c.Object.ActiveInHierarchy && c.orderOnCanvas >= 100 && c.IsFaceShown && InRows(c.Rect.Position))
+        return [.. Manager.cardsOnBoard.Values.Where(c => c.Object.ActiveInHierarchy && c.orderOnCanvas >= 100 && c.IsFaceShown
+                && c.userId == userId)
             .Select(c => Name(c.cardData)).Order()];
     }
 
