@@ -51,12 +51,7 @@ public class PHOM_GameManager : CardGameManager
     public override void Instance_OnEndMatch(byte[] payLoad)
     {
         base.Instance_OnEndMatch(payLoad);
-        var data = RuvMessagePack.DeserializeObject<CardEndMatchData>(payLoad, WarpContentTypeCode.MESSAGE_PACK);
-        if (data == null)
-        {
-            Log.Error(GetType().Name + " - Instance_OnEndMatch: data is null");
-            return;
-        }
+        if (DecodeEndMatch(payLoad) is not { } data) return;
         foreach (var user in data.users ?? [])
             if (user?.extra?.cards is { Count: > 0 } cards) ShowCardsEachPlayer(user.id, cards, true);
     }

@@ -169,6 +169,14 @@ public partial class CardGameManager
         Invoke(LeaveTable, AutoLeaveDelay, unscaled: true);
     }
 
+    /// <summary>The end-of-match record of a game's own end display; none (logged) when it does not decode.</summary>
+    protected CardEndMatchData? DecodeEndMatch(byte[] payLoad)
+    {
+        var data = RuvMessagePack.DeserializeObject<CardEndMatchData>(payLoad, WarpContentTypeCode.MESSAGE_PACK);
+        if (data == null) Log.Error(GetType().Name + " - Instance_OnEndMatch: data is null");
+        return data;
+    }
+
     /// <summary>Whose turn it is: a new round clears the board; every ring restarts and the mover gets play (and pass) buttons.</summary>
     public virtual void Instance_OnSetTurn(TurnData? data)
     {

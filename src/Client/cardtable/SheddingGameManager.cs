@@ -61,12 +61,7 @@ public abstract class SheddingGameManager : CardGameManager
     public override void Instance_OnEndMatch(byte[] payLoad)
     {
         base.Instance_OnEndMatch(payLoad);
-        var data = RuvMessagePack.DeserializeObject<CardEndMatchData>(payLoad, WarpContentTypeCode.MESSAGE_PACK);
-        if (data == null)
-        {
-            Log.Error(GetType().Name + " - Instance_OnEndMatch: data is null");
-            return;
-        }
+        if (DecodeEndMatch(payLoad) is not { } data) return;
         ReportRoomState(EndState(data), EndCountdown);
         var seats = IGUIM.GetPlayersOnBoard();
         var users = data.users ?? [];
