@@ -96,7 +96,7 @@ public partial class IGUIM : Component
             if (instance?.readyText is { } label) label.Content = "";
             return;
         }
-        if (instance == null) UILogView.Log("UpdateRoomState: Game UI Controller has been destroyed");
+        if (instance == null) UILogView.Log("SetRoomData: Game UI Controller has been destroyed");
         else instance.ChangeRoomState(state, seconds);
     }
 

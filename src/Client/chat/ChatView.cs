@@ -111,7 +111,7 @@ public partial class ChatView : Component
     {
         if (CoolingDown(out double left))
         {
-            LogCooldown(left);
+            LogCooldown(left, "");
             return;
         }
         bool toRoom = chatMode == ChatMode.Room;
@@ -132,7 +132,7 @@ public partial class ChatView : Component
             if (!ChatPending()) BuildWarpHelper.SendChat(RoomId, quickChat[index], (int)ChatType.Text, "", null);
             return;
         }
-        LogCooldown(left);
+        LogCooldown(left, " ");
     }
 
     /// <summary>Sends an emoticon (its index in decimal, pack "1") to the table; the input is locked for a second.</summary>
@@ -140,7 +140,7 @@ public partial class ChatView : Component
     {
         if (CoolingDown(out double left) || !InRoom)
         {
-            LogCooldown(left);
+            LogCooldown(left, "");
             return;
         }
         if (ChatPending()) return;
@@ -173,10 +173,10 @@ public partial class ChatView : Component
         catch (Exception ex) { LogFillFailure(ex); }
     }
 
-    /// <summary>A new set of lines (a room joined or left) replaces the list; the buttons blink when it has any.</summary>
+    /// <summary>A new set of lines (a room joined or left) replaces the list; the buttons blink.</summary>
     public void FillData(List<RootChatData> lines)
     {
-        if (lines.Count > 0) Blink();
+        Blink();
         try { chatListView?.FillData(lines); }
         catch (Exception ex) { LogFillFailure(ex); }
     }
@@ -191,8 +191,9 @@ public partial class ChatView : Component
         return left >= 0;
     }
 
-    static void LogCooldown(double left) =>
-        UILogView.Log("Next chat available in " + Math.Max(0, left).ToString("0.##", CultureInfo.InvariantCulture) + " seconds");
+    // The phrase buttons' line has a blank before the number, the others' none: the console lines are kept as they are.
+    static void LogCooldown(double left, string gap) =>
+        UILogView.Log("Next chat available in" + gap + Math.Max(0, left).ToString("0.##", CultureInfo.InvariantCulture) + " seconds");
 
     static bool WaitingForChat => WarpClient.timeOutHelper.IsWorking(ChatKey);
 

@@ -184,6 +184,25 @@ public sealed class TableScreenTests : TableScreenFixture
         Assert.Equal((int)CardRoomState.PLAY, IGUIM.GetRoomData()!.state);
     }
 
+    [Fact]
+    public void Without_a_screen_the_facade_only_writes_its_lines()
+    {
+        GameBase.isOldVersion = false;
+        Assert.Null(IGUIM.instance);
+        Assert.Null(IGUIM.GetPlayersOnBoard());
+        Assert.Null(IGUIM.GetRoomData());
+        IGUIM.SetUsers([User(MeId, 0)]);
+        IGUIM.SetRoomData(null);
+        IGUIM.UpdateRoomState((int)CardRoomState.WAIT, 5);
+        IGUIM.SetChiInfo(["a", "b", "c"]);
+        IGUIM.SetButtonActive("ready_btn", true);
+
+        const string Gone = ": Game UI Controller has been destroyed";
+        Assert.Equal(
+            ["GetPlayersOnBoard", "GetRoomData", "SetUIPlayers", "SetRoomData", "SetRoomData", "SetChiInfo", "SetButtonActive"],
+            EngineLog.Where(l => l.Text.EndsWith(Gone, StringComparison.Ordinal)).Select(l => l.Text[..^Gone.Length]));
+    }
+
     // ---- labels and buttons ----
 
     [Theory]

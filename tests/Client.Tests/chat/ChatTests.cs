@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Razur.CardTable;
 using Razur.Chat;
 using Razur.Client.Tests.Shell;
@@ -48,6 +49,9 @@ public sealed class ChatTests : ShellFixture
     }
 
     void ClickSend() => Driver.Click(At + "inputArea/textGroup/buttonSendChat");
+
+    int CooldownLines(bool blank) =>
+        EngineLog.Count(l => Regex.IsMatch(l.Text, "Next chat available in" + (blank ? " " : "") + @"\d[\d.]* seconds"));
 
     static RootChatData Line(string message, int userId = 2002, string name = "Lan") => new() { userId = userId, userName = name, message = message, type = 1 };
 
@@ -104,8 +108,13 @@ public sealed class ChatTests : ShellFixture
         Input.Text = "hai";
         ClickSend();
         Assert.Equal(cools ? 1 : 2, ChatRequests.Count);
-        Assert.Equal(cools, Logged("Next chat available in "));
+        Assert.Equal(cools ? 1 : 0, CooldownLines(blank: false));
         if (!cools) return;
+        // The phrase buttons' line alone has a blank before the number.
+        Chat.SendQuickChat(0);
+        Chat.SendChatEmotion(0);
+        Assert.Equal((1, 2), (CooldownLines(blank: true), CooldownLines(blank: false)));
+        Assert.Single(ChatRequests);
 
         Run(2f);
         ClickSend();
@@ -257,6 +266,8 @@ public sealed class ChatTests : ShellFixture
         Assert.Equal(ChatView.BlinkColor, icon.Color);
         Run(0.5f);
         Assert.Equal((Color.White, char.ConvertFromUtf32(IconGlyphs.Smile)), (icon.Color, icon.Content));
+        RAZUR.chatWorldMode!("CHAT CHUNG", []); // a new list blinks too, even an empty one
+        Assert.Equal(ChatView.BlinkColor, icon.Color);
     }
 
     [Fact]
