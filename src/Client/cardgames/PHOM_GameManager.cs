@@ -63,18 +63,9 @@ public class PHOM_GameManager : CardGameManager
         int index = cardsOnHand.Count - 1;
         card.SetCoord(index, 0);
         card.SetSortingOrder(TakenCardOrder, null);
-        card.DoAnimate(TakeSeconds, 0, HandSlot(index, cardsOnHand.Count), 0, cardOnHandScale, Space.World)
+        card.DoAnimate(TakeSeconds, 0, HandPosition(index, cardsOnHand.Count), 0, cardOnHandScale, Space.World)
             .OnComplete(() => card.canTouch = true);
         IGUIM.SetAllButtons(false, "submit_btn", "PHOM_xep_btn");
-    }
-
-    // The place of card index in a hand of count cards, as the hand is laid out.
-    Vector2 HandSlot(int index, int count)
-    {
-        float width = (count - 1) * distanceCards + cardOnHandScale;
-        float x = index * distanceCards - (width / 2 - 0.5f);
-        float y = IGUIM.instance?.cardOnHandTransform?.Rect.Position.Y ?? 0;
-        return new Vector2(TableUnits.ToCanvas(x), y + TableUnits.ToCanvas(HandAnchorLift));
     }
 
     static Vector2 MeldAnchor(PlayerView seat)
