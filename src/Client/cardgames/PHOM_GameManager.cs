@@ -32,8 +32,7 @@ public class PHOM_GameManager : CardGameManager
         bool mine = data.userId == RAZUR.me.id;
         // A resynchronised hand already holds the cards it took; a second object would leak from the hand map.
         if (mine && cardsOnHand.ContainsKey(key)) return;
-        var seats = IGUIM.GetPlayersOnBoard();
-        var seat = seats != null && seats.TryGetValue(data.userId, out var s) ? s : null;
+        var seat = Seat(data.userId);
         if (!cardsOnBoard.TryGetValue(key, out var card))
         {
             if (seat == null || cardTemplate == null || IGUIM.CreateCard(cardTemplate, value, MeldAnchor(seat)) is not { } made) return;

@@ -206,7 +206,7 @@ public partial class CardGameManager
         if (data == null) return;
         UILogView.Log("pass turn - userId: " + data.userId);
         if (data.userId == RAZUR.me.id) DeselectHand();
-        if (IGUIM.GetPlayersOnBoard() is { } seats && seats.TryGetValue(data.userId, out var seat)) seat.SetStatus(PassText);
+        Seat(data.userId)?.SetStatus(PassText);
     }
 
     /// <summary>Leaves the room through the table screen's back action.</summary>

@@ -193,7 +193,8 @@ public partial class CardGameManager
         IGUIM.SetButtonsActive([Ready, Start], [!host, host]);
     }
 
-    static PlayerView? Seat(int userId) =>
+    /// <summary>The seat showing <paramref name="userId"/>, or none.</summary>
+    protected static PlayerView? Seat(int userId) =>
         IGUIM.GetPlayersOnBoard() is { } seats && seats.TryGetValue(userId, out var seat) ? seat : null;
 
     // Empties a player's seat and forgets it; his name, or none when he held no seat.

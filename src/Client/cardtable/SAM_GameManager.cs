@@ -64,7 +64,7 @@ public class SAM_GameManager : SheddingGameManager
         UIManager.PlaySound("pass");
         if (data == null) return;
         Log.Info("request turn - userId: " + data.userId);
-        SeatOf(data.userId)?.ShowFloatingText("Báo sâm", true);
+        Seat(data.userId)?.ShowFloatingText("Báo sâm", true);
         HideDeclaration();
     }
 
@@ -74,7 +74,7 @@ public class SAM_GameManager : SheddingGameManager
         UIManager.PlaySound("pass");
         if (data == null) return;
         Log.Info("cancel turn - userId: " + data.userId);
-        SeatOf(data.userId)?.SetStatus("Hủy báo");
+        Seat(data.userId)?.SetStatus("Hủy báo");
         if (data.userId == RAZUR.me.id) HideDeclaration();
     }
 
@@ -83,7 +83,7 @@ public class SAM_GameManager : SheddingGameManager
     {
         if (data == null) return;
         Log.Info("RedAlert turn - userId: " + data.userId);
-        SeatOf(data.userId)?.ShowFloatingText("Báo 1", true);
+        Seat(data.userId)?.ShowFloatingText("Báo 1", true);
     }
 
     protected override string? AnswerText(List<CardData> cards) =>
@@ -135,9 +135,6 @@ public class SAM_GameManager : SheddingGameManager
                 break;
         }
     }
-
-    static PlayerView? SeatOf(int userId) =>
-        IGUIM.GetPlayersOnBoard() is { } seats && seats.TryGetValue(userId, out var seat) ? seat : null;
 
     static void HideDeclaration() => IGUIM.SetButtonsActive([DeclareButton, CancelButton], [false, false]);
 }
