@@ -10,7 +10,7 @@ namespace Razur.CardTable;
 public partial class IGUIM
 {
     /// <summary>Warning of a table move that timed out.</summary>
-    public const string ConnectionTroubleText = "Kết nối gặp sự cố, vui lòng thử lại!";
+    public const string ConnectionTroubleText = TableMoveToasts.TimeOutText;
     /// <summary>The server took the invitation.</summary>
     public const string InviteSentText = "Mời thành công vui lòng đợi người chơi vào phòng";
     /// <summary>The server refused the invitation.</summary>
@@ -25,38 +25,38 @@ public partial class IGUIM
     {
         gameManager?.ClearCards();
         ResetBoard();
-        ShowLoading();
-        BuildWarpHelper.ReadyRequest(true, TimedOut("Ready request is time out"));
+        TableMoveToasts.Loading();
+        BuildWarpHelper.ReadyRequest(true, TableMoveToasts.TimedOut("Ready request is time out"));
     }
 
     /// <summary>Not ready: the loading toast and the request.</summary>
     public void UnreadyBtn_Click()
     {
-        ShowLoading();
-        BuildWarpHelper.ReadyRequest(false, TimedOut("UnreadyRequest is Time out"));
+        TableMoveToasts.Loading();
+        BuildWarpHelper.ReadyRequest(false, TableMoveToasts.TimedOut("UnreadyRequest is Time out"));
     }
 
     /// <summary>The host starts the match: the loading toast, the table cleared, the request.</summary>
     public void StartBtn_Click()
     {
-        ShowLoading();
+        TableMoveToasts.Loading();
         gameManager?.ClearCards();
         ResetBoard();
-        BuildWarpHelper.StartRequest(TimedOut("Start request is time out"));
+        BuildWarpHelper.StartRequest(TableMoveToasts.TimedOut("Start request is time out"));
     }
 
     /// <summary>Passes the turn.</summary>
     public void PassBtn_Click()
     {
-        ShowLoading();
-        BuildWarpHelper.TLMN_PassTurnRequest(TimedOut("TLMN_PassTurn request is time out"));
+        TableMoveToasts.Loading();
+        BuildWarpHelper.TLMN_PassTurnRequest(TableMoveToasts.TimedOut("TLMN_PassTurn request is time out"));
     }
 
     /// <summary>Leaves the room: the loading toast and the leave request.</summary>
     public void BackBtn_Click()
     {
-        ShowLoading();
-        BuildWarpHelper.LeaveRoom(TimedOut("Leave room is timeout"));
+        TableMoveToasts.Loading();
+        BuildWarpHelper.LeaveRoom(TableMoveToasts.TimedOut("Leave room is timeout"));
     }
 
     /// <summary>Plays the selected hand cards (<see cref="Submit"/>).</summary>
@@ -71,22 +71,22 @@ public partial class IGUIM
         var manager = gameManager;
         if (cards.Count == 0)
         {
-            Toast?.Show("Hãy chọn bài đánh", UIToast.ToastType.Warning, 1);
+            TableMoveToasts.Refuse("Hãy chọn bài đánh");
             return;
         }
         if (manager != null && cards.Count > manager.MaxCardsPerPlay)
         {
-            Toast?.Show("Bài đánh ko hợp lệ", UIToast.ToastType.Warning, 1);
+            TableMoveToasts.Refuse("Bài đánh ko hợp lệ");
             return;
         }
-        ShowLoading();
+        TableMoveToasts.Loading();
         if (manager != null && !manager.AcceptsPlay(cards))
         {
-            Toast?.Show("Đánh bài không hợp lệ", UIToast.ToastType.Warning, 1);
+            TableMoveToasts.Refuse("Đánh bài không hợp lệ");
             manager._wc_OnSubmitFailed();
             return;
         }
-        var timedOut = TimedOut("TLMN_SubmitTurn request is time out");
+        var timedOut = TableMoveToasts.TimedOut("TLMN_SubmitTurn request is time out");
         BuildWarpHelper.TLMN_SubmitTurnRequest(cards, () =>
         {
             if (gameManager is { IsDestroyed: false } live) live._wc_OnSubmitFailed();
@@ -145,12 +145,4 @@ public partial class IGUIM
         // The console's error line reaches the engine's log too.
         UILogView.Log("IGUIM Get user info: " + userId, true);
     }
-
-    static void ShowLoading() => Toast?.ShowLoading("", 0);
-
-    static Action TimedOut(string line) => () =>
-    {
-        UILogView.Log(line);
-        Toast?.Show(ConnectionTroubleText, UIToast.ToastType.Warning, 1);
-    };
 }

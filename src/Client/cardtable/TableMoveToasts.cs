@@ -13,15 +13,18 @@ public static class TableMoveToasts
     public const string TimeOutText = "Kết nối gặp sự cố, vui lòng thử lại!";
 
     /// <summary>The loading toast with no text for the network time-out.</summary>
-    public static void Loading() => RAZUR.Toast?.ShowLoading("", 0);
+    public static void Loading() => Toast?.ShowLoading("", 0);
 
     /// <summary>A time-out action that logs <paramref name="line"/> and shows the warning for a second.</summary>
     public static Action TimedOut(string line) => () =>
     {
         UILogView.Log(line);
-        RAZUR.Toast?.Show(TimeOutText, UIToast.ToastType.Warning, 1);
+        Toast?.Show(TimeOutText, UIToast.ToastType.Warning, 1);
     };
 
     /// <summary>A warning toast for a second: a move refused before it is sent.</summary>
-    public static void Refuse(string text) => RAZUR.Toast?.Show(text, UIToast.ToastType.Warning, 1);
+    public static void Refuse(string text) => Toast?.Show(text, UIToast.ToastType.Warning, 1);
+
+    // The shell's toast while it lives: a move answered after the shell went shows nothing.
+    static UIToast? Toast => RAZUR.Toast is { IsDestroyed: false } toast ? toast : null;
 }
