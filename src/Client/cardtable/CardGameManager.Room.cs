@@ -12,7 +12,7 @@ public partial class CardGameManager
     /// <summary>Seconds between the end of a match and the leave the player asked for during it.</summary>
     public const float AutoLeaveDelay = 3.8f;
     /// <summary>Warning shown when the table's room information does not come.</summary>
-    public const string ConnectionTroubleText = "Kết nối gặp sự cố, vui lòng thử lại!";
+    public const string ConnectionTroubleText = TableMoveToasts.TimeOutText;
     /// <summary>Status line of a seat that passed.</summary>
     public const string PassText = "Bỏ lượt";
 

@@ -8,7 +8,7 @@ namespace Razur.Scenes;
 public static partial class CardTableScene
 {
     /// <summary>Tag of every table button, so that a tap on one never picks a card under it.</summary>
-    public const string ButtonTag = "button";
+    public const string ButtonTag = CardGameManager.ButtonTag;
     /// <summary>Size of a table button.</summary>
     public const float ButtonWidth = 160, ButtonHeight = 54;
 
