@@ -1,3 +1,4 @@
+using Razur.Art;
 using Razur.Engine;
 using Razur.Net;
 using Razur.Shell;
@@ -146,7 +147,7 @@ public partial class CardGameManager
     /// <summary>The match started: the waiting buttons hide, the table is started and, when the payload decodes, the hand is dealt.</summary>
     public virtual void Instance_OnStartMatch(byte[] payLoad)
     {
-        UIManager.PlaySound("deal_13");
+        UIManager.PlaySound(TableSounds.Deal);
         IGUIM.SetButtonsActive([Ready, Unready, Start, Invite], [false, false, false, false]);
         if (IGUIM.GetRoomData() is { } held) held.started = true;
         RAZUR.autoLeaveRoom = false;
@@ -161,7 +162,7 @@ public partial class CardGameManager
     /// <summary>The match ended: the table stops and a leave asked for during the match follows 3.8 s later.</summary>
     public virtual void Instance_OnEndMatch(byte[] payLoad)
     {
-        UIManager.PlaySound("winchip");
+        UIManager.PlaySound(TableSounds.WinChip);
         EndDeal();
         if (IGUIM.GetRoomData() is { } held) held.started = false;
         if (!RAZUR.autoLeaveRoom || IGUIM.instance is not { IsDestroyed: false }) return;
@@ -202,7 +203,7 @@ public partial class CardGameManager
     /// <summary>A player passed: the own hand is deselected and the passer's seat reads "Bỏ lượt".</summary>
     public void Instance_OnPassTurn(TurnData? data)
     {
-        UIManager.PlaySound("pass");
+        UIManager.PlaySound(TableSounds.Pass);
         if (data == null) return;
         UILogView.Log("pass turn - userId: " + data.userId);
         if (data.userId == RAZUR.me.id) DeselectHand();

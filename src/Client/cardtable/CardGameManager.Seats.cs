@@ -1,3 +1,4 @@
+using Razur.Art;
 using System.Numerics;
 using Razur.Engine;
 using Razur.Net;
@@ -17,7 +18,7 @@ public partial class CardGameManager
     /// <summary>A player is ready: his seat shows it; the local player's ready button turns into not ready.</summary>
     public void Instance_OnReady(TurnData? data)
     {
-        UIManager.PlaySound("ready");
+        UIManager.PlaySound(TableSounds.Ready);
         if (data == null) return;
         if (data.userId == RAZUR.me.id)
         {
@@ -51,7 +52,7 @@ public partial class CardGameManager
     /// <summary>Someone joined: the seats are laid out again and, between matches, the waiting buttons follow the player's state.</summary>
     public void Instance_OnJoinRoom(Room? room)
     {
-        UIManager.PlaySound("knock");
+        UIManager.PlaySound(TableSounds.Knock);
         if (room?.users is { Count: > 0 } users)
         {
             UILogView.Log("join room - Users count: " + users.Count);
@@ -76,7 +77,7 @@ public partial class CardGameManager
     public void Instance_OnLeaveRoom(Room? room, int resultCode)
     {
         if (resultCode != 0) return;
-        UIManager.PlaySound("close");
+        UIManager.PlaySound(TableSounds.Close);
         if (room == null) return;
         if (room.userId == RAZUR.me.id)
         {
@@ -89,7 +90,7 @@ public partial class CardGameManager
     /// <summary>A player was kicked: another's seat empties; the local player is told 3 s later and leaves for the previous screen.</summary>
     public void Instance_OnKickUser(int userId)
     {
-        UIManager.PlaySound("close");
+        UIManager.PlaySound(TableSounds.Close);
         if (userId != RAZUR.me.id)
         {
             var seated = Seat(userId);
@@ -163,7 +164,7 @@ public partial class CardGameManager
             user.CopyDataIfEmpty(seat.userData);
             seat.avatarView?.FillData(user);
             if (user.chipChange <= 0) continue;
-            UIManager.PlaySound("winchip");
+            UIManager.PlaySound(TableSounds.WinChip);
             if (user.id == RAZUR.me.id) IGUIM.CreateCoinRainEfx();
         }
     }
@@ -171,7 +172,7 @@ public partial class CardGameManager
     /// <summary>A player won outright: the win is announced, his hand revealed, the other badges cleared, the waiting buttons back.</summary>
     public void Instance_OnWhiteWin(TurnData? data)
     {
-        UIManager.PlaySound("white_win");
+        UIManager.PlaySound(TableSounds.WhiteWin);
         if (data == null) return;
         EndDeal();
         IGUIM.SpawnTextEfx(WhiteWinText, Vector2.Zero, true);

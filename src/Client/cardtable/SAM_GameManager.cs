@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Razur.Art;
 using Razur.Engine;
 using Razur.Net;
 using Razur.Shell;
@@ -61,7 +62,7 @@ public class SAM_GameManager : SheddingGameManager
     /// <summary>A player declared Sâm: the window closes for everybody.</summary>
     public void Instance_OnRequestTurn(TurnData? data)
     {
-        UIManager.PlaySound("pass");
+        UIManager.PlaySound(TableSounds.Pass);
         if (data == null) return;
         Log.Info("request turn - userId: " + data.userId);
         Seat(data.userId)?.ShowFloatingText("Báo sâm", true);
@@ -71,7 +72,7 @@ public class SAM_GameManager : SheddingGameManager
     /// <summary>A player cancelled his declaration; the window closes for him alone.</summary>
     public void Instance_OnCancelTurn(TurnData? data)
     {
-        UIManager.PlaySound("pass");
+        UIManager.PlaySound(TableSounds.Pass);
         if (data == null) return;
         Log.Info("cancel turn - userId: " + data.userId);
         Seat(data.userId)?.SetStatus("Hủy báo");

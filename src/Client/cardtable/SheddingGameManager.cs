@@ -1,3 +1,4 @@
+using Razur.Art;
 using System.Numerics;
 using Razur.Engine;
 using Razur.Net;
@@ -46,7 +47,7 @@ public abstract class SheddingGameManager : CardGameManager
     /// <summary>The cards go to the board; a play that answers an earlier one of the round may be announced.</summary>
     public override void Instance_OnSubmitTurn(TurnData? data)
     {
-        UIManager.PlaySound("flip");
+        UIManager.PlaySound(TableSounds.Flip);
         base.Instance_OnSubmitTurn(data);
         if (data?.cards is not { Count: > 0 } cards) return;
         // The opening play of a round answers nothing, so it is never announced.

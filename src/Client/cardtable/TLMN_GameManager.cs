@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Razur.Art;
 using Razur.Net;
 using Razur.Shell;
 using Razur.UI;
@@ -38,7 +39,7 @@ public class TLMN_GameManager : SheddingGameManager
     /// <summary>The three of spades was caught: the loser and the winner get their texts, the match is over.</summary>
     public void Instance_OnThoi3Bich(int loserId, int winnerId)
     {
-        UIManager.PlaySound("white_win");
+        UIManager.PlaySound(TableSounds.WhiteWin);
         var seats = IGUIM.GetPlayersOnBoard();
         if (seats != null && seats.TryGetValue(loserId, out var loser)) loser.ShowFloatingText("THỐI 3 BÍCH", false);
         if (seats != null && seats.TryGetValue(winnerId, out var winner)) winner.ShowFloatingText("CỨU LÀNG", true);
@@ -48,7 +49,7 @@ public class TLMN_GameManager : SheddingGameManager
     /// <summary>A player finished on the three of spades: he and every other player get their texts, the match is over.</summary>
     public void Instance_OnDut3Bich(int userId)
     {
-        UIManager.PlaySound("white_win");
+        UIManager.PlaySound(TableSounds.WhiteWin);
         if (userId == RAZUR.me.id) Announce("ĐÚT 3 BÍCH", false);
         if (IGUIM.GetPlayersOnBoard() is { } seats)
             foreach (var (id, seat) in seats)
