@@ -47,8 +47,7 @@ public partial class IGUIM : Component
     public InGameUI ModePanel => gameMode == GameMode.CASINO ? casinoGameUI : cardGameUI;
 
     /// <summary>Seats at the table, the player's own included.</summary>
-    public static int maxPlayerInGame => instance == null ? 4
-        : instance.gameMode == GameMode.CASINO ? instance.casinoGameUI.maxPlayerInGame : instance.cardGameUI.maxPlayerInGame;
+    public static int maxPlayerInGame => instance?.ModePanel.maxPlayerInGame ?? 4;
 
     /// <summary>The seat map, or none (logged) when the screen is gone.</summary>
     public static Dictionary<int, PlayerView>? GetPlayersOnBoard()
