@@ -219,21 +219,19 @@ public partial class ChatView : Component
     // The chat buttons' icons turn gold with the chat glyph, and a second later back to white (a newer line restarts it).
     void Blink()
     {
+        PaintIcons(BlinkColor, IconGlyphs.Chat);
+        blinkEnd?.Cancel();
+        blinkEnd = Invoke(() => PaintIcons(Color.White, IconGlyphs.Smile), 1, unscaled: true);
+    }
+
+    void PaintIcons(Color color, int glyph)
+    {
         iconOnButtons.RemoveAll(t => t == null || t.IsDestroyed);
+        var text = char.ConvertFromUtf32(glyph);
         foreach (var label in iconOnButtons)
         {
-            label.Color = BlinkColor;
-            label.Content = char.ConvertFromUtf32(IconGlyphs.Chat);
+            label.Color = color;
+            label.Content = text;
         }
-        blinkEnd?.Cancel();
-        blinkEnd = Invoke(() =>
-        {
-            iconOnButtons.RemoveAll(t => t == null || t.IsDestroyed);
-            foreach (var label in iconOnButtons)
-            {
-                label.Color = Color.White;
-                label.Content = char.ConvertFromUtf32(IconGlyphs.Smile);
-            }
-        }, 1, unscaled: true);
     }
 }
