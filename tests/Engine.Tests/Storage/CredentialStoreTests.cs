@@ -102,16 +102,17 @@ public sealed class CredentialStoreTests : IDisposable
 
         var store = new FileCredentialStore(Store);
         Assert.Equal(Secret, store.Get("password"));
-        Assert.Equal(Secret, store.Get("password"));
-        store.Set("facebookAccessToken", "tok");
 
         Assert.Equal((Rw, Rwx), (File.GetUnixFileMode(file), File.GetUnixFileMode(Store)));
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
-        Assert.DoesNotContain("s3cr3t", log.All);
 
+        // Once: neither the next use, a write nor a later store warns again.
+        Assert.Equal(Secret, store.Get("password"));
+        store.Set("facebookAccessToken", "tok");
         Assert.Equal(Secret, new FileCredentialStore(Store).Get("password"));
         Assert.Single(log.Lines);
+        Assert.DoesNotContain("s3cr3t", log.All);
     }
 
     [Fact]
