@@ -91,7 +91,7 @@ public static class CardLogic
     /// <summary>
     /// Groups the same-suit runs among the cards whose code is <paramref name="pairCode"/>: every run of three or more
     /// becomes a meld (code 1, id <paramref name="baseId"/> + its group's position); a run of six or more is split
-    /// into melds of three in rank order, the last taking the rest (ids +0.3 and +0.6).
+    /// into melds of three in the order its cards joined the group, the last taking the rest (ids +0.3 and +0.6).
     /// </summary>
     public static void sortFace(IReadOnlyList<CardData> cards, int pairCode, float baseId) =>
         Group(cards, pairCode, baseId, runs: true);
@@ -250,8 +250,7 @@ public static class CardLogic
                 foreach (var c in group) Mark(c, id);
                 continue;
             }
-            // Long runs split into threes counted from the lowest rank, so each piece is itself a run.
-            if (n >= 6 && !InRankOrder(group)) SortByRank(group);
+            // Long runs split into threes in the order the cards joined the group.
             for (int k = 0; k < n; k++)
                 Mark(group[k], id + (k < 3 || n < 6 ? 0f : k < 6 || n < 9 ? 0.3f : 0.6f));
         }
@@ -268,27 +267,5 @@ public static class CardLogic
         foreach (var c in b)
             if (a.Contains(c)) return true;
         return false;
-    }
-
-    static bool InRankOrder(List<CardData> group)
-    {
-        for (int k = 1; k < group.Count; k++)
-            if (group[k - 1].card > group[k].card) return false;
-        return true;
-    }
-
-    static void SortByRank(List<CardData> group)
-    {
-        for (int k = 1; k < group.Count; k++)
-        {
-            var c = group[k];
-            int at = k;
-            while (at > 0 && group[at - 1].card > c.card)
-            {
-                group[at] = group[at - 1];
-                at--;
-            }
-            group[at] = c;
-        }
     }
 }

@@ -74,12 +74,14 @@ public sealed partial class HttpRequest
     }
 
     /// <summary>
-    /// Applies a version configuration to <see cref="GameBase"/> and, when <paramref name="store"/>, keeps its text
-    /// under <see cref="VersionConfigKey"/>. An empty text changes nothing. False (logged, nothing stored) when the
-    /// text is no JSON object with a "data" object; steps done before a failure stay done.
+    /// Applies a version configuration to <see cref="GameBase"/> and, when <paramref name="store"/>, keeps what was
+    /// read of it under <see cref="VersionConfigKey"/>, in the reply's own layout so that the next start applies it the
+    /// same way. An empty text changes nothing. False (logged, nothing stored) when the text is no JSON object with a
+    /// "data" object; steps done before a failure stay done.
     /// </summary>
     public static bool ApplyVersionConfig(string? text, bool store = true)
     {
+        string stored;
         if (string.IsNullOrEmpty(text)) return true;
         if (!HttpJson.TryParseObject(text, out var doc, out string failure) || doc == null)
         {
@@ -101,9 +103,10 @@ public sealed partial class HttpRequest
             ApplySupportedVersions(d);
             if (GameBase.latest_version.Length > 0 && VersionText.Compare(GameBase.clientVersion, GameBase.latest_version) < 0)
                 GameBase.newVersionAvaiable = true;
+            if (!store) return true;
+            stored = StoredForm(d);
         }
-        if (!store) return true;
-        Prefs.SetString(VersionConfigKey, text);
+        Prefs.SetString(VersionConfigKey, stored);
         if (!Prefs.Save()) UILogView.Log("HttpRequest version_cfg: the configuration could not be saved", true);
         return true;
     }
@@ -154,5 +157,73 @@ public sealed partial class HttpRequest
             if (c >= 0) supported = true;
         }
         if (any) GameBase.needUpdateToPlay = !supported;
+    }
+
+    /// <summary>
+    /// The members of a configuration that <see cref="ApplyVersionConfig"/> reads, for this application and its
+    /// provider only: the reply itself may carry any amount of other data, which would otherwise sit in the
+    /// preferences and be read at every start. Applying the result gives the same settings as applying the reply.
+    /// </summary>
+    static string StoredForm(JsonElement d)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("data");
+
+            string? provider = null;
+            if (HttpJson.TryGet(d, "provider_by_package", out var map) && map.ValueKind == JsonValueKind.Object)
+                foreach (var p in map.EnumerateObject())
+                    if (p.Name == GameBase.appPackageName && p.Value.ValueKind == JsonValueKind.String) provider = p.Value.GetString();
+            if (provider != null)
+            {
+                w.WriteStartObject("provider_by_package");
+                w.WriteString(GameBase.appPackageName, provider);
+                w.WriteEndObject();
+            }
+
+            if (HttpJson.TryGet(d, "hotline", out var hotline) && hotline.ValueKind == JsonValueKind.Array
+                && hotline.GetArrayLength() > 0 && hotline[0].ValueKind == JsonValueKind.String)
+            {
+                w.WriteStartArray("hotline");
+                w.WriteStringValue(hotline[0].GetString());
+                w.WriteEndArray();
+            }
+
+            // Only the entry that won: the last one of this provider. No entry at all is kept as an empty list,
+            // which turns review mode off again, as the reply did.
+            JsonElement? entry = null;
+            if (HttpJson.TryGet(d, "download_urls", out var list) && list.ValueKind == JsonValueKind.Array)
+                foreach (var e in list.EnumerateArray())
+                    if (e.ValueKind == JsonValueKind.Object && HttpJson.Text(e, "provider_code") == GameBase.providerCode) entry = e;
+            w.WriteStartArray("download_urls");
+            if (entry is { } won)
+            {
+                w.WriteStartObject();
+                w.WriteString("provider_code", GameBase.providerCode);
+                foreach (var key in (string[])["link", "latest_version", "fanpage"]) w.WriteString(key, HttpJson.Text(won, key));
+                if (HttpJson.TryGet(won, "current_versions", out var current) && current.ValueKind == JsonValueKind.Array)
+                    WriteTexts(w, "current_versions", current);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+
+            if (HttpJson.TryGet(d, "supported_versions", out var supported) && supported.ValueKind == JsonValueKind.Array)
+                WriteTexts(w, "supported_versions", supported);
+
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    // The text elements of a list; elements of other kinds are skipped by the reader too.
+    static void WriteTexts(Utf8JsonWriter w, string name, JsonElement list)
+    {
+        w.WriteStartArray(name);
+        foreach (var v in list.EnumerateArray())
+            if (v.ValueKind == JsonValueKind.String) w.WriteStringValue(v.GetString());
+        w.WriteEndArray();
     }
 }

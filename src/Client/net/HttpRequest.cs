@@ -17,6 +17,9 @@ public sealed partial class HttpRequest
     /// <summary>The single client, made on first use.</summary>
     public static HttpRequest Instance => instance ??= new HttpRequest();
 
+    /// <summary>Largest reply body read; the largest reply of the API (the version configuration) is a few KB.</summary>
+    public const int MaxReplyBytes = 256 * 1024;
+
     // Redirects are not followed: the "token" header would travel to wherever the redirect points.
     static readonly HttpClient client = new(new SocketsHttpHandler
     {
@@ -24,7 +27,7 @@ public sealed partial class HttpRequest
         ConnectTimeout = TimeSpan.FromSeconds(10),
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
     })
-    { Timeout = TimeSpan.FromSeconds(30) };
+    { Timeout = TimeSpan.FromSeconds(30), MaxResponseContentBufferSize = MaxReplyBytes };
 
     HttpRequest() { }
 
@@ -127,15 +130,55 @@ public sealed partial class HttpRequest
         {
             try
             {
-                using var response = await client.SendAsync(request, ct).ConfigureAwait(false);
+                using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
                 if (!response.IsSuccessStatusCode) return HttpReply.Failure("HTTP " + (int)response.StatusCode);
-                return HttpReply.Success(await response.Content.ReadAsStringAsync(ct).ConfigureAwait(false));
+                if (response.Content.Headers.ContentLength > MaxReplyBytes) return HttpReply.Failure(TooLarge);
+                var body = await ReadAtMost(response.Content, MaxReplyBytes, ct).ConfigureAwait(false);
+                return body == null ? HttpReply.Failure(TooLarge) : HttpReply.Success(Decode(body, response.Content.Headers.ContentType?.CharSet));
             }
             catch (OperationCanceledException) { return HttpReply.Failure(ct.IsCancellationRequested ? "cancelled" : "timed out"); }
             // Exception texts are left out: only the kind of failure is safe to log.
             catch (HttpRequestException ex) { return HttpReply.Failure(ex.HttpRequestError.ToString()); }
             catch (Exception ex) { return HttpReply.Failure(ex.GetType().Name); }
         }
+    }
+
+    static readonly string TooLarge = "reply larger than " + MaxReplyBytes / 1024 + " KB";
+
+    // The body is read as it arrives and the read stops past the limit, so neither a false length nor an endless
+    // chunked body can fill the memory. Null when the body is larger than the limit.
+    static async Task<byte[]?> ReadAtMost(HttpContent content, int limit, CancellationToken ct)
+    {
+        await using var stream = await content.ReadAsStreamAsync(ct).ConfigureAwait(false);
+        var buffer = new byte[Math.Min(limit + 1, 16 * 1024)];
+        int length = 0;
+        while (true)
+        {
+            if (length == buffer.Length)
+            {
+                if (length > limit) return null;
+                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, limit + 1));
+            }
+            int n = await stream.ReadAsync(buffer.AsMemory(length), ct).ConfigureAwait(false);
+            if (n == 0) break;
+            length += n;
+        }
+        if (length > limit) return null;
+        Array.Resize(ref buffer, length);
+        return buffer;
+    }
+
+    // The charset the reply names (UTF-8 when it names none or an unknown one); a byte-order mark wins over both.
+    static string Decode(byte[] body, string? charset)
+    {
+        var encoding = System.Text.Encoding.UTF8;
+        if (!string.IsNullOrWhiteSpace(charset))
+        {
+            try { encoding = System.Text.Encoding.GetEncoding(charset.Trim('"', ' ')); }
+            catch (ArgumentException) { }
+        }
+        using var reader = new StreamReader(new MemoryStream(body), encoding, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>True for https, or http to a loopback host (the credentials would travel in the clear otherwise).</summary>

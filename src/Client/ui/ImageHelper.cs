@@ -6,8 +6,8 @@ namespace Razur.UI;
 /// <summary>
 /// Downloads a picture from a web address into an image. The request and the decoding run off the main thread; a
 /// routine on the UI service waits for them and sets the picture on the main thread. Only absolute http and https
-/// addresses are fetched, at most <see cref="MaxBytes"/> bytes and <see cref="MaxSide"/> pixels a side; PNG is the
-/// one picture format read. A failure leaves the image with its fallback (by default the picture it showed) and one
+/// addresses are fetched, at most <see cref="MaxBytes"/> bytes and <see cref="MaxSide"/> pixels a side (the size is
+/// read from the file's header before it is decoded); PNG and JPEG are read (<see cref="PictureDecoder"/>). A failure leaves the image with its fallback (by default the picture it showed) and one
 /// log line that names the address without its query. Nothing is cached; of overlapping downloads into one image the
 /// last to finish sets the picture.
 /// </summary>
@@ -95,8 +95,8 @@ public static class ImageHelper
         byte[] data;
         await using (var stream = await response.Content.ReadAsStreamAsync().ConfigureAwait(false))
             data = await ReadAtMost(stream, MaxBytes).ConfigureAwait(false);
-        if (!PngDecoder.IsPng(data)) throw new DownloadException("not a PNG picture");
-        return PngDecoder.Decode(data, MaxSide, MaxSide);
+        if (!PictureDecoder.IsPicture(data)) throw new DownloadException("not a PNG or JPEG picture");
+        return PictureDecoder.Decode(data, MaxSide, MaxSide);
     }
 
     /// <summary>Reads the whole stream, failing as soon as it holds more than <paramref name="limit"/> bytes.</summary>

@@ -7,6 +7,8 @@ namespace Razur.UI;
 /// <summary>
 /// Single-field checks of the forms. Each returns "" when the field passes, or a Vietnamese message that starts with
 /// the field's display name; with autoFocus a failing field takes the input focus first. Lengths count UTF-16 units.
+/// The text is read as the input field keeps it: composed (NFC), whether it was typed, pasted or set, so a Vietnamese
+/// letter such as "ệ" is one unit here however it was entered, and the checks do not normalise it again.
 /// </summary>
 public static partial class InputFieldExtend
 {
@@ -31,6 +33,7 @@ public static partial class InputFieldExtend
     /// <summary>Passes a text of <paramref name="minLength"/> to <paramref name="maxLength"/> units.</summary>
     public static string ValidateLength(InputField field, string name, bool autoFocus, int minLength, int maxLength)
     {
+        // Composed (NFC) by the field: a decomposed "ệ" (e and two marks) typed or pasted counts as one unit.
         int length = field.Text.Length;
         return Check(field, autoFocus, length >= minLength && length <= maxLength, LengthMessage(name, minLength, maxLength));
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Razur.Engine;
 
 namespace Razur.UI;
@@ -9,7 +10,7 @@ namespace Razur.UI;
 /// area, orientation, pause, links and the dialler, and the host of timed routines that must outlive the
 /// (possibly inactive) components that start them.
 /// </summary>
-public sealed class UIManager : Component
+public sealed partial class UIManager : Component
 {
     /// <summary>Tells that the UI container's area changed.</summary>
     public delegate void ScreenSizeChangedDelegate();
@@ -324,25 +325,60 @@ public sealed class UIManager : Component
         }
     }
 
-    /// <summary>Opens a web link; a text without "http" gets "http://" in front. Only http and https links are opened.</summary>
+    /// <summary>Toast of a link that could not be opened.</summary>
+    public const string LinkFailedToast = "Không mở được liên kết trên thiết bị này";
+    /// <summary>Toast of a number that could not be dialled.</summary>
+    public const string CallFailedToast = "Không gọi được số này từ thiết bị này";
+    const float FailedToastSeconds = 2f;
+
+    // A scheme in front of the text; digits after the colon are a port ("example.com:8080/x"), not a scheme.
+    [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9+.\-]*:(?!\d+(?:[/?#]|$))", RegexOptions.CultureInvariant)]
+    private static partial Regex SchemePattern();
+
+    /// <summary>
+    /// Opens a web link; a text without "http" and without a scheme gets "http://" in front. A text of another scheme
+    /// ("file:", "javascript:") is refused, and so is everything the platform will not open as an http or https
+    /// address; the player is then told by a toast, as when the system has no opener.
+    /// </summary>
     public static void OpenURL(string? text)
     {
         if (string.IsNullOrEmpty(text)) return;
-        if (!text.Contains("http", StringComparison.Ordinal)) text = "http://" + text;
-        try { Platform.OpenUrl(text); }
+        if (!text.Contains("http", StringComparison.Ordinal))
+        {
+            if (SchemePattern().IsMatch(text.TrimStart()))
+            {
+                Log.Warning("Refused to open a link that is not an http or https address (it names another scheme)");
+                Failed(LinkFailedToast);
+                return;
+            }
+            text = "http://" + text;
+        }
+        bool opened = false;
+        try { opened = Platform.OpenUrl(text); }
         catch (Exception ex) { Log.Error(ex.Message); }
+        if (!opened) Failed(LinkFailedToast);
     }
 
-    /// <summary>Opens the dialler on the object's text.</summary>
+    /// <summary>Opens the dialler on the object's text; a number that cannot be dialled is told by a toast.</summary>
     public static void Call(object? number)
     {
         if (number == null) return;
         try
         {
             var text = number.ToString();
-            if (!string.IsNullOrEmpty(text)) Platform.Dial(text);
+            if (string.IsNullOrEmpty(text)) return;
+            if (!Platform.Dial(text)) Failed(CallFailedToast);
         }
-        catch (Exception ex) { Log.Error(ex.Message); }
+        catch (Exception ex)
+        {
+            Log.Error(ex.Message);
+            Failed(CallFailedToast);
+        }
+    }
+
+    static void Failed(string toast)
+    {
+        if (Shell.RAZUR.Toast is { IsDestroyed: false } t) t.Show(toast, UIToast.ToastType.Warning, FailedToastSeconds);
     }
 
     /// <summary>Quits the application.</summary>

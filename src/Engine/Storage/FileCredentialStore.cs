@@ -46,6 +46,7 @@ public sealed class FileCredentialStore : ICredentialStore
         var loaded = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
+            if (!OperatingSystem.IsWindows() && !Private()) return loaded;
             using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
             foreach (var p in doc.RootElement.EnumerateObject())
                 if (p.Value.ValueKind == JsonValueKind.String) loaded[p.Name] = p.Value.GetString()!;
@@ -57,6 +58,32 @@ public sealed class FileCredentialStore : ICredentialStore
             Log.Warning($"Credential file unreadable ({ex.GetType().Name}); saved credentials are empty");
         }
         return loaded;
+    }
+
+    const UnixFileMode UserOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    const UnixFileMode UserOnlyFolder = UserOnlyFile | UnixFileMode.UserExecute;
+
+    // A file or folder that others may read (a copy from a backup, an editor that kept 0644) is limited to the user
+    // before anything is read from it, with one warning; when its access cannot be changed, the file is not used.
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    bool Private()
+    {
+        if (!File.Exists(FilePath)) return true;
+        var fileMode = File.GetUnixFileMode(FilePath);
+        var folderMode = File.GetUnixFileMode(folder);
+        if ((fileMode & ~UserOnlyFile) == 0 && (folderMode & ~UserOnlyFolder) == 0) return true;
+        try
+        {
+            if ((folderMode & ~UserOnlyFolder) != 0) File.SetUnixFileMode(folder, folderMode & UserOnlyFolder);
+            if ((fileMode & ~UserOnlyFile) != 0) File.SetUnixFileMode(FilePath, fileMode & UserOnlyFile);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Credential file is readable by others and its access could not be limited ({ex.GetType().Name}); it is not used");
+            return false;
+        }
+        Log.Warning("Credential file was readable by others; it and its folder are now limited to the user (0600, 0700)");
+        return true;
     }
 
     void Write()

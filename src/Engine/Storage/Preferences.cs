@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Razur.Engine;
@@ -11,10 +12,16 @@ public class Preferences
     /// <summary>The file name inside the configuration folder.</summary>
     public const string FileName = "preferences.json";
 
+    /// <summary>Largest file read; the client's own values take a few KB.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     readonly string? path;
     readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
 
-    /// <summary>Reads the preferences of <paramref name="folder"/>; a missing or unreadable file gives defaults.</summary>
+    /// <summary>
+    /// Reads the preferences of <paramref name="folder"/>; a missing or unreadable file gives defaults, and so does a
+    /// damaged or oversized one, which is first renamed aside (see <see cref="MaxFileBytes"/>).
+    /// </summary>
     public Preferences(string folder) : this(Path.Combine(folder, FileName), load: true) { }
 
     private protected Preferences(string? path, bool load)
@@ -89,17 +96,12 @@ public class Preferences
 
     void Load(string file)
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            bytes = File.ReadAllBytes(file);
+            bytes = ReadAtMost(file, MaxFileBytes);
         }
-        catch (FileNotFoundException)
-        {
-            Log.Warning("Preferences: no saved preferences yet, using defaults");
-            return;
-        }
-        catch (DirectoryNotFoundException)
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
             Log.Warning("Preferences: no saved preferences yet, using defaults");
             return;
@@ -109,10 +111,18 @@ public class Preferences
             Log.Warning($"Preferences: could not read the file ({ex.GetType().Name}), using defaults");
             return;
         }
+        if (bytes == null)
+        {
+            SetAside(file, $"larger than {MaxFileBytes / 1024} KB");
+            return;
+        }
 
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            // A byte-order mark is what some editors put in front of UTF-8; the JSON after it is as good as any.
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
+            using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             var loaded = new Dictionary<string, object>(StringComparer.Ordinal);
             foreach (var section in doc.RootElement.EnumerateObject())
@@ -126,8 +136,45 @@ public class Preferences
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException)
         {
-            Log.Warning("Preferences: the file is damaged, using defaults");
+            SetAside(file, "damaged");
         }
+    }
+
+    // The whole file, or null when it holds more than limit bytes (only limit + 1 of them are read).
+    static byte[]? ReadAtMost(string file, int limit)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.CanSeek && stream.Length > limit) return null;
+        var buffer = new byte[limit + 1];
+        int length = 0, n;
+        while (length < buffer.Length && (n = stream.Read(buffer, length, buffer.Length - length)) > 0) length += n;
+        return length > limit ? null : buffer[..length];
+    }
+
+    // A file that is not read is renamed beside the new one under a dated name, so the next save does not destroy
+    // what the player had; the defaults apply meanwhile.
+    static void SetAside(string file, string why)
+    {
+        var folder = Path.GetDirectoryName(file)!;
+        var stem = Path.GetFileNameWithoutExtension(file) + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int attempt = 0; attempt < 100; attempt++)
+        {
+            var aside = Path.Combine(folder, stem + (attempt == 0 ? "" : "-" + attempt) + Path.GetExtension(file));
+            if (File.Exists(aside)) continue;
+            try
+            {
+                File.Move(file, aside);
+                Log.Warning($"Preferences: the file is {why}, using defaults; it is kept as {Path.GetFileName(aside)}");
+                return;
+            }
+            catch (IOException) when (File.Exists(aside)) { }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Preferences: the file is {why}, using defaults; it could not be kept ({ex.GetType().Name})");
+                return;
+            }
+        }
+        Log.Warning($"Preferences: the file is {why}, using defaults; it could not be kept");
     }
 
     static object ReadValue(string section, JsonElement value) => section switch

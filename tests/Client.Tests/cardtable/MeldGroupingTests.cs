@@ -42,10 +42,14 @@ public sealed class MeldGroupingTests
     [InlineData("3h 4h 5h 7h 8h 9h", 0, "1@0 1@0 1@0 1@1 1@1 1@1")]
     [InlineData("3h 3s 4h 4s 5h 5s", 0, "1@0 1@1 1@0 1@1 1@0 1@1")]
     [InlineData("3h 4h 9c 5h 9d", 0, "1@0 1@0 2@9 1@0 2@9")]
-    // Out of rank order (meld ids kept from an earlier grouping sort first): still one run, split in rank order.
+    // Out of rank order (meld ids kept from an earlier grouping sort first): still one run, split in the order its
+    // cards joined the group, which is not rank order.
     [InlineData("6h 7h 3h 4h 5h", 0, "1@0 1@0 1@0 1@0 1@0")]
     [InlineData("3h 4h 5h 8h 7h 6h", 0, "1@0 1@0 1@0 1@0.3 1@0.3 1@0.3")]
-    [InlineData("5h 6h 7h 8h 9h 10h 3h 4h", 0, "1@0 1@0.3 1@0.3 1@0.3 1@0.3 1@0.3 1@0 1@0")]
+    [InlineData("9h 8h 7h 6h 5h 4h 3h", 0, "1@0 1@0 1@0 1@0.3 1@0.3 1@0.3 1@0.3")]
+    // Joined as 5 4 6 | 7 8 9 10 3, and as 7 6 8 | 9 5 3 4.
+    [InlineData("5h 6h 7h 8h 9h 10h 3h 4h", 0, "1@0 1@0 1@0.3 1@0.3 1@0.3 1@0.3 1@0.3 1@0")]
+    [InlineData("7h 8h 9h 3h 4h 5h 6h", 0, "1@0 1@0 1@0.3 1@0.3 1@0.3 1@0.3 1@0")]
     public void Same_suit_runs_of_three_or_more_become_melds_and_long_runs_split_into_threes(string cards, int baseId, string codes)
     {
         var hand = Hand.Of(cards, code: 2, suite: 9);

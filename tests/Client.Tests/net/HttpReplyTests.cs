@@ -39,11 +39,70 @@ public sealed class HttpReplyTests : HttpFixture
         GameBase.appPackageName = "app";
         string text = $$$"""{"data":{"provider_by_package":{"app":"P1"},"supported_versions":{{{supported}}},"download_urls":[{"provider_code":"P1","latest_version":"{{{latest}}}"}]}}""";
 
-        Assert.True(HttpRequest.ApplyVersionConfig(text));
+        ApplyThenCheckTheStoredCopy(text);
 
         Assert.Equal((newer, update), (GameBase.newVersionAvaiable, GameBase.needUpdateToPlay));
-        Assert.Equal(text, Prefs.GetString(HttpRequest.VersionConfigKey));
     }
+
+    [Fact]
+    public void Only_what_is_read_of_a_configuration_is_stored_and_it_applies_alike_at_the_next_start()
+    {
+        GameBase.appPackageName = "app";
+        GameBase.providerCode = "OLD";
+        GameBase.clientVersion = "1.0.5";
+        string padding = new('n', 200_000);
+        string text = $$$"""
+            {"status":0,"message":"ok","news":"{{{padding}}}","data":{
+              "provider_by_package":{"other":"X","app":"P1"},
+              "hotline":["1900 5555","0999"],
+              "banners":[{"image":"{{{padding}}}"}],
+              "supported_versions":["1.1.0",7,"2.0"],
+              "download_urls":[
+                {"provider_code":"X","link":"x-link","fanpage":"x-fan"},
+                {"provider_code":"P1","link":"first","latest_version":"1.0.0"},
+                {"provider_code":"P1","link":"https://dl.test/p1","latest_version":"1.1.0","fanpage":"https://fan.test/p1",
+                 "current_versions":["1.0.4",3],"changelog":"{{{padding}}}"}]}}
+            """;
+
+        ApplyThenCheckTheStoredCopy(text);
+
+        string stored = Prefs.GetString(HttpRequest.VersionConfigKey);
+        Assert.True(stored.Length < 512, $"stored {stored.Length} characters");
+        foreach (var gone in new[] { "nnnn", "news", "banners", "changelog", "other", "x-link", "first", "0999", "status" })
+            Assert.DoesNotContain(gone, stored, StringComparison.Ordinal);
+        Assert.Equal(("P1", "1900 5555", "https://dl.test/p1", "https://fan.test/p1", "1.1.0"),
+            (GameBase.providerCode, GameBase.hotline, GameBase.downloadURL, GameBase.fbFanpage, GameBase.latest_version));
+        Assert.Equal((false, true, true), (GameBase.underReview, GameBase.newVersionAvaiable, GameBase.needUpdateToPlay));
+    }
+
+    [Theory]
+    [InlineData("""{"data":{"download_urls":[{"provider_code":"NONE","link":"l"}]}}""")]
+    [InlineData("""{"data":{"provider_by_package":{"app":"P1"},"download_urls":[{"provider_code":"P1","link":"l","current_versions":["1.0.5"]}]}}""")]
+    [InlineData("""{"data":{"provider_by_package":{"app":"P1"},"download_urls":[{"provider_code":"P1","link":9}],"supported_versions":[]}}""")]
+    public void A_stored_copy_keeps_review_mode_and_the_entry_as_the_reply_left_them(string text)
+    {
+        GameBase.appPackageName = "app";
+        GameBase.clientVersion = "1.0.5";
+        ApplyThenCheckTheStoredCopy(text);
+    }
+
+    // Applies the reply, then, from the settings as they were before it, the stored copy: both must give the same settings.
+    void ApplyThenCheckTheStoredCopy(string text)
+    {
+        var before = (GameBase.providerCode, GameBase.hotline, GameBase.downloadURL, GameBase.latest_version, GameBase.fbFanpage,
+            GameBase.underReview, GameBase.needUpdateToPlay, GameBase.newVersionAvaiable);
+        Assert.True(HttpRequest.ApplyVersionConfig(text));
+        var applied = Settings();
+
+        (GameBase.providerCode, GameBase.hotline, GameBase.downloadURL, GameBase.latest_version, GameBase.fbFanpage,
+            GameBase.underReview, GameBase.needUpdateToPlay, GameBase.newVersionAvaiable) = before;
+        Assert.True(HttpRequest.ApplyVersionConfig(Prefs.GetString(HttpRequest.VersionConfigKey), store: false));
+
+        Assert.Equal(applied, Settings());
+    }
+
+    static string Settings() => string.Join("|", GameBase.providerCode, GameBase.hotline, GameBase.downloadURL, GameBase.latest_version,
+        GameBase.fbFanpage, GameBase.underReview, GameBase.needUpdateToPlay, GameBase.newVersionAvaiable);
 
     [Fact]
     public void TheLastEntryOfThisProviderWinsAndOthersAreIgnored()

@@ -39,6 +39,42 @@ public sealed class FormatterTests
     [InlineData(-100_000_000L, "-100.000.000")]
     public void ToM_shortens_from_a_hundred_thousand(long value, string expected) => Assert.Equal(expected, LongConverter.ToM(value));
 
+    public static TheoryData<object, string, string, string> WholeNumberValues() => new()
+    {
+        { "12345", "12.345", "12K", "12.345" },
+        { "-2500", "-2.500", "-2.500", "-2.500" },
+        { " 100000 ", "100.000", "100K", "100K" },
+        { "9223372036854775807", "9.223.372.036.854.775.807", "9.223.372.036.854M", "9.223.372.036.854M" },
+        { 10_000, "10.000", "10K", "10.000" },
+        { (short)-7, "-7", "-7", "-7" },
+        { 10_000_000UL, "10.000.000", "10M", "10.000K" },
+        { 250_000.0, "250.000", "250K", "250K" },
+        { 3m, "3", "3", "3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WholeNumberValues))]
+    public void Any_value_whose_text_is_a_whole_number_is_written(object value, string full, string k, string m) =>
+        Assert.Equal((full, k, m), (LongConverter.ToFull(value), LongConverter.ToK(value), LongConverter.ToM(value)));
+
+    public static TheoryData<object?> NotWholeNumbers() => new()
+    {
+        null, "", "12K", "1.5", "1.234.567", "12 345", "0x10", "9223372036854775808", 1.5, 3.00m, double.NaN, ulong.MaxValue,
+        new string('9', 5000), new object(),
+    };
+
+    [Theory]
+    [MemberData(nameof(NotWholeNumbers))]
+    public void A_value_that_is_no_whole_number_fails_with_a_short_clear_message(object? value)
+    {
+        foreach (var write in new Func<object?, string>[] { LongConverter.ToFull, LongConverter.ToK, LongConverter.ToM })
+        {
+            var failure = Assert.Throws<FormatException>(() => write(value));
+            Assert.StartsWith("LongConverter: ", failure.Message);
+            Assert.True(failure.Message.Length < 120, failure.Message);
+        }
+    }
+
     [Theory]
     [InlineData(0L, "+0", "0")]
     [InlineData(1_500L, "+1.500", "1.500")]

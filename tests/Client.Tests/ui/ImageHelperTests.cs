@@ -30,6 +30,15 @@ public sealed class ImageHelperTests : PlayerWidgetFixture
         Assert.Equal(new Uri("https://pics.test/a.png"), Assert.Single(Pictures.Requests));
     }
 
+    [Fact]
+    public void A_jpeg_download_becomes_the_image_picture()
+    {
+        Pictures.Serve(Convert.FromBase64String(PictureDecoderTests.BaselineJpeg));
+        ImageHelper.GetFromUrl("https://pics.test/a.jpg", image, null);
+        RunUntilTrue(() => image.Sprite != before, "the picture");
+        Assert.Equal((16, 8), (image.Sprite!.Texture.Width, image.Sprite.Texture.Height));
+    }
+
     [Theory]
     [InlineData("ftp://pics.test/a.png")]
     [InlineData("file:///etc/passwd")]
@@ -52,7 +61,10 @@ public sealed class ImageHelperTests : PlayerWidgetFixture
         { "404", () => new HttpResponseMessage(HttpStatusCode.NotFound) },
         { "declared too big", () => Sized(new byte[16], ImageHelper.MaxBytes + 1) },
         { "streamed too big", () => FakePictureServer.Ok(new byte[ImageHelper.MaxBytes + 1]) },
-        { "jpeg", () => FakePictureServer.Ok([0xFF, 0xD8, 0xFF, 0xE0, 0, 16, 0x4A, 0x46, 0x49, 0x46, 0]) },
+        { "gif", () => FakePictureServer.Ok("GIF89a\u0001\0\u0001\0\0\0\0;"u8.ToArray()) },
+        { "damaged jpeg", () => FakePictureServer.Ok([0xFF, 0xD8, 0xFF, 0xE0, 0, 16, 0x4A, 0x46, 0x49, 0x46, 0]) },
+        { "jpeg too many pixels", () => FakePictureServer.Ok(PictureDecoderTests.JpegDeclaring(ImageHelper.MaxSide + 1, 8)) },
+        { "png inflating past its size", () => FakePictureServer.Ok(PngFixture.Bomb(4, 4, 256L << 20)) },
         { "too many pixels", () => FakePictureServer.Ok(PngFixture.Encode(ImageHelper.MaxSide + 1, 1, 0, new byte[ImageHelper.MaxSide + 1], [0])) },
         { "damaged png", () => FakePictureServer.Ok(PngFixture.Rgba(3, 2, Pixels3x2)[..60]) },
     };

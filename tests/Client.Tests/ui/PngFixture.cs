@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Razur.UI;
 
 namespace Razur.Client.Tests.UI;
 
@@ -66,8 +65,42 @@ static class PngFixture
         System.Text.Encoding.ASCII.GetBytes(type, typeAndBody);
         body.CopyTo(typeAndBody, 4);
         s.Write(typeAndBody);
-        BinaryPrimitives.WriteUInt32BigEndian(word, PngDecoder.Crc(typeAndBody));
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc(typeAndBody));
         s.Write(word);
+    }
+
+    /// <summary>The chunk checksum: CRC-32 of the type and the body.</summary>
+    public static uint Crc(ReadOnlySpan<byte> bytes)
+    {
+        uint c = 0xFFFFFFFF;
+        foreach (var b in bytes)
+        {
+            c ^= b;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+        }
+        return ~c;
+    }
+
+    /// <summary>A picture whose one data chunk inflates to <paramref name="inflated"/> zero bytes, whatever its size says.</summary>
+    public static byte[] Bomb(int width, int height, long inflated)
+    {
+        using var data = new MemoryStream();
+        using (var z = new ZLibStream(data, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var zeros = new byte[1 << 20];
+            for (long n = 0; n < inflated; n += zeros.Length) z.Write(zeros, 0, (int)Math.Min(zeros.Length, inflated - n));
+        }
+        var header = new byte[13];
+        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)width);
+        BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(4), (uint)height);
+        header[8] = 8;
+        header[9] = 6;
+        using var file = new MemoryStream();
+        file.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        Chunk(file, "IHDR", header);
+        Chunk(file, "IDAT", data.ToArray());
+        Chunk(file, "IEND", []);
+        return file.ToArray();
     }
 
     static byte[] Deflate(byte[] raw)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Razur.Art;
 using Razur.Engine;
+using Razur.Net;
 using Razur.Scenes;
 using Razur.UI;
 
@@ -126,26 +127,51 @@ public sealed class UIManagerTests : UiFixture
     }
 
     [Theory]
-    [InlineData("example.com", "http://example.com/")]
-    [InlineData("https://fanpage.example.vn/razur", "https://fanpage.example.vn/razur")]
-    [InlineData("file:///etc/passwd#http", null)]
-    [InlineData("", null)]
-    public void Links_get_http_in_front_when_they_lack_it_and_only_web_links_open(string text, string? opened)
+    [InlineData("example.com", "http://example.com/", false)]
+    [InlineData("example.com:8080/page", "http://example.com:8080/page", false)]
+    [InlineData("https://fanpage.example.vn/razur", "https://fanpage.example.vn/razur", false)]
+    [InlineData("file:///etc/passwd#http", null, true)]
+    [InlineData("file:///etc/passwd", null, true)]
+    [InlineData("javascript:alert(1)", null, true)]
+    [InlineData("mailto:a@example.com", null, true)]
+    [InlineData("", null, false)]
+    public void Links_get_http_in_front_when_they_lack_a_scheme_and_only_web_links_open(string text, string? opened, bool toast)
     {
         Start();
         UIManager.OpenURL(text);
         Assert.Equal(opened == null ? [] : [opened], Launcher.Launched);
+        Assert.Equal(toast, Toast.message!.Content == UIManager.LinkFailedToast);
     }
 
     [Theory]
-    [InlineData("1900 6868", "tel:19006868")]
-    [InlineData("", null)]
-    public void The_dialler_opens_on_the_number_only(string number, string? opened)
+    [InlineData("1900 6868", "tel:19006868", false)]
+    [InlineData("!?", null, true)]
+    [InlineData("", null, false)]
+    public void The_dialler_opens_on_the_number_only(string number, string? opened, bool toast)
     {
         Start();
         UIManager.Call(number);
         UIManager.Call(null);
         Assert.Equal(opened == null ? [] : [opened], Launcher.Launched);
+        Assert.Equal(toast, Toast.message!.Content == UIManager.CallFailedToast);
+    }
+
+    [Fact]
+    public void Without_an_opener_the_link_and_hotline_buttons_tell_the_player()
+    {
+        Start();
+        Launcher.Result = false; // as when the system has no program to open links with
+        var (fanpage, hotline) = (GameBase.fbFanpage, GameBase.hotline);
+        (GameBase.fbFanpage, GameBase.hotline) = ("https://fanpage.example.vn/razur", "1900 6868");
+        try
+        {
+            Shell.SupportFacebookPage();
+            Assert.Equal((UIManager.LinkFailedToast, UIToast.ToastType.Warning), (Toast.message!.Content, Toast.toastType));
+            Shell.SupportCall();
+            Assert.Equal((UIManager.CallFailedToast, UIToast.ToastType.Warning), (Toast.message!.Content, Toast.toastType));
+            Assert.Equal(["https://fanpage.example.vn/razur", "tel:19006868"], Launcher.Launched);
+        }
+        finally { (GameBase.fbFanpage, GameBase.hotline) = (fanpage, hotline); }
     }
 
     [Fact]

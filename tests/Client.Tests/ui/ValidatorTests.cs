@@ -51,6 +51,16 @@ public sealed class ValidatorTests : UiFixture
         else Assert.Equal("", Toast.message!.Content);
     }
 
+    [Fact]
+    public void Lengths_count_the_composed_letters_the_field_keeps()
+    {
+        // Eighteen letters ("ệ" and "ắ"), each typed as a base letter and two marks: 54 units decomposed, 18 composed.
+        string decomposed = string.Concat(Enumerable.Repeat("e\u0302\u0323a\u0306\u0301", 9));
+        password.Text = decomposed;
+        Assert.Equal(18, password.Text.Length);
+        Assert.True(SubmitFormExtend.ValidatePassWord(password, SubmitFormExtend.PasswordLabel, false));
+    }
+
     [Theory]
     [InlineData("tr-TR")]
     [InlineData("en-US")]

@@ -88,11 +88,40 @@ public sealed class CredentialStoreTests : IDisposable
         Assert.DoesNotContain(Secret, log.All);
     }
 
+    [Theory]
+    [InlineData(0b110_100_100, 0b111_101_101)] // 0644 in 0755
+    [InlineData(0b110_000_000, 0b111_101_101)] // 0600 in 0755
+    [InlineData(0b110_110_110, 0b111_000_000)] // 0666 in 0700
+    public void A_file_others_may_read_is_limited_to_the_user_with_one_warning_before_it_is_used(int fileMode, int folderMode)
+    {
+        Directory.CreateDirectory(Store);
+        var file = Path.Combine(Store, FileCredentialStore.FileName);
+        File.WriteAllText(file, "{\"password\":\"" + Secret.Replace("\"", "\\\"") + "\"}");
+        File.SetUnixFileMode(file, (UnixFileMode)fileMode);
+        File.SetUnixFileMode(Store, (UnixFileMode)folderMode);
+
+        var store = new FileCredentialStore(Store);
+        Assert.Equal(Secret, store.Get("password"));
+
+        Assert.Equal((Rw, Rwx), (File.GetUnixFileMode(file), File.GetUnixFileMode(Store)));
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+
+        // Once: neither the next use, a write nor a later store warns again.
+        Assert.Equal(Secret, store.Get("password"));
+        store.Set("facebookAccessToken", "tok");
+        Assert.Equal(Secret, new FileCredentialStore(Store).Get("password"));
+        Assert.Single(log.Lines);
+        Assert.DoesNotContain("s3cr3t", log.All);
+    }
+
     [Fact]
     public void A_damaged_file_gives_empty_values_without_logging_its_contents()
     {
         Directory.CreateDirectory(Store, Rwx);
-        File.WriteAllText(Path.Combine(Store, FileCredentialStore.FileName), "{\"password\":\"" + Secret);
+        var file = Path.Combine(Store, FileCredentialStore.FileName);
+        File.WriteAllText(file, "{\"password\":\"" + Secret);
+        File.SetUnixFileMode(file, Rw);
         var store = new FileCredentialStore(Store);
         Assert.Equal("", store.Get("password"));
         Assert.Single(log.Lines);

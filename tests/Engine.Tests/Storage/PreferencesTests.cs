@@ -126,14 +126,63 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("{\"int\":{\"soundState\":1.5}}")]
     [InlineData("{\"float\":[0.5]}")]
     [InlineData("\u00ff\u00fe garbage")]
-    public void A_corrupt_file_gives_defaults_and_one_warning(string contents)
+    public void A_corrupt_file_gives_defaults_and_one_warning_and_is_kept_beside_the_new_one(string contents)
     {
         File.WriteAllText(FilePath, contents, Encoding.Latin1);
+        var damaged = File.ReadAllBytes(FilePath);
         var p = new Preferences(dir.Path);
         Assert.Equal(1, p.GetInt("soundState", 1));
         Assert.False(p.HasKey("soundState"));
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
+
+        p.SetInt("soundState", 0);
+        Assert.True(p.Save());
+        var kept = Assert.Single(Directory.GetFiles(dir.Path, "preferences.damaged-*.json"));
+        Assert.Matches(@"preferences\.damaged-\d{8}-\d{6}\.json$", kept);
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
+        Assert.Contains(Path.GetFileName(kept), line.Text);
+        Assert.Equal(0, new Preferences(dir.Path).GetInt("soundState", 1));
+    }
+
+    [Fact]
+    public void A_file_with_a_byte_order_mark_is_read_as_it_stands()
+    {
+        SavedSample();
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(FilePath)]);
+
+        AssertSample(new Preferences(dir.Path));
+
+        Assert.Empty(log.Lines);
+        Assert.Single(Directory.GetFiles(dir.Path));
+    }
+
+    [Fact]
+    public void An_oversized_file_is_not_read_but_kept_aside()
+    {
+        var big = "{\"string\":{\"versionConfig\":\"" + new string('x', Preferences.MaxFileBytes) + "\"},\"int\":{\"soundState\":0}}";
+        File.WriteAllText(FilePath, big);
+
+        var p = new Preferences(dir.Path);
+
+        Assert.False(p.HasKey("soundState"));
+        Assert.Contains("larger than", Assert.Single(log.Lines).Text);
+        var kept = Assert.Single(Directory.GetFiles(dir.Path, "preferences.damaged-*.json"));
+        Assert.Equal(big.Length, new FileInfo(kept).Length);
+        Assert.False(File.Exists(FilePath));
+    }
+
+    [Fact]
+    public void Damaged_files_of_the_same_second_are_all_kept()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            File.WriteAllText(FilePath, "{broken " + i);
+            _ = new Preferences(dir.Path);
+        }
+        var kept = Directory.GetFiles(dir.Path, "preferences.damaged-*.json").Select(File.ReadAllText).Order().ToArray();
+        // Copies set aside within one second take numbered names instead of replacing each other.
+        Assert.Equal(["{broken 0", "{broken 1", "{broken 2"], kept);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Razur.UI;
 
 namespace Razur.Client.Tests.UI;
 
-public sealed class PngDecoderTests
+public sealed class PictureDecoderTests
 {
     public static TheoryData<byte, int> KindsAndFilters()
     {
@@ -27,7 +27,7 @@ public sealed class PngDecoderTests
         }
         var file = PngFixture.Encode(width, height, colorType, samples, [filter], palette);
 
-        var (w, h, pixels) = PngDecoder.Decode(file, 16, 16);
+        var (w, h, pixels) = PictureDecoder.Decode(file, 16, 16);
 
         Assert.Equal((width, height), (w, h));
         Assert.Equal(Expected(colorType, samples, palette, width * height), pixels);
@@ -39,12 +39,12 @@ public sealed class PngDecoderTests
         var indexes = new byte[] { 0, 1, 2, 1, 0, 2 };
         byte[] palette = [10, 20, 30, 40, 50, 60, 70, 80, 90];
         var file = PngFixture.Encode(3, 2, 3, indexes, [4, 1], palette, transparency: [0, 128]);
-        var (_, _, pixels) = PngDecoder.Decode(file, 8, 8);
+        var (_, _, pixels) = PictureDecoder.Decode(file, 8, 8);
         Assert.Equal(new byte[] { 10, 20, 30, 0, 40, 50, 60, 128, 70, 80, 90, 255, 40, 50, 60, 128, 10, 20, 30, 0, 70, 80, 90, 255 }, pixels);
 
         // An RGB colour key makes exactly the matching pixels transparent.
         var rgb = PngFixture.Encode(2, 1, 2, [1, 2, 3, 1, 2, 4], [3], transparency: [0, 1, 0, 2, 0, 3]);
-        Assert.Equal(new byte[] { 1, 2, 3, 0, 1, 2, 4, 255 }, PngDecoder.Decode(rgb, 8, 8).Pixels);
+        Assert.Equal(new byte[] { 1, 2, 3, 0, 1, 2, 4, 255 }, PictureDecoder.Decode(rgb, 8, 8).Pixels);
     }
 
     // Written by another encoder (adaptive filters: rows use Sub, Average, Paeth and Up), with its own pixel dump.
@@ -59,34 +59,67 @@ public sealed class PngDecoderTests
         "rKys/6Ghof+YmJj/gICA/4GBgf90dHT/jo6O/5eXl/8oKCj/Ojo6/1RUVP83Nzf/S0tL/3h4eP9nZ2f/a2tr/wwMDP8ICAj/Gxsb/zIyMv8zMzP/d3d3/0lJSf8+Pj7/FRUV/woKCv8UFBT/FRUV/01NTf9iYmL/Pj4+/zw8PP8UFBT/JSUl/xMTE/8MDAz/FxcX/0NDQ/80NDT/Kioq/y4uLv83Nzf/ERER/wAAAP8PDw//HR0d/xAQEP8zMzP/")]
     public void Pictures_from_another_encoder_decode_to_its_pixels(string kind, string png, string rgba)
     {
-        var (w, h, pixels) = PngDecoder.Decode(Convert.FromBase64String(png), 1024, 1024);
+        var (w, h, pixels) = PictureDecoder.Decode(Convert.FromBase64String(png), 1024, 1024);
         Assert.Equal((8, 6), (w, h));
         Assert.True(Convert.FromBase64String(rgba).AsSpan().SequenceEqual(pixels), kind);
     }
 
     [Fact]
-    public void The_chunk_checksum_is_the_standard_one() =>
-        Assert.Equal(0xAE426082u, PngDecoder.Crc("IEND"u8)); // the checksum every PNG file ends with
+    public void The_fixture_writes_the_standard_chunk_checksum() =>
+        Assert.Equal(0xAE426082u, PngFixture.Crc("IEND"u8)); // the checksum every PNG file ends with
+
+    // Two 8 x 8 blocks, (220, 30, 40) then (30, 160, 90), written by another encoder at quality 95 without colour
+    // subsampling, once baseline and once progressive.
+    public const string BaselineJpeg = "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAIBAQEBAQIBAQECAgICAgQDAgICAgUEBAMEBgUGBgYFBgYGBwkIBgcJBwYGCAsICQoKCgoKBggLDAsKDAkKCgr/2wBDAQICAgICAgUDAwUKBwYHCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgr/wAARCAAIABADAREAAhEBAxEB/8QAHwAAAQUBAQEBAQEAAAAAAAAAAAECAwQFBgcICQoL/8QAtRAAAgEDAwIEAwUFBAQAAAF9AQIDAAQRBRIhMUEGE1FhByJxFDKBkaEII0KxwRVS0fAkM2JyggkKFhcYGRolJicoKSo0NTY3ODk6Q0RFRkdISUpTVFVWV1hZWmNkZWZnaGlqc3R1dnd4eXqDhIWGh4iJipKTlJWWl5iZmqKjpKWmp6ipqrKztLW2t7i5usLDxMXGx8jJytLT1NXW19jZ2uHi4+Tl5ufo6erx8vP09fb3+Pn6/8QAHwEAAwEBAQEBAQEBAQAAAAAAAAECAwQFBgcICQoL/8QAtREAAgECBAQDBAcFBAQAAQJ3AAECAxEEBSExBhJBUQdhcRMiMoEIFEKRobHBCSMzUvAVYnLRChYkNOEl8RcYGRomJygpKjU2Nzg5OkNERUZHSElKU1RVVldYWVpjZGVmZ2hpanN0dXZ3eHl6goOEhYaHiImKkpOUlZaXmJmaoqOkpaanqKmqsrO0tba3uLm6wsPExcbHyMnK0tPU1dbX2Nna4uPk5ebn6Onq8vP09fb3+Pn6/9oADAMBAAIRAxEAPwD5fr8TP9eD2SvuD/mbP//Z";
+    public const string ProgressiveJpeg = "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAIBAQEBAQIBAQECAgICAgQDAgICAgUEBAMEBgUGBgYFBgYGBwkIBgcJBwYGCAsICQoKCgoKBggLDAsKDAkKCgr/2wBDAQICAgICAgUDAwUKBwYHCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgr/wgARCAAIABADAREAAhEBAxEB/8QAFQABAQAAAAAAAAAAAAAAAAAABgf/xAAXAQADAQAAAAAAAAAAAAAAAAAFBggJ/9oADAMBAAIQAxAAAAGXpNeMjmZv/8QAFBABAAAAAAAAAAAAAAAAAAAAEP/aAAgBAQABBQI//8QAFBEBAAAAAAAAAAAAAAAAAAAAEP/aAAgBAwEBPwE//8QAFBEBAAAAAAAAAAAAAAAAAAAAEP/aAAgBAgEBPwE//8QAFBABAAAAAAAAAAAAAAAAAAAAEP/aAAgBAQAGPwI//8QAFBABAAAAAAAAAAAAAAAAAAAAEP/aAAgBAQABPyE//9oADAMBAAIAAwAAABAD/8QAFBEBAAAAAAAAAAAAAAAAAAAAEP/aAAgBAwEBPxA//8QAFBEBAAAAAAAAAAAAAAAAAAAAEP/aAAgBAgEBPxA//8QAFBABAAAAAAAAAAAAAAAAAAAAEP/aAAgBAQABPxA//9k=";
+
+    [Theory]
+    [InlineData(BaselineJpeg)]
+    [InlineData(ProgressiveJpeg)]
+    public void Jpeg_pictures_decode_to_their_colours(string jpeg)
+    {
+        var (w, h, pixels) = PictureDecoder.Decode(Convert.FromBase64String(jpeg), 1024, 1024);
+        Assert.Equal((16, 8), (w, h));
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int p = (y * w + x) * 4;
+                byte[] expected = x < 8 ? [220, 30, 40, 255] : [30, 160, 90, 255];
+                for (int c = 0; c < 4; c++)
+                    Assert.True(Math.Abs(pixels[p + c] - expected[c]) <= 6, $"pixel ({x}, {y}) channel {c}: {pixels[p + c]} for {expected[c]}");
+            }
+    }
+
+    /// <summary>The baseline JPEG with the size in its frame header replaced.</summary>
+    public static byte[] JpegDeclaring(int width, int height)
+    {
+        var file = Convert.FromBase64String(BaselineJpeg);
+        int sof = file.AsSpan().IndexOf([(byte)0xFF, (byte)0xC0]);
+        file[sof + 5] = (byte)(height >> 8);
+        file[sof + 6] = (byte)height;
+        file[sof + 7] = (byte)(width >> 8);
+        file[sof + 8] = (byte)width;
+        return file;
+    }
 
     public static TheoryData<string, byte[], Type> BadFiles()
     {
         var good = PngFixture.Rgba(2, 2, new byte[16]);
-        var badCrc = (byte[])good.Clone();
-        badCrc[29] ^= 1; // inside the header chunk's checksum
-        var badFilter = PngFixture.Encode(2, 1, 0, [1, 2], [5]);
-        // The header claims 4096 pixels of width over data for 2: refused before any inflating.
+        // The header claims 4096 pixels of width over data for 2: refused before any decoding.
         var huge = PngFixture.Encode(2, 1, 0, [1, 2], [0], declaredWidth: 4096);
         return new TheoryData<string, byte[], Type>
         {
-            { "JPEG", [0xFF, 0xD8, 0xFF, 0xE0, 0, 16, (byte)'J', (byte)'F', (byte)'I', (byte)'F', 0], typeof(NotSupportedException) },
+            { "GIF", "GIF89a\u0001\0\u0001\0\0\0\0;"u8.ToArray(), typeof(NotSupportedException) },
+            { "BMP", [(byte)'B', (byte)'M', 0, 0, 0, 0, 0, 0, 0, 0, 54, 0, 0, 0], typeof(NotSupportedException) },
             { "empty", [], typeof(NotSupportedException) },
             { "truncated", good[..40], typeof(InvalidDataException) },
-            { "checksum", badCrc, typeof(InvalidDataException) },
-            { "filter 5", badFilter, typeof(InvalidDataException) },
+            { "no data", good[..33], typeof(InvalidDataException) },
+            { "filter 5", PngFixture.Encode(2, 1, 0, [1, 2], [5]), typeof(InvalidDataException) },
             { "too wide", huge, typeof(InvalidDataException) },
-            { "16-bit", PngFixture.Encode(1, 1, 0, [0, 0], [0], bitDepth: 16), typeof(NotSupportedException) },
-            { "interlaced", PngFixture.Encode(1, 1, 0, [9], [0], interlace: 1), typeof(NotSupportedException) },
-            { "palette index", PngFixture.Encode(1, 1, 3, [2], [0], palette: [1, 2, 3]), typeof(InvalidDataException) },
+            { "JPEG too tall", JpegDeclaring(16, 1025), typeof(InvalidDataException) },
+            { "JPEG without its frame", Convert.FromBase64String(BaselineJpeg)[..150], typeof(InvalidDataException) },
+            // 4 pixels whose data inflates to 64 MB.
+            { "inflates past its size", PngFixture.Bomb(2, 2, 64L << 20), typeof(InvalidDataException) },
         };
     }
 
@@ -94,8 +127,25 @@ public sealed class PngDecoderTests
     [MemberData(nameof(BadFiles))]
     public void Damaged_oversized_or_unsupported_files_fail(string what, byte[] file, Type failure)
     {
-        var ex = Record.Exception(() => PngDecoder.Decode(file, 1024, 1024));
-        Assert.True(ex != null && ex.GetType() == failure, $"{what}: {ex?.GetType().Name ?? "no failure"}");
+        var ex = Record.Exception(() => PictureDecoder.Decode(file, 1024, 1024));
+        Assert.True(ex != null && ex.GetType() == failure, $"{what}: {ex?.GetType().Name ?? "no failure"} {ex?.Message}");
+    }
+
+    [Fact]
+    public async Task A_file_cut_at_any_byte_fails_or_decodes_but_never_hangs()
+    {
+        var files = new[] { Convert.FromBase64String(BaselineJpeg), Convert.FromBase64String(ProgressiveJpeg), PngFixture.Rgba(3, 2, new byte[24]) };
+        var decode = Task.Run(() =>
+        {
+            foreach (var file in files)
+                for (int cut = 1; cut < file.Length; cut++)
+                {
+                    // Cut inside the first segment, whose length then reaches past the end of the file.
+                    var ex = Record.Exception(() => PictureDecoder.Decode(file[..cut], 1024, 1024));
+                    Assert.True(ex is null or InvalidDataException or NotSupportedException, $"cut at {cut}: {ex}");
+                }
+        });
+        await decode.WaitAsync(TimeSpan.FromSeconds(60)); // a TimeoutException when decoding a cut file does not end
     }
 
     static byte[] Expected(byte colorType, byte[] s, byte[]? palette, int count)
