@@ -27,6 +27,27 @@ static class SavedLogin
         Prefs.Save();
     }
 
+    /// <summary>
+    /// Puts the stored login of a kind back: the user name or social id into the player record, the password or token
+    /// among the session's secrets; true when both parts were stored (only a password or social login can be).
+    /// </summary>
+    public static bool Restore(LoginType type) => type switch
+    {
+        LoginType.USER_PASS => Restore(WarpRequest.UserNameKey, WarpRequest.PasswordKey,
+            name => RAZUR.me.username = name, secret => SessionSecrets.Password = secret),
+        LoginType.FACEBOOK => Restore(WarpRequest.FaceBookIdKey, WarpRequest.FaceBookTokenKey,
+            id => RAZUR.me.faceBookId = id, token => SessionSecrets.SocialToken = token),
+        _ => false,
+    };
+
+    static bool Restore(string nameKey, string secretKey, Action<string> setName, Action<string> setSecret)
+    {
+        string name = Prefs.GetString(nameKey), secret = CredentialStore.Current.Get(secretKey);
+        setName(name);
+        setSecret(secret);
+        return name.Length > 0 && secret.Length > 0;
+    }
+
     /// <summary>Empties all four stored credentials at once (saved by the caller).</summary>
     public static void ForgetAll()
     {

@@ -138,28 +138,10 @@ sealed class StartupChain(RAZUR shell, LoginSession login)
         }
         ShellSwitches.SetQuietly(shell.autoLoginToggle, true);
         var type = RAZUR.loginType = (LoginType)Prefs.GetInt(RAZUR.LoginTypeKey, 0);
-        switch (type)
+        if (SavedLogin.Restore(type))
         {
-            case LoginType.USER_PASS:
-                string name = Prefs.GetString(WarpRequest.UserNameKey);
-                RAZUR.me.username = name;
-                SessionSecrets.Password = CredentialStore.Current.Get(WarpRequest.PasswordKey);
-                if (name.Length > 0 && SessionSecrets.Password.Length > 0)
-                {
-                    login.Connect(type);
-                    return;
-                }
-                break;
-            case LoginType.FACEBOOK:
-                string id = Prefs.GetString(WarpRequest.FaceBookIdKey);
-                RAZUR.me.faceBookId = id;
-                SessionSecrets.SocialToken = CredentialStore.Current.Get(WarpRequest.FaceBookTokenKey);
-                if (id.Length > 0 && SessionSecrets.SocialToken.Length > 0)
-                {
-                    login.Connect(type);
-                    return;
-                }
-                break;
+            login.Connect(type);
+            return;
         }
         ScreenTransitions.GotoHome();
     }
