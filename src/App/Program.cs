@@ -1,6 +1,7 @@
 using Razur.App.Gallery;
 using Razur.Art;
 using Razur.Engine.Raylib;
+using Razur.UI;
 
 namespace Razur.App;
 
@@ -20,6 +21,8 @@ public static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
+        // From here on a SIGTERM or SIGINT quits as the quit box does; posted before the loop runs, it waits for its first frame.
+        using var signals = new QuitSignals(UIManager.ApplicationQuit);
         // Read by the settings when they are first used.
         Platform.ApplicationId = ClientStart.ApplicationId;
         Platform.Version = ClientStart.Version;
@@ -89,16 +92,20 @@ public static class Program
     {
         using var host = EngineHost.CreateHeadless();
         int faults = 0;
+        bool quit = false;
         host.ExceptionCaught += _ => faults++;
+        host.QuitRequested += () => quit = true;
         if (!LoadStartScene(host, fonts, client)) return 1;
         var list = new DrawList();
-        for (int i = 0; i < frames; i++)
+        int ran = 0;
+        // A quit (the quit box or a signal) ends the run at the end of its frame, as it ends the window's loop.
+        for (; ran < frames && !quit; ran++)
         {
             host.Step();
             host.Render(list);
             client?.Started?.AfterFrame();
         }
-        Log.Info($"Ran {frames} headless frames; the last one drew {list.Count} commands");
+        Log.Info($"Ran {ran} headless frames; the last one drew {list.Count} commands");
         return faults == 0 ? 0 : 1;
     }
 }

@@ -38,39 +38,94 @@ public static class AppRunner
     public static Result Run(IReadOnlyList<string> args, TimeSpan timeout, bool onDisplay = true,
         IReadOnlyDictionary<string, string>? environment = null)
     {
+        using var running = Start(args, onDisplay, environment);
+        return running.Wait(timeout);
+    }
+
+    /// <summary>Starts the client as <see cref="Run"/> does and leaves it running.</summary>
+    public static Running Start(IReadOnlyList<string> args, bool onDisplay = true, IReadOnlyDictionary<string, string>? environment = null)
+    {
         string app = Path.Combine(AppContext.BaseDirectory, "Razur.App.dll");
         if (!File.Exists(app)) throw new FileNotFoundException("The client is not built beside the tests", app);
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (onDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             psi.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed");
-            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", dotnet]) psi.ArgumentList.Add(a);
+            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", Dotnet()]) psi.ArgumentList.Add(a);
         }
-        else psi.FileName = dotnet;
+        else psi.FileName = Dotnet();
         psi.ArgumentList.Add(app);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         foreach (var a in args) psi.ArgumentList.Add(a);
-        string commandLine = string.Join(' ', psi.ArgumentList.Prepend(psi.FileName));
+        return new Running(psi);
+    }
 
-        var stdout = new StringBuilder();
-        var stderr = new StringBuilder();
-        using var p = new Process { StartInfo = psi };
-        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (stdout) stdout.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.AppendLine(e.Data); };
-        p.Start();
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        bool exited = p.WaitForExit(timeout);
-        if (!exited)
+    /// <summary>The dotnet host that runs the tests, else the one on the path.</summary>
+    public static string Dotnet() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : FindOnPath("dotnet") ?? "dotnet";
+
+    /// <summary>A client process with its output gathered as it comes.</summary>
+    public sealed class Running : IDisposable
+    {
+        readonly StringBuilder stdout = new(), stderr = new();
+        readonly Process process;
+        readonly string commandLine;
+
+        internal Running(ProcessStartInfo psi)
         {
-            try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { } // it ended meanwhile
-            p.WaitForExit(5000);
+            commandLine = string.Join(' ', psi.ArgumentList.Prepend(psi.FileName));
+            process = new Process { StartInfo = psi };
+            process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (stdout) stdout.AppendLine(e.Data); };
+            process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.AppendLine(e.Data); };
+            process.Start();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
         }
-        else p.WaitForExit(); // drains the redirected output
-        lock (stdout) lock (stderr)
-            return new Result(exited ? p.ExitCode : -1, stdout.ToString(), stderr.ToString(), !exited, commandLine);
+
+        /// <summary>Sends a POSIX signal to the process (the client itself where it runs without xvfb-run); false when it could not.</summary>
+        public bool Signal(int signal) => PosixSignals.Send(process, signal);
+
+        /// <summary>Completes when the process ends.</summary>
+        public Task Exited => process.WaitForExitAsync();
+
+        /// <summary>Whether <paramref name="text"/> shows in the output (either stream) within <paramref name="timeout"/>.</summary>
+        public bool WaitForOutput(string text, TimeSpan timeout)
+        {
+            var until = DateTime.UtcNow + timeout;
+            while (!Shows(text))
+            {
+                if (DateTime.UtcNow > until || process.HasExited) return Shows(text);
+                Thread.Sleep(50);
+            }
+            return true;
+        }
+
+        bool Shows(string text)
+        {
+            lock (stdout) lock (stderr)
+                return stdout.ToString().Contains(text, StringComparison.Ordinal) || stderr.ToString().Contains(text, StringComparison.Ordinal);
+        }
+
+        /// <summary>Waits for the end; a process still running after <paramref name="timeout"/> is killed with its children.</summary>
+        public Result Wait(TimeSpan timeout)
+        {
+            bool exited = process.WaitForExit(timeout);
+            if (!exited)
+            {
+                try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { } // it ended meanwhile
+                process.WaitForExit(5000);
+            }
+            else process.WaitForExit(); // drains the redirected output
+            lock (stdout) lock (stderr)
+                return new Result(exited ? process.ExitCode : -1, stdout.ToString(), stderr.ToString(), !exited, commandLine);
+        }
+
+        public void Dispose()
+        {
+            try { if (!process.HasExited) process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            process.Dispose();
+        }
     }
 
     static string? FindOnPath(string name)

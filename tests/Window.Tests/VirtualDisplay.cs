@@ -70,16 +70,11 @@ sealed partial class VirtualDisplay : IDisposable
     {
         try
         {
-            if (!process.HasExited) kill(process.Id, SigTerm);
+            PosixSignals.Send(process, PosixSignals.SigTerm);
             if (!process.WaitForExit(5000)) process.Kill();
             process.WaitForExit(5000);
         }
         catch (InvalidOperationException) { } // it ended meanwhile
         process.Dispose();
     }
-
-    const int SigTerm = 15;
-
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial int kill(int pid, int signal);
 }

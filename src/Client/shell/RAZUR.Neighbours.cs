@@ -1,3 +1,4 @@
+using Razur.CardTable;
 using Razur.Net;
 using Razur.UI;
 
@@ -27,6 +28,16 @@ public sealed partial class RAZUR
     internal static Func<PlayerMoneyView?>? casinoTableOwnMoney;
     /// <summary>Puts the chat popup into world mode with a title and its lines.</summary>
     internal static Action<string, List<RootChatData>>? chatWorldMode;
+    /// <summary>Puts the chat popup into room mode with a title and its lines.</summary>
+    internal static Action<string, List<RootChatData>>? chatRoomMode;
+    /// <summary>Adds a line to the chat popup.</summary>
+    internal static Action<RootChatData>? chatAddLine;
+    /// <summary>Shows a chat line in a seat's bubble.</summary>
+    internal static Action<PlayerView, RootChatData>? seatChatBubble;
+    /// <summary>The seats by player of the open card table; null when none is open.</summary>
+    internal static Func<Dictionary<int, PlayerView>?>? cardTablePlayers;
+    /// <summary>A card-table manager hands the room's players to its table screen.</summary>
+    internal static Action<GameManager, List<UserData>>? handUsersToTable;
     /// <summary>Leaves the current lobby, then enters the given next one (none: back to the lobby list).</summary>
     internal static Action<Lobby?>? unSubLobby;
     /// <summary>Enters a lobby.</summary>

@@ -53,6 +53,8 @@ public sealed partial class RAZUR
     public AvatarView? meView;
     /// <summary>Texts of the in-game header.</summary>
     public Text? lobbyName, roomBetValue;
+    /// <summary>The lobby tile heading the room screen.</summary>
+    public LobbyView? lobbyViewInRooms;
     /// <summary>The lobby-mode switch of the room screen.</summary>
     public SceneObject? lobbyModeView;
     public Text? gameLabel, textVersion, textNeedUpdate, hotlineLabel;
@@ -108,6 +110,7 @@ public sealed partial class RAZUR
         meView ??= Named<AvatarView>(nameof(meView));
         lobbyName ??= Named<Text>(nameof(lobbyName));
         roomBetValue ??= Named<Text>(nameof(roomBetValue));
+        lobbyViewInRooms ??= Named<LobbyView>(nameof(lobbyViewInRooms));
         lobbyModeView ??= Named(nameof(lobbyModeView));
         gameLabel ??= Named<Text>(nameof(gameLabel));
         textVersion ??= Named<Text>(nameof(textVersion));

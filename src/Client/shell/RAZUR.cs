@@ -1,12 +1,15 @@
+using Razur.CardTable;
+using Razur.Casino;
 using Razur.Engine;
 using Razur.UI;
 
 namespace Razur.Shell;
 
 /// <summary>
-/// The shell: the one object of the main scene that owns the session and the navigation between screens. This file
-/// holds the global toast and message box, the four panel tables and the back action; the session lives in the
-/// other parts of the class.
+/// The shell: the one object of the main scene that owns the session and the navigation between screens. It is the
+/// front that every subsystem calls; the work is done by the parts it owns and calls explicitly: the screen stack
+/// and back action, the start-up chain, the login session, the lobby and room flow, the game-scene loader and the
+/// switches. This file holds the global toast and message box, the four panel tables and the shell's life cycle.
 /// </summary>
 public sealed partial class RAZUR : Component
 {
@@ -31,6 +34,26 @@ public sealed partial class RAZUR : Component
     /// <summary>The scene's message box, published as <see cref="MessengerBox"/>.</summary>
     public UIMessageBox? popupMessenger;
 
+    /// <summary>The shell whose start-up and login handlers are subscribed; a later shell (a new main scene) takes them over.</summary>
+    static RAZUR? subscribed;
+
+    readonly StartupChain startup;
+    readonly LoginSession login;
+    readonly LobbyFlow lobbies;
+    readonly RoomFlow rooms;
+    readonly GameSceneLoader gameScene;
+    readonly ShellSwitches switches;
+
+    public RAZUR()
+    {
+        login = new LoginSession(this);
+        startup = new StartupChain(this, login);
+        lobbies = new LobbyFlow(this);
+        rooms = new RoomFlow(this);
+        gameScene = new GameSceneLoader(this);
+        switches = new ShellSwitches(this);
+    }
+
     protected override void OnCreated()
     {
         instance = this;
@@ -40,105 +63,66 @@ public sealed partial class RAZUR : Component
         listMenu = new();
         listPopup = new();
         listToast = new();
-        CreatedShell();
-        CreatedStartup();
-        CreatedLobby();
+        FindReferences();
+        SessionNotices.Subscribe();
+        AccountReplies.Subscribe(this);
+        startup.Create();
+        TakeOverReplies();
+        loginWithFB = FacebookLogin.RunForLink;
+        ConnectNeighbours();
+        currentGameScene = "";
+        listChatRoomData = [];
+        listChatWorldData = [];
+        lobbies.Subscribe();
+        rooms.Subscribe();
+        ShellChat.Subscribe();
     }
 
-    protected override void OnFirstFrame() => FirstFrameStartup();
-
-    protected override void OnUpdate() => FrameShell();
-
-    /// <summary>Creation steps of the screen stack and the session notices.</summary>
-    partial void CreatedShell();
-
-    /// <summary>Creation steps of start-up and the login session (event subscriptions, settings applied).</summary>
-    partial void CreatedStartup();
-
-    /// <summary>Creation steps of the lobby, room and game-scene flow.</summary>
-    partial void CreatedLobby();
-
-    /// <summary>The start-up sequence, once every creation step of the scene has run.</summary>
-    partial void FirstFrameStartup();
-
-    /// <summary>The shell's per-frame step (the back key).</summary>
-    partial void FrameShell();
-
-    /// <summary>Back cases past the shared panels (mini-games, game scene, lobby screens); sets handled when one applied.</summary>
-    partial void GoBackScreens(ref bool handled);
-
-    /// <summary>Back with the home screen alone (the quit confirmation).</summary>
-    partial void GoBackAtHome();
-
-    /// <summary>Back with no screen at all (going home).</summary>
-    partial void GoBackHome();
-
-    /// <summary>The single back action of the back key and every back button.</summary>
-    public static void GoBack()
+    // Once per process in the running game; a new shell (tests build many) takes these subscriptions over, so that
+    // a shell that is gone never answers.
+    void TakeOverReplies()
     {
-        try
-        {
-            var stack = listNavigation;
-            if (stack == null || stack.Count == 0)
-            {
-                UILogView.Log("GoBack: UIManager.lastShow null or UIManager.isShow null");
-                instance?.GoBackHome();
-                return;
-            }
-            var toast = Toast;
-            if (toast != null && !toast.IsDestroyed && toast.toastType == UIToast.ToastType.Loading
-                && (toast.anim is { state: not UIAnimation.State.IsHide } || toast.deactvie is { ActiveSelf: true }))
-            {
-                UILogView.Log("GoBack: Please wait all toast is hide!!!!!!!!!!");
-                return;
-            }
-            if (MessengerBox?.popupContent is { state: UIAnimation.State.IsAnimation })
-            {
-                UILogView.Log("GoBack: Please wait all MessengerBox is hide!!!!!!!!!!");
-                return;
-            }
-            foreach (var popup in listPopup.Values)
-            {
-                if (popup.IsDestroyed || popup.state == UIAnimation.State.IsHide) continue;
-                if (popup.state == UIAnimation.State.IsAnimation) UILogView.Log("GoBack: Please wait all popup is hide!!!!!!!!!!");
-                else popup.Hide();
-                return;
-            }
-            if (AnyAnimating(stack) || AnyAnimating(listMenu))
-            {
-                UILogView.Log("GoBack: Please wait all animations done!!!!!!!!!!");
-                return;
-            }
-            bool handled = false;
-            instance?.GoBackScreens(ref handled);
-            if (handled) return;
-            if (stack.Count > 1) PopScreen();
-            else instance?.GoBackAtHome();
-        }
-        catch (Exception ex)
-        {
-            UILogView.Log("GoBack: " + ex.Message);
-        }
+        subscribed?.DropReplies();
+        subscribed = this;
+        startup.Subscribe();
+        login.Subscribe();
     }
 
-    /// <summary>Hides the top screen and removes it, then shows the new top again (which moves it to the end).</summary>
-    public static void PopScreen()
+    void DropReplies()
     {
-        var stack = listNavigation;
-        if (stack.Count == 0) return;
-        var top = stack.GetAt(stack.Count - 1);
-        top.Value.Hide();
-        stack.RemoveAt(stack.Count - 1);
-        if (stack.Count == 0) return;
-        var next = stack.GetAt(stack.Count - 1);
-        stack.RemoveAt(stack.Count - 1);
-        next.Value.Show();
+        startup.Unsubscribe();
+        login.Unsubscribe();
     }
 
-    static bool AnyAnimating(OrderedDictionary<string, UIAnimation> table)
+    // The hooks by which the screens and tables of other subsystems reach this shell's flows.
+    void ConnectNeighbours()
     {
-        foreach (var panel in table.Values)
-            if (!panel.IsDestroyed && panel.state == UIAnimation.State.IsAnimation) return true;
-        return false;
+        subLobby = lobbies.SubLobby;
+        unSubLobby = lobbies.UnSubLobby;
+        loadGameScene = gameScene.LoadGameScene;
+        fillLobbyViewInRooms = lobby => lobbyViewInRooms?.FillData(lobby);
+        casinoTableOwnMoney = () => IGUIM_Casino.currentUser?.avatarView?.moneyView;
+        cardTableOwnMoney = () => IGUIM.instance?.currentUser?.avatarView?.moneyView;
+        // The own seat's filling keeps the top bar's money in step with it.
+        SeatSession.topBarMoney = () => Alive.Of(instance?.meView)?.moneyView;
+    }
+
+    /// <summary>Runs the start-up on the first frame, once every creation step of the scene has run.</summary>
+    protected override void OnFirstFrame()
+    {
+        if (runStartUp) startup.Start();
+    }
+
+    protected override void OnUpdate() => BackAction.OnFrame();
+
+    // The running game never destroys its shell; a shell whose scene is gone must not answer any more.
+    protected override void OnDestroyed()
+    {
+        lobbies.Unsubscribe();
+        rooms.Unsubscribe();
+        ShellChat.Unsubscribe();
+        if (subscribed != this) return;
+        DropReplies();
+        subscribed = null;
     }
 }

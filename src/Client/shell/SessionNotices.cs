@@ -4,14 +4,16 @@ using Razur.UI;
 
 namespace Razur.Shell;
 
-// What the server pushes about the player wherever he is (money changes, operator messages, store purchase
-// failures) and the configuration answers that follow the first login (daily-login promotion, feature switches).
-public sealed partial class RAZUR
+/// <summary>
+/// What the server pushes about the player wherever he is (money changes, operator messages, store purchase
+/// failures) and the configuration answers that follow the first login (daily-login promotion, feature switches).
+/// </summary>
+static class SessionNotices
 {
     const string NoticeTitle = "Thông báo";
 
-    // Once per process: a later shell takes over the same handlers rather than adding a second set.
-    static void SubscribeNotices()
+    /// <summary>Once per process: a later shell takes over the same handlers rather than adding a second set.</summary>
+    public static void Subscribe()
     {
         WarpClient.OnUpdatedMoneyDone -= Wc_OnUpdatedMoneyDone;
         WarpClient.OnUpdatedMoneyDone += Wc_OnUpdatedMoneyDone;
@@ -31,20 +33,20 @@ public sealed partial class RAZUR
     public static void Wc_OnUpdatedMoneyDone(UpdatedMoneyData? data)
     {
         if (data == null) return;
-        var player = me ??= new UserData();
+        var player = RAZUR.me ??= new UserData();
         var type = data.chipType == (int)MoneyType.Gold ? MoneyType.Gold : MoneyType.Koin;
         if (type == MoneyType.Gold) player.gold = data.total;
         else player.koin = data.total;
         // The notice names its own currency; the one the player plays with is his choice and stays.
 
         var text = MoneyChangeText(data.change, data.type, GameBase.GetMoney(type).name);
-        ShellToast?.ShowNotification(text);
-        Box?.Show(NoticeTitle, text);
+        Alive.Toast?.ShowNotification(text);
+        Alive.Box?.Show(NoticeTitle, text);
 
-        Live(Shell?.meView)?.moneyView?.FillData(type, data.total);
-        if (Live(cardTableOwnMoney?.Invoke()) is { } cardSeat) cardSeat.FillData(type, data.total);
-        else if (Live(casinoTableOwnMoney?.Invoke()) is { } casinoSeat) casinoSeat.FillData(type, data.total);
-        else if (type == MoneyType.Gold && Live(slotMoneyLabel?.Invoke()) is { } slot) slot.FillData(data.total, "", 1, false);
+        Alive.Of(Alive.Shell?.meView)?.moneyView?.FillData(type, data.total);
+        if (Alive.Of(RAZUR.cardTableOwnMoney?.Invoke()) is { } cardSeat) cardSeat.FillData(type, data.total);
+        else if (Alive.Of(RAZUR.casinoTableOwnMoney?.Invoke()) is { } casinoSeat) casinoSeat.FillData(type, data.total);
+        else if (type == MoneyType.Gold && Alive.Of(RAZUR.slotMoneyLabel?.Invoke()) is { } slot) slot.FillData(data.total, "", 1, false);
     }
 
     /// <summary>The notice of a money change of a reason (<paramref name="type"/>) in a currency.</summary>
@@ -73,7 +75,7 @@ public sealed partial class RAZUR
     public static void Wc_OnGeneralMessageNotificationDone(GeneralMessage? data)
     {
         if (data == null) return;
-        Box?.Show(string.IsNullOrEmpty(data.title) ? NoticeTitle : data.title,
+        Alive.Box?.Show(string.IsNullOrEmpty(data.title) ? NoticeTitle : data.title,
             string.IsNullOrEmpty(data.message) ? "Thông báo từ hệ thống!" : data.message);
     }
 
@@ -81,7 +83,7 @@ public sealed partial class RAZUR
     public static void Wc_OnIAPTopupDone(WarpResponseResultCode status)
     {
         if (status == WarpResponseResultCode.SUCCESS) return;
-        Box?.Show(NoticeTitle, "Có lỗi xảy ra trong quá trình nạp " + GameBase.moneyGold.name + ", vui lòng liên hệ "
+        Alive.Box?.Show(NoticeTitle, "Có lỗi xảy ra trong quá trình nạp " + GameBase.moneyGold.name + ", vui lòng liên hệ "
             + GameBase.hotline + " để được hỗ trợ. Chân thành xin lỗi.");
     }
 
@@ -100,8 +102,8 @@ public sealed partial class RAZUR
         GameBase.feature_config = config;
         var tabs = TopUpTabs(config);
         foreach (var tab in tabs) Log.Info(tab.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var shell = Shell;
-        Live(shell?.topupToogle)?.ShowMultiple(tabs);
+        var shell = Alive.Shell;
+        Alive.Of(shell?.topupToogle)?.ShowMultiple(tabs);
         // Off stays off: a later configuration never brings the button back.
         if (config.cashout == 0 && shell?.cashoutButton is { IsDestroying: false } cashout) cashout.SetActive(false);
     }
@@ -121,7 +123,7 @@ public sealed partial class RAZUR
     /// <summary>The player's own refreshed record goes to the top bar; replies about other players are the profile's.</summary>
     public static void Wc_OnGetUserInfoDone(WarpResponseResultCode status, RootUserInfo? info)
     {
-        if (status != WarpResponseResultCode.SUCCESS || info?.user is not { } user || me == null || user.id != me.id) return;
-        Live(Shell?.meView)?.FillData(user);
+        if (status != WarpResponseResultCode.SUCCESS || info?.user is not { } user || RAZUR.me == null || user.id != RAZUR.me.id) return;
+        Alive.Of(Alive.Shell?.meView)?.FillData(user);
     }
 }

@@ -3,11 +3,14 @@ using Razur.UI;
 
 namespace Razur.Shell;
 
-// The account handlers that live on the shell: the gift button, the mail replies handed to the mailbox and the
-// like-and-rate reward configuration.
-public sealed partial class RAZUR
+/// <summary>
+/// The account replies that the shell takes: the like-and-rate gift button, the mail replies handed to the mailbox
+/// and the like-and-rate reward configuration; and the player widgets' way to the scene's profile and top-up panels.
+/// </summary>
+static class AccountReplies
 {
-    void SubscribeAccount()
+    /// <summary>Once per process: a later shell takes over the same handlers rather than adding a second set.</summary>
+    public static void Subscribe(RAZUR shell)
     {
         WarpClient.OnGetMessagesDone -= Wc_OnGetMessagesDone;
         WarpClient.OnGetMessagesDone += Wc_OnGetMessagesDone;
@@ -17,9 +20,9 @@ public sealed partial class RAZUR
         WarpClient.OnGetConfigDone += Wc_OnGetConfigDone;
         WarpRequest.SetGiftButton = SetGiftButton;
         // The player widgets open the profile and the top-up panels of this scene.
-        WidgetSession.popupUserInfo = user => Live(popupUserInfo)?.Show(user);
-        WidgetSession.popupIAP = popupIAP;
-        WidgetSession.popupTopUp = popupTopUp;
+        WidgetSession.popupUserInfo = user => Alive.Of(shell.popupUserInfo)?.Show(user);
+        WidgetSession.popupIAP = shell.popupIAP;
+        WidgetSession.popupTopUp = shell.popupTopUp;
     }
 
     /// <summary>
@@ -28,8 +31,8 @@ public sealed partial class RAZUR
     /// </summary>
     public static void SetGiftButton()
     {
-        if (Shell?.giftButton is not { IsDestroying: false } button) return;
-        var player = me;
+        if (Alive.Shell?.giftButton is not { IsDestroying: false } button) return;
+        var player = RAZUR.me;
         bool done = player != null && (player.isLikeReward || string.IsNullOrEmpty(player.faceBookId)) && player.isRateReward;
         button.SetActive(!done);
     }
@@ -39,12 +42,12 @@ public sealed partial class RAZUR
     {
         if (GameBase.isLiteVersion && messages != null)
             messages = messages.Where(m => !(m.type == 1 && (m.content ?? "").ToLowerInvariant().Contains("xu", StringComparison.Ordinal))).ToList();
-        Live(Shell?.popupAllMes)?.Wc_OnGetMessagesDone(status, messages);
+        Alive.Of(Alive.Shell?.popupAllMes)?.Wc_OnGetMessagesDone(status, messages);
     }
 
     /// <summary>The system mail, handed to the mailbox.</summary>
     public static void Wc_OnGetSystemMessagesDone(WarpResponseResultCode status, List<Message>? messages) =>
-        Live(Shell?.popupAllMes)?.Wc_OnGetSystemMessagesDone(status, messages);
+        Alive.Of(Alive.Shell?.popupAllMes)?.Wc_OnGetSystemMessagesDone(status, messages);
 
     /// <summary>The like and rate reward amounts; then the gift button follows them.</summary>
     public static void Wc_OnGetConfigDone(WarpResponseResultCode status, RootConfig? config)
