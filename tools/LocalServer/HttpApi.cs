@@ -25,6 +25,9 @@ sealed class HttpApi(ServerSettings settings, AccountStore accounts, ApiState st
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.WebHost.UseKestrelCore().ConfigureKestrel(o => o.Listen(IPAddress.Loopback, settings.HttpPort));
         builder.Services.AddRoutingCore();
+        // The host's console lifetime would take SIGINT and SIGTERM from the process that embeds this server and stop
+        // only the HTTP side; whoever owns the server stops it.
+        builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
         app = builder.Build();
 
         string b = settings.ApiBasePath;
@@ -220,4 +223,10 @@ sealed class HttpApi(ServerSettings settings, AccountStore accounts, ApiState st
 
     static bool SameSecret(string? given, string expected) =>
         CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(given ?? ""), Encoding.UTF8.GetBytes(expected));
+
+    sealed class OwnedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
 }
