@@ -24,11 +24,15 @@ public sealed class LocalPlayTests : IDisposable
         ImageHelper.Http = pictureHttp;
     }
 
-    /// <summary>The client's bundled server, its opponents quicker, and the client pointed at it as the client does it.</summary>
+    /// <summary>
+    /// The client's bundled server, its opponents quicker and its deals repeating from run to run, and the client
+    /// pointed at it as the client does it.
+    /// </summary>
     AppHarness Bundled()
     {
         var bundled = ClientStart.BundledServer;
-        return app = new AppHarness(bundled with { CardTables = bundled.CardTables with { BotDelay = TimeSpan.FromMilliseconds(150) } },
+        var tables = bundled.CardTables with { BotDelay = TimeSpan.FromMilliseconds(150), DeckSeed = 5 };
+        return app = new AppHarness(bundled with { CardTables = tables },
             clientSettings: server =>
             {
                 var settings = new ClientSettings();
@@ -53,12 +57,12 @@ public sealed class LocalPlayTests : IDisposable
 
             table.StartAndDeal(13);
             // The player leads his lowest card, beats a single with his lowest higher one, and passes on anything else.
-            int moves = 0;
+            int turns = 0;
             while (table.Ends == 0)
             {
                 app.Until(() => table.MyTurn || table.Ends > 0, 15);
                 if (table.Ends > 0) break;
-                Assert.True(++moves <= 13, "the player was given more turns than he had cards");
+                Assert.True(++turns <= 100, "the match does not end");
                 var hand = CardTableDriver.Hand.Select(c => PlayingCard.Parse(CardTableDriver.Name(c.cardData))).OrderBy(c => c.Power).ToList();
                 var last = CardTableDriver.Manager.lastSubmitCards.Select(c => PlayingCard.Parse(CardTableDriver.Name(c))).ToList();
                 if (table.NewRound) table.Play(hand[0].ToString());
