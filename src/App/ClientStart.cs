@@ -3,6 +3,7 @@ using System.Globalization;
 using Razur.LocalServer;
 using Razur.Net;
 using Razur.Scenes;
+using Razur.UI;
 
 namespace Razur.App;
 
@@ -38,22 +39,56 @@ public sealed class ClientStart : IDisposable
     public static ClientStart Prepare(AppOptions options)
     {
         var settings = ClientSettings.Load();
+        ApplyOptions(settings, options);
+
+        if (settings.ServerHost.Length == 0 && settings.ApiBaseUrl.Length == 0)
+        {
+            // The local server starts while the window opens; the settings wait for its ports in Load.
+            var local = new LocalGameServer(BundledServer);
+            return new ClientStart(local, settings, StartAndWarmUpAsync(local));
+        }
+        Log.Info($"Game server {settings.ServerHost}:{settings.ServerPort}, API {settings.ApiBaseUrl}");
+        GameBase.ApplySettings(settings);
+        return new ClientStart(null, settings, null);
+    }
+
+    /// <summary>
+    /// The local server started when no server is named: on free loopback ports, set up for playing by hand, with
+    /// scripted opponents at the card tables.
+    /// </summary>
+    public static ServerSettings BundledServer => ServerSettings.ForPlay with { TcpPort = 0, HttpPort = 0 };
+
+    /// <summary>Puts the game server and the API named on the command line over the settings.</summary>
+    public static void ApplyOptions(ClientSettings settings, AppOptions options)
+    {
         if (options.ServerHost != null)
         {
             settings.ServerHost = options.ServerHost;
             settings.ServerPort = options.ServerPort ?? settings.ServerPort;
         }
         if (options.ApiUrl != null) settings.ApiBaseUrl = options.ApiUrl;
+    }
 
-        if (settings.ServerHost.Length == 0 && settings.ApiBaseUrl.Length == 0)
+    /// <summary>
+    /// Points the settings at a started local server: its ports and API credentials, its social test account for the
+    /// social login's stand-in, and its pictures for that account's profile picture.
+    /// </summary>
+    public static void UseLocalServer(ClientSettings settings, LocalGameServer server)
+    {
+        var endpoints = server.Endpoints;
+        settings.ServerHost = endpoints.Tcp.Address.ToString();
+        settings.ServerPort = endpoints.Tcp.Port;
+        settings.ApiBaseUrl = endpoints.ApiBase.ToString();
+        settings.ApiKey = server.Settings.ApiKey;
+        settings.ApiSecret = server.Settings.ApiSecret;
+        // The local server's test account stands in for the social network's answer, and its picture for the
+        // network's profile picture.
+        if (server.Settings.SocialAccounts.Count > 0)
         {
-            // The local server starts while the window opens; the settings wait for its ports in Load.
-            var local = new LocalGameServer(new ServerSettings { TcpPort = 0, HttpPort = 0 });
-            return new ClientStart(local, settings, StartAndWarmUpAsync(local));
+            var social = server.Settings.SocialAccounts[0];
+            Platform.SocialLogin = new FakeSocialLogin(social.FacebookId, social.AccessToken);
         }
-        Log.Info($"Game server {settings.ServerHost}:{settings.ServerPort}, API {settings.ApiBaseUrl}");
-        GameBase.ApplySettings(settings);
-        return new ClientStart(null, settings, null);
+        ImageHelper.profilePictureBase = endpoints.PictureBase.ToString();
     }
 
     static async Task<LocalServerEndpoints> StartAndWarmUpAsync(LocalGameServer local)
@@ -82,17 +117,7 @@ public sealed class ClientStart : IDisposable
         if (starting == null || server == null) return;
         var endpoints = starting.GetAwaiter().GetResult();
         starting = null;
-        settings.ServerHost = endpoints.Tcp.Address.ToString();
-        settings.ServerPort = endpoints.Tcp.Port;
-        settings.ApiBaseUrl = endpoints.ApiBase.ToString();
-        settings.ApiKey = server.Settings.ApiKey;
-        settings.ApiSecret = server.Settings.ApiSecret;
-        // The local server's test account stands in for the social network's answer.
-        if (server.Settings.SocialAccounts.Count > 0)
-        {
-            var social = server.Settings.SocialAccounts[0];
-            Platform.SocialLogin = new FakeSocialLogin(social.FacebookId, social.AccessToken);
-        }
+        UseLocalServer(settings, server);
         Log.Info($"Local server: game {endpoints.Tcp}, API {endpoints.ApiBase}");
         GameBase.ApplySettings(settings);
     }

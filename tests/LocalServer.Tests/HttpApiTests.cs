@@ -145,4 +145,27 @@ public sealed class HttpApiTests
         Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync("/initialize")).StatusCode);
         Assert.NotEqual(0, (await ReadAsync(await http.PostAsync("initialize", new StringContent("{}")))).GetProperty("status").GetInt32());
     }
+
+    [Fact]
+    public async Task TheSocialAccountsProfilePictureIsServedAsAPngAndNoOtherId()
+    {
+        await using var s = await TestServer.StartAsync();
+        using var http = new HttpClient { Timeout = RawClient.Wait };
+        Uri Picture(string id) => new($"{s.Endpoints.PictureBase}/{id}/picture?width=150&height=150");
+
+        using var reply = await http.GetAsync(Picture(s.Settings.SocialAccounts[0].FacebookId));
+        byte[] png = await reply.Content.ReadAsByteArrayAsync();
+
+        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        Assert.Equal("image/png", reply.Content.Headers.ContentType?.MediaType);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A], png[..8]);
+        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(png, 12, 4));
+        Assert.Equal((ProfilePicture.Side, ProfilePicture.Side),
+            (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
+        foreach (string other in (string[])["100043", s.Settings.SocialAccounts[0].UserName, s.Account.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])
+        {
+            using var none = await http.GetAsync(Picture(other));
+            Assert.Equal(HttpStatusCode.NotFound, none.StatusCode);
+        }
+    }
 }

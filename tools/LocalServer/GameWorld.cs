@@ -207,21 +207,29 @@ sealed partial class GameWorld
     }
 
     /// <summary>
-    /// UPDATE_PEERS: a move at the session's card table. False when the session's room has no card engine (the move is
-    /// then left unanswered); a session in no room is refused.
+    /// UPDATE_PEERS: a move at the session's card table. A session in no room, or in a room without a card engine, is
+    /// refused with BAD_REQUEST and the move's type.
     /// </summary>
-    public bool Move(Session session, JsonElement root, Action<Reply> answer)
+    public void Move(Session session, JsonElement root, Action<Reply> answer)
     {
         lock (sync)
         {
+            int type = RequestJson.Int(root, "type", -1);
             if (RoomOf(session) is not { } room)
             {
-                answer(Reply.Json(ResultCodes.BadRequest, CardJson.Refusal(RequestJson.Int(root, "type", -1), "not in a room")));
-                return true;
+                answer(Reply.Json(ResultCodes.BadRequest, CardJson.Refusal(type, "not in a room")));
+                return;
             }
-            if (room.Table is not { } table) return false;
-            table.Move(session, root, answer);
-            return true;
+            if (room.Table is { } table)
+            {
+                table.Move(session, root, answer);
+                return;
+            }
+            // No match of this room's game is played here: its moves are refused, the start first for want of
+            // players while the player sits alone, as nobody else is seated at such a table.
+            string why = type == CardMoves.Start && room.Seats.Count < 2 ? "not enough players" : $"no {room.Lobby.Desc} match is played on this server";
+            log($"{session.Account.UserName}: move {type} in room {room.Id} refused, {why}");
+            answer(Reply.Json(ResultCodes.BadRequest, CardJson.Refusal(type, why)));
         }
     }
 

@@ -10,7 +10,8 @@ namespace Razur.LocalServer;
 /// <summary>
 /// The HTTP API on 127.0.0.1: "initialize", "version_cfg", "auth/register", "auth/forgot_password" and "dealer_cfg"
 /// under the base path, each answering {"status","message","data"}, and the location check "/geo".
-/// The last three API routes want the token from "initialize" in the "token" header.
+/// The last three API routes want the token from "initialize" in the "token" header. "/social/{id}/picture" serves
+/// the profile picture of a social test account, so that a client of this server fetches none from elsewhere.
 /// </summary>
 sealed class HttpApi(ServerSettings settings, AccountStore accounts, ApiState state, Action<string> log) : IAsyncDisposable
 {
@@ -24,6 +25,9 @@ sealed class HttpApi(ServerSettings settings, AccountStore accounts, ApiState st
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.WebHost.UseKestrelCore().ConfigureKestrel(o => o.Listen(IPAddress.Loopback, settings.HttpPort));
         builder.Services.AddRoutingCore();
+        // The host's console lifetime would take SIGINT and SIGTERM from the process that embeds this server and stop
+        // only the HTTP side; whoever owns the server stops it.
+        builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
         app = builder.Build();
 
         string b = settings.ApiBasePath;
@@ -33,6 +37,7 @@ sealed class HttpApi(ServerSettings settings, AccountStore accounts, ApiState st
         app.MapPost(b + "auth/forgot_password", ForgotPassword);
         app.MapGet(b + "dealer_cfg", DealerConfig);
         app.MapGet("/geo", Geo);
+        app.MapGet("/social/{id}/picture", SocialPicture);
 
         try { await app.StartAsync(ct); }
         catch
@@ -106,6 +111,21 @@ sealed class HttpApi(ServerSettings settings, AccountStore accounts, ApiState st
             await Envelope(ctx, ResultCodes.InvalidUser, "Tài khoản hoặc số điện thoại không đúng");
         else
             await Envelope(ctx, Ok, "Mật khẩu mới đã được gửi tới số điện thoại của bạn");
+    }
+
+    async Task SocialPicture(HttpContext ctx)
+    {
+        string id = ctx.Request.RouteValues["id"] as string ?? "";
+        var account = settings.SocialAccounts.FirstOrDefault(a => a.FacebookId == id);
+        if (account == null)
+        {
+            ctx.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        byte[] png = ProfilePicture.Png(account.Id);
+        ctx.Response.ContentType = "image/png";
+        ctx.Response.ContentLength = png.Length;
+        await ctx.Response.Body.WriteAsync(png, ctx.RequestAborted);
     }
 
     async Task DealerConfig(HttpContext ctx)
@@ -203,4 +223,10 @@ sealed class HttpApi(ServerSettings settings, AccountStore accounts, ApiState st
 
     static bool SameSecret(string? given, string expected) =>
         CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(given ?? ""), Encoding.UTF8.GetBytes(expected));
+
+    sealed class OwnedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
 }

@@ -35,7 +35,7 @@ sealed class LobbyHandlers(GameWorld world)
             case RequestCodes.LeaveRoom: world.LeaveRoom(session, RequestJson.Int(root, "roomId"), answer); return true;
             case RequestCodes.GetRoomInfo: world.RoomInformation(session, RequestJson.Int(root, "roomId"), answer); return true;
             case RequestCodes.InviteToPlay: world.InviteFromRoom(session, answer); return true;
-            case RequestCodes.UpdatePeers: return world.Move(session, root, answer);
+            case RequestCodes.UpdatePeers: world.Move(session, root, answer); return true;
             default: return false;
         }
     }

@@ -10,4 +10,7 @@ public sealed record LocalServerEndpoints(IPEndPoint Tcp, IPEndPoint Http, strin
 
     /// <summary>Address of the location check.</summary>
     public Uri GeoUrl => new($"http://{Http}/geo");
+
+    /// <summary>Base of the social test accounts' profile pictures: the base, "/", the social id, "/picture".</summary>
+    public Uri PictureBase => new($"http://{Http}/social");
 }

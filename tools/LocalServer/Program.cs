@@ -1,27 +1,25 @@
-using System.Globalization;
+using System.Runtime.InteropServices;
 using Razur.LocalServer;
 
-// Runs the local game server and HTTP API until Ctrl+C: dotnet run --project tools/LocalServer [--port N] [--http-port N]
+// Runs the local game server and HTTP API until Ctrl+C, SIGINT or SIGTERM:
+// dotnet run --project tools/LocalServer [--port N] [--http-port N]
 // Played by hand, every card room gets scripted opponents next to its first player.
-var settings = new ServerSettings { CardTables = new CardTableSettings { BotsPerRoom = 3 } };
-for (int i = 0; i < args.Length; i++)
+InterruptSignal.Unignore();
+if (!StandaloneOptions.TryParse(args, out var settings, out var error))
 {
-    switch (args[i])
-    {
-        case "--port" when i + 1 < args.Length && TryPort(args[i + 1], out int tcp):
-            settings = settings with { TcpPort = tcp };
-            i++;
-            break;
-        case "--http-port" when i + 1 < args.Length && TryPort(args[i + 1], out int web):
-            settings = settings with { HttpPort = web };
-            i++;
-            break;
-        default:
-            Console.Error.WriteLine($"Unknown or incomplete argument '{args[i]}'.");
-            Console.Error.WriteLine("Usage: LocalServer [--port N] [--http-port N]   (ports 0..65535, 0 picks a free one)");
-            return 2;
-    }
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(StandaloneOptions.Usage);
+    return 2;
 }
+
+using var stop = new CancellationTokenSource();
+void Stop(PosixSignalContext context)
+{
+    context.Cancel = true; // the server is stopped below, its ports closed, before the process ends
+    stop.Cancel();
+}
+using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
 
 await using var server = new LocalGameServer(settings, line => Console.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}"));
 var endpoints = await server.StartAsync();
@@ -33,11 +31,6 @@ Console.WriteLine($"Social ids:   {string.Join(", ", settings.SocialAccounts.Sel
 Console.WriteLine($"Lobbies:      {string.Join(", ", settings.Lobbies.Select(l => l.Id))}");
 Console.WriteLine("Press Ctrl+C to stop.");
 
-using var stop = new CancellationTokenSource();
-Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
 try { await Task.Delay(Timeout.Infinite, stop.Token); }
 catch (OperationCanceledException) { }
 return 0;
-
-static bool TryPort(string text, out int port) =>
-    int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out port) && port <= 65535;

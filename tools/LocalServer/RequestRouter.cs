@@ -6,7 +6,8 @@ namespace Razur.LocalServer;
 /// Takes each request frame: checks it, records it, binds the session its header names to the connection it came
 /// on (that is how a reconnecting client is recognised), then lets a script or the built-in handler answer: the
 /// session requests, the lobby, room and chat requests (answered by the world under its lock, so that a reply and the
-/// notifications it causes keep their order) and the configuration, mail and statistics requests.
+/// notifications it causes keep their order) and the configuration, mail and statistics requests. Every request is
+/// answered: one that no handler takes gets BAD_REQUEST.
 /// </summary>
 sealed class RequestRouter(
     SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, ChatHandlers chat, InfoHandlers info, ScriptBook scripts,
@@ -49,8 +50,10 @@ sealed class RequestRouter(
         }
 
         var delay = script?.Delay ?? TimeSpan.Zero;
-        if (!BuiltIn(connection, frame, json!, session, r => Send(connection, frame.Code, r, delay)))
-            log($"request {frame.Code} on connection {connection.Id}: no handler, not answered");
+        if (BuiltIn(connection, frame, json!, session, r => Send(connection, frame.Code, r, delay))) return;
+        // A request this server does not serve is refused: left unanswered, the client would wait out its time-out.
+        log($"request {frame.Code} on connection {connection.Id}: not served here, refused");
+        Send(connection, frame.Code, Reply.Empty(ResultCodes.BadRequest), delay);
     }
 
     /// <summary>Answers through <paramref name="answer"/> and gives true, or false when no built-in handler takes the code.</summary>

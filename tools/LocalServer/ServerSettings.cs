@@ -7,6 +7,12 @@ namespace Razur.LocalServer;
 /// </summary>
 public sealed record ServerSettings
 {
+    /// <summary>
+    /// The settings for playing by hand, as the standalone program and the client's bundled server run: the test
+    /// defaults, with scripted opponents seated next to the first player of every card room.
+    /// </summary>
+    public static ServerSettings ForPlay => new() { CardTables = new CardTableSettings { BotsPerRoom = 3 } };
+
     /// <summary>Game-server port on 127.0.0.1; 0 picks a free port.</summary>
     public int TcpPort { get; init; } = 9933;
 
@@ -16,11 +22,14 @@ public sealed record ServerSettings
     /// <summary>Path under which the API routes live; starts and ends with "/".</summary>
     public string ApiBasePath { get; init; } = "/api/";
 
-    /// <summary>The key the client must post to "initialize".</summary>
-    public string ApiKey { get; init; } = "local-test-api-key";
+    /// <summary>
+    /// The key the client must post to "initialize". By default the client build's own key, so that a client pointed at
+    /// this server with nothing but its addresses is let in.
+    /// </summary>
+    public string ApiKey { get; init; } = "7b3d91c5a2f08e64";
 
-    /// <summary>The secret the client must post to "initialize".</summary>
-    public string ApiSecret { get; init; } = "local-test-api-secret";
+    /// <summary>The secret the client must post to "initialize"; by default the client build's own secret.</summary>
+    public string ApiSecret { get; init; } = "5c8e2b7d19f64a63b7e1d2c9f0a84b37";
 
     /// <summary>Accounts that can log in by user name and password.</summary>
     public IReadOnlyList<TestAccount> Accounts { get; init; } =

@@ -30,11 +30,16 @@ sealed class AppHarness : IDisposable
     public readonly ConcurrentQueue<string> LogLines = new();
     readonly IDisposable sink;
     readonly Action<ClientSettings>? configure;
+    readonly Func<LocalGameServer, ClientSettings>? clientSettings;
 
     public EngineHost Host { get; private set; } = null!;
     public HeadlessDriver Driver { get; private set; } = null!;
 
-    public AppHarness(ServerSettings? server = null, Action<ClientSettings>? configure = null)
+    /// <param name="server">The server's settings (on free ports); the test defaults when null.</param>
+    /// <param name="configure">Changes the client's settings before each start.</param>
+    /// <param name="clientSettings">The client's settings for the started server, in place of its address and credentials.</param>
+    public AppHarness(ServerSettings? server = null, Action<ClientSettings>? configure = null,
+        Func<LocalGameServer, ClientSettings>? clientSettings = null)
     {
         Log.Console = false;
         sink = Log.AddSink((_, text) => LogLines.Enqueue(text));
@@ -43,6 +48,7 @@ sealed class AppHarness : IDisposable
         var account = Server.Settings.SocialAccounts[0];
         Social = new FakeSocialLogin(account.FacebookId, account.AccessToken);
         this.configure = configure;
+        this.clientSettings = clientSettings;
     }
 
     public TestAccount Account => Server.Settings.Accounts[0];
@@ -59,7 +65,7 @@ sealed class AppHarness : IDisposable
     {
         Host?.Dispose();
         ResetProcessState();
-        var settings = new ClientSettings
+        var settings = clientSettings?.Invoke(Server) ?? new ClientSettings
         {
             ServerHost = Server.Endpoints.Tcp.Address.ToString(),
             ServerPort = Server.Endpoints.Tcp.Port,

@@ -73,10 +73,10 @@ sealed class CardTableDriver : IDisposable
         return this;
     }
 
-    /// <summary>Taps the Tiến Lên tile, then the bet level's tile, and waits for the table with the player on his seat.</summary>
-    public int Join(long bet)
+    /// <summary>Taps the game's tile (Tiến Lên unless told), then the bet level's tile, and waits for the table with the player on his seat.</summary>
+    public int Join(long bet, LobbyId game = LobbyId.TLMNDL)
     {
-        Tap(LobbyViewListView.listView.Single(t => t.id == LobbyId.TLMNDL).Object);
+        Tap(LobbyViewListView.listView.Single(t => t.id == game).Object);
         app.Until(() => app.Shown("mainRoomsCanvas") && RoomListView.listView.Count > 0 && app.Shown("roomGrid") && !Blocked, 10);
         Tap(RoomListView.listView.Single(t => t.roomValue == bet).Object);
         app.Until(() => app.Host.Scenes.IsLoaded(Scene) && !RAZUR.isLoadingScence && app.Shown("inGameCanvas") && IGUIM.instance is { } s
