@@ -9,7 +9,7 @@ namespace Razur.Net;
 public sealed partial class WarpClient
 {
     /// <summary>Dispatches one notification frame; called by the parse pass on the main thread.</summary>
-    partial void OnNotify(int notifyType, byte[] payLoadBytes)
+    void OnNotify(int notifyType, byte[] payLoadBytes)
     {
         try
         {

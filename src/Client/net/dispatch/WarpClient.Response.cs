@@ -8,7 +8,7 @@ namespace Razur.Net;
 public sealed partial class WarpClient
 {
     /// <summary>Dispatches one response frame; called by the parse pass on the main thread.</summary>
-    partial void OnResponse(int requestType, int resultCode, byte[] payLoad)
+    void OnResponse(int requestType, int resultCode, byte[] payLoad)
     {
         try
         {
