@@ -239,6 +239,8 @@ public sealed class OldWarpChannel : Component, IWarpTransport
     void StartSocket()
     {
         StopConnect();
+        // What the old line left half-received would be glued onto the new line's first frames.
+        WarpClient.wc?.DropReceiveBuffer();
         client_socket = SocketFactory(warp_host, warp_port);
         connectCoroutine = StartRoutine(client_socket.Connect(null));
     }
