@@ -115,6 +115,7 @@ public sealed partial class RAZUR
     /// <summary>SUBSCRIBE_GAME reply: joins the lobby; a refusal forgets it.</summary>
     public void OnSubGameDone(WarpResponseResultCode status)
     {
+        if (WarpClient.UnaskedReply) return;
         if (status != WarpResponseResultCode.SUCCESS)
         {
             // The reply has stopped the request's time-out, so its warning would never come: say it now.
@@ -129,6 +130,7 @@ public sealed partial class RAZUR
     /// <summary>JOIN_LOBBY reply: shows the room screen (normal mode) or subscribes the lobby's rooms (quick mode).</summary>
     public void OnJoinLobbyDone(WarpResponseResultCode status)
     {
+        if (WarpClient.UnaskedReply) return;
         if (status != WarpResponseResultCode.SUCCESS)
         {
             FailLobbyEntry();
@@ -156,6 +158,7 @@ public sealed partial class RAZUR
     /// <summary>SUBSCRIBE_LOBBY reply in quick mode: the quick join of the lobby tile.</summary>
     public void OnSubLobbyDone(WarpResponseResultCode status, RootRoom? data)
     {
+        if (WarpClient.UnaskedReply) return;
         if (status != WarpResponseResultCode.SUCCESS || currentLobby is not { playmode: (int)PlayMode.QUICK }) return;
         lobbyViewInRooms?.QuickJoinRoom(data);
     }
@@ -230,6 +233,7 @@ public sealed partial class RAZUR
     /// <summary>LEAVE_LOBBY reply: unsubscribes the lobby.</summary>
     public void OnLeaveLobbyDone(WarpResponseResultCode status)
     {
+        if (WarpClient.UnaskedReply) return;
         if (status != WarpResponseResultCode.SUCCESS)
         {
             BackToLobies();
@@ -243,6 +247,7 @@ public sealed partial class RAZUR
     /// <summary>UNSUBSCRIBE_LOBBY reply: forgets the lobby and unsubscribes its game.</summary>
     public void OnUnSubLobbyDone(WarpResponseResultCode status)
     {
+        if (WarpClient.UnaskedReply) return;
         if (status != WarpResponseResultCode.SUCCESS)
         {
             BackToLobies();
@@ -258,6 +263,7 @@ public sealed partial class RAZUR
     /// <summary>UNSUBSCRIBE_GAME reply: enters the next lobby, or returns to the lobby list.</summary>
     public void OnUnsubGameDone(WarpResponseResultCode status)
     {
+        if (WarpClient.UnaskedReply) return;
         if (status == WarpResponseResultCode.SUCCESS)
         {
             if (nextLobby is { } next)
