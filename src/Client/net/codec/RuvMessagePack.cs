@@ -1,9 +1,8 @@
 using System.Buffers;
-using System.Buffers.Binary;
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using MessagePack;
 using Razur.Engine;
 using Razur.UI;
 
@@ -16,7 +15,6 @@ namespace Razur.Net;
 public static class RuvMessagePack
 {
     const int MaxRenderDepth = 64;
-    static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     /// <summary>A new memory stream holding the text packed as one MessagePack string.</summary>
     public static MemoryStream SerializeObject(string message) => Wrap(Pack(message));
@@ -25,34 +23,16 @@ public static class RuvMessagePack
     public static MemoryStream SerializeObject<T>(T obj) where T : class => Wrap(Pack(WireJson.Serialize(obj)));
 
     /// <summary>The text packed as one MessagePack string.</summary>
-    public static byte[] Pack(string text)
-    {
-        int n = Encoding.UTF8.GetByteCount(text);
-        var bytes = new byte[HeaderSize(n) + n];
-        int at = WriteHeader(bytes, n);
-        Encoding.UTF8.GetBytes(text, bytes.AsSpan(at));
-        return bytes;
-    }
+    public static byte[] Pack(string text) => Pack(Encoding.UTF8.GetBytes(text));
 
-    /// <summary>UTF-8 text packed as one MessagePack string.</summary>
+    /// <summary>UTF-8 text packed as one MessagePack string, under the shortest header for its byte count.</summary>
     public static byte[] Pack(ReadOnlySpan<byte> utf8)
     {
-        var bytes = new byte[HeaderSize(utf8.Length) + utf8.Length];
-        utf8.CopyTo(bytes.AsSpan(WriteHeader(bytes, utf8.Length)));
-        return bytes;
-    }
-
-    // The shortest string header for n bytes: fixstr, str8, str16 or str32.
-    static int HeaderSize(int n) => n <= 31 ? 1 : n <= byte.MaxValue ? 2 : n <= ushort.MaxValue ? 3 : 5;
-
-    static int WriteHeader(Span<byte> to, int n)
-    {
-        if (n <= 31) { to[0] = (byte)(0xA0 | n); return 1; }
-        if (n <= byte.MaxValue) { to[0] = 0xD9; to[1] = (byte)n; return 2; }
-        if (n <= ushort.MaxValue) { to[0] = 0xDA; BinaryPrimitives.WriteUInt16BigEndian(to[1..], (ushort)n); return 3; }
-        to[0] = 0xDB;
-        BinaryPrimitives.WriteUInt32BigEndian(to[1..], (uint)n);
-        return 5;
+        var output = new ArrayBufferWriter<byte>(utf8.Length + 5);
+        var writer = new MessagePackWriter(output);
+        writer.WriteString(utf8);
+        writer.Flush();
+        return output.WrittenSpan.ToArray();
     }
 
     static MemoryStream Wrap(byte[] bytes) => new(bytes, 0, bytes.Length, writable: false, publiclyVisible: true);
@@ -102,145 +82,37 @@ public static class RuvMessagePack
     public static ReadOnlyMemory<byte>? ReadText(byte[] payload)
     {
         if (payload.Length == 0) throw new FormatException("empty payload");
-        byte b = payload[0];
-        int at = 1;
-        int n = b switch
+        var reader = new MessagePackReader(payload);
+        switch (reader.NextMessagePackType)
         {
-            >= 0xA0 and <= 0xBF => b & 0x1F,
-            0xD9 or 0xC4 => ReadLength(payload, ref at, 1),
-            0xDA or 0xC5 => ReadLength(payload, ref at, 2),
-            0xDB or 0xC6 => ReadLength(payload, ref at, 4),
-            0xC0 => -1,
-            _ => -2,
-        };
-        if (n == -1) return null;
-        if (n == -2) return RenderJson(payload);
-        if (n > payload.Length - at) throw new FormatException("truncated string");
-        return payload.AsMemory(at, n);
-    }
-
-    static int ReadLength(ReadOnlySpan<byte> p, ref int at, int size)
-    {
-        if (p.Length < at + size) throw new FormatException("truncated header");
-        long n = size switch
-        {
-            1 => p[at],
-            2 => BinaryPrimitives.ReadUInt16BigEndian(p[at..]),
-            _ => BinaryPrimitives.ReadUInt32BigEndian(p[at..]),
-        };
-        at += size;
-        if (n > int.MaxValue) throw new FormatException("length out of range");
-        return (int)n;
-    }
-
-    // Any other MessagePack value becomes its JSON form, so a map sent in place of a string still decodes.
-    static ReadOnlyMemory<byte> RenderJson(byte[] payload)
-    {
-        var output = new ArrayBufferWriter<byte>(payload.Length * 2 + 16);
-        using (var w = new Utf8JsonWriter(output, new JsonWriterOptions { Encoder = WireJson.Options.Encoder, SkipValidation = true }))
-        {
-            int at = 0;
-            WriteValue(w, payload, ref at, 0, asKey: false);
+            case MessagePackType.Nil:
+                return null;
+            case MessagePackType.String or MessagePackType.Binary:
+                // The header's length is checked against the bytes there; the text stays in the payload.
+                long start = reader.Consumed + HeaderLength(reader.NextCode);
+                var body = reader.NextMessagePackType == MessagePackType.String ? reader.ReadStringSequence() : reader.ReadBytes();
+                return payload.AsMemory((int)start, (int)body!.Value.Length);
+            default:
+                return RenderJson(payload);
         }
-        return output.WrittenMemory;
     }
 
-    static void WriteValue(Utf8JsonWriter w, ReadOnlySpan<byte> p, ref int at, int depth, bool asKey)
+    // Bytes of the header that a string or binary code starts.
+    static int HeaderLength(byte code) => code switch
     {
-        if (depth > MaxRenderDepth) throw new FormatException("nesting too deep");
-        if (at >= p.Length) throw new FormatException("truncated value");
-        byte b = p[at++];
-        if (b <= 0x7F) { Scalar(w, b.ToString(Inv), asKey); return; }
-        if (b >= 0xE0) { Scalar(w, ((sbyte)b).ToString(Inv), asKey); return; }
-        if (b is >= 0xA0 and <= 0xBF or 0xD9 or 0xDA or 0xDB or 0xC4 or 0xC5 or 0xC6)
-        {
-            int n = b switch
-            {
-                >= 0xA0 and <= 0xBF => b & 0x1F,
-                0xD9 or 0xC4 => ReadLength(p, ref at, 1),
-                0xDA or 0xC5 => ReadLength(p, ref at, 2),
-                _ => ReadLength(p, ref at, 4),
-            };
-            if (n > p.Length - at) throw new FormatException("truncated string");
-            var s = p.Slice(at, n);
-            at += n;
-            if (asKey) w.WritePropertyName(s); else w.WriteStringValue(s);
-            return;
-        }
-        if (b is >= 0x80 and <= 0x8F or 0xDE or 0xDF)
-        {
-            int count = b <= 0x8F ? b & 0x0F : ReadLength(p, ref at, b == 0xDE ? 2 : 4);
-            if (asKey) throw new FormatException("map as key");
-            w.WriteStartObject();
-            for (int i = 0; i < count; i++)
-            {
-                WriteValue(w, p, ref at, depth + 1, asKey: true);
-                WriteValue(w, p, ref at, depth + 1, asKey: false);
-            }
-            w.WriteEndObject();
-            return;
-        }
-        if (b is >= 0x90 and <= 0x9F or 0xDC or 0xDD)
-        {
-            int count = b <= 0x9F ? b & 0x0F : ReadLength(p, ref at, b == 0xDC ? 2 : 4);
-            if (asKey) throw new FormatException("array as key");
-            w.WriteStartArray();
-            for (int i = 0; i < count; i++) WriteValue(w, p, ref at, depth + 1, asKey: false);
-            w.WriteEndArray();
-            return;
-        }
-        string text = b switch
-        {
-            0xC0 => "null",
-            0xC2 => "false",
-            0xC3 => "true",
-            0xCC => Take(p, ref at, 1)[0].ToString(Inv),
-            0xCD => BinaryPrimitives.ReadUInt16BigEndian(Take(p, ref at, 2)).ToString(Inv),
-            0xCE => BinaryPrimitives.ReadUInt32BigEndian(Take(p, ref at, 4)).ToString(Inv),
-            0xCF => BinaryPrimitives.ReadUInt64BigEndian(Take(p, ref at, 8)).ToString(Inv),
-            0xD0 => ((sbyte)Take(p, ref at, 1)[0]).ToString(Inv),
-            0xD1 => BinaryPrimitives.ReadInt16BigEndian(Take(p, ref at, 2)).ToString(Inv),
-            0xD2 => BinaryPrimitives.ReadInt32BigEndian(Take(p, ref at, 4)).ToString(Inv),
-            0xD3 => BinaryPrimitives.ReadInt64BigEndian(Take(p, ref at, 8)).ToString(Inv),
-            0xCA => FiniteOrNull(BinaryPrimitives.ReadSingleBigEndian(Take(p, ref at, 4))),
-            0xCB => FiniteOrNull(BinaryPrimitives.ReadDoubleBigEndian(Take(p, ref at, 8))),
-            // Extension values have no JSON form.
-            0xD4 => Skip(p, ref at, 1 + 1),
-            0xD5 => Skip(p, ref at, 1 + 2),
-            0xD6 => Skip(p, ref at, 1 + 4),
-            0xD7 => Skip(p, ref at, 1 + 8),
-            0xD8 => Skip(p, ref at, 1 + 16),
-            0xC7 => Skip(p, ref at, 1 + ReadLength(p, ref at, 1)),
-            0xC8 => Skip(p, ref at, 1 + ReadLength(p, ref at, 2)),
-            0xC9 => Skip(p, ref at, 1 + ReadLength(p, ref at, 4)),
-            _ => throw new FormatException("unknown MessagePack type 0x" + b.ToString("X2", Inv)),
-        };
-        Scalar(w, text, asKey);
-    }
+        MessagePackCode.Str8 or MessagePackCode.Bin8 => 2,
+        MessagePackCode.Str16 or MessagePackCode.Bin16 => 3,
+        MessagePackCode.Str32 or MessagePackCode.Bin32 => 5,
+        _ => 1,
+    };
 
-    // Scalars are written as their JSON literal; as a map key, as that literal's text.
-    static void Scalar(Utf8JsonWriter w, string literal, bool asKey)
-    {
-        if (asKey) w.WritePropertyName(literal);
-        else w.WriteRawValue(literal, skipInputValidation: true);
-    }
+    // Any other MessagePack value becomes its JSON form, so a map sent in place of a string still decodes. The
+    // payload comes from outside: its nesting is bounded.
+    static ReadOnlyMemory<byte> RenderJson(byte[] payload) =>
+        Encoding.UTF8.GetBytes(MessagePackSerializer.ConvertToJson(payload.AsMemory(), RenderOptions));
 
-    static ReadOnlySpan<byte> Take(ReadOnlySpan<byte> p, ref int at, int n)
-    {
-        if (n > p.Length - at) throw new FormatException("truncated value");
-        var s = p.Slice(at, n);
-        at += n;
-        return s;
-    }
-
-    static string Skip(ReadOnlySpan<byte> p, ref int at, int n)
-    {
-        Take(p, ref at, n);
-        return "null";
-    }
-
-    static string FiniteOrNull(double v) =>
-        double.IsFinite(v) ? v.ToString("R", Inv) : "null";
+    static readonly MessagePackSerializerOptions RenderOptions = MessagePackSerializerOptions.Standard
+        .WithSecurity(MessagePackSecurity.UntrustedData.WithMaximumObjectGraphDepth(MaxRenderDepth));
 
     /// <summary>
     /// A log-safe description of a failure: JSON reader messages can quote the payload, so those give only where
