@@ -99,6 +99,27 @@ public sealed class ConnectionTests : IDisposable
     }
 
     [Fact]
+    public void A_cut_inside_a_frame_is_recovered_with_one_login_and_nothing_glued_onto_the_new_line()
+    {
+        app.Login();
+        // A chat notification announcing 200 payload bytes, of which 20 arrive before the line is cut.
+        byte[] partial = [2, (byte)WarpNotifyTypeCode.CHAT_NOTIFICATION, 0, 0, 0, 0, 0, 200, .. new byte[20]];
+        app.Server.SendRaw(partial, app.Client.sessionId);
+        app.Run(() => app.Client.BufferedCount == partial.Length, 3);
+        app.Server.Cut();
+        app.Run(() => ClientHarness.State == RECOVERING, 2.5);
+
+        app.Run(() => ClientHarness.State == CONNECTED, 10);
+        app.Run(() => app.Responses.Count(r => r == ((int)WarpRequestTypeCode.AUTH, 0)) == 2, 5);
+        app.Advance(3);
+        Assert.Equal([WarpResponseResultCode.SUCCESS], app.Reconnected);
+        Assert.Equal(2, app.Logins);
+        Assert.Equal(2, app.Received(WarpRequestTypeCode.AUTH).Length);
+        Assert.Equal(CONNECTED, ClientHarness.State);
+        Assert.DoesNotContain(app.LogLines, l => l.Contains("frame type") || l.Contains("frame length") || l.Contains("DeserializeObject"));
+    }
+
+    [Fact]
     public void Recovery_gives_up_after_the_sixteenth_attempt_and_goes_home()
     {
         app.Login();

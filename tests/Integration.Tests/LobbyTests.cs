@@ -50,6 +50,29 @@ public sealed class LobbyTests : IDisposable
         app.Until(() => app.Host.Scenes.IsLoaded(scene) && !RAZUR.isLoadingScence && Shown("inGameCanvas") && !Blocker, 10);
 
     [Fact]
+    public void Replies_that_no_pending_request_asked_for_leave_the_navigation_alone()
+    {
+        LogIn();
+        OpenRooms(LobbyId.TLMNDL);
+        var screens = RAZUR.listNavigation.Keys.ToArray();
+        long before = app.Server.Received.Max(r => r.Sequence);
+
+        // Eighteen UNSUBSCRIBE_GAME replies and two of each other lobby step, none of them asked for.
+        byte[] Reply(WarpRequestTypeCode code) => [1, (byte)code, 0, 0, 0, 0, 0, 0, 3, 0xA2, 0x7B, 0x7D];
+        var replies = Enumerable.Repeat(Reply(UNSUBSCRIBE_GAME), 18)
+            .Concat(new[] { SUBSCRIBE_GAME, JOIN_LOBBY, LEAVE_LOBBY, UNSUBSCRIBE_LOBBY }.SelectMany(c => new[] { Reply(c), Reply(c) }));
+        app.Server.SendRaw(replies.SelectMany(r => r).ToArray(), app.Client.sessionId);
+        app.Until(() => app.AllLog.Split('\n').Count(l => l.StartsWith("Request: ", StringComparison.Ordinal) && l.Contains("UNSUBSCRIBE_GAME")) == 18, 5);
+        app.Advance(2);
+
+        Assert.Equal(screens, RAZUR.listNavigation.Keys);
+        Assert.True(Shown("mainRoomsCanvas"));
+        Assert.Equal((int)LobbyId.TLMNDL, RAZUR.currentLobby?.id);
+        Assert.DoesNotContain(app.Server.Received, r => r.Sequence > before && r.Code is (byte)GET_LOBBY_INFO_CONFIG
+            or (byte)JOIN_LOBBY or (byte)SUBSCRIBE_LOBBY or (byte)UNSUBSCRIBE_LOBBY or (byte)UNSUBSCRIBE_GAME);
+    }
+
+    [Fact]
     public void A_level_of_the_bet_grid_joins_a_room_whose_scene_asks_for_the_room_half_a_second_after_it_came_up_and_leaving_returns()
     {
         LogIn();

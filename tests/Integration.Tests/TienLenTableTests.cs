@@ -54,7 +54,7 @@ public sealed class TienLenTableTests : IDisposable
         return pair == null ? null : string.Join(" ", pair);
     }
 
-    static List<PlayingCard> AsDealt(IEnumerable<Razur.CardTable.CardData> cards) =>
+    static List<PlayingCard> AsDealt(IEnumerable<CardData> cards) =>
         [.. cards.Select(c => PlayingCard.Parse(CardTableDriver.Name(c)))];
 
     [Fact]

@@ -1,4 +1,5 @@
 using Razur.CardTable;
+using Razur.Net;
 using Razur.Shell;
 using Razur.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Razur.Engine;
+using Razur.Net;
 using Razur.UI;
 
 namespace Razur.CardTable;

@@ -1,3 +1,5 @@
+using Razur.Net;
+
 namespace Razur.CardTable;
 
 /// <summary>

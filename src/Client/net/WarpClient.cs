@@ -4,8 +4,9 @@ using Razur.UI;
 namespace Razur.Net;
 
 /// <summary>
-/// The one game-server client, reached through <see cref="wc"/>. This part writes request frames; the receiving
-/// side is in WarpClient.Receive.cs.
+/// The one game-server client, reached through <see cref="wc"/>: the front of the frame writer (here), the frame
+/// reader (codec/), the request sender with its pending keys (requests/) and the response and notification
+/// dispatch tables with their events (dispatch/).
 /// </summary>
 public sealed partial class WarpClient : Component
 {
@@ -21,6 +22,15 @@ public sealed partial class WarpClient : Component
     /// <summary>The session id of the logged-in player, written into every request header; 0 before login.</summary>
     public int sessionId { get; set; }
 
+    readonly RequestSender sender;
+    readonly WarpDispatch dispatch;
+
+    public WarpClient()
+    {
+        sender = new RequestSender(this);
+        dispatch = new WarpDispatch(HandleKeepAliveResponse, UpdatePeersResponse, ResponseCases, NotifyCases);
+    }
+
     protected override void OnCreated() => wc = this;
 
     protected override void OnDestroyed()
@@ -30,6 +40,12 @@ public sealed partial class WarpClient : Component
         // Its time-outs die with it; their keys must not refuse the requests of the next client.
         timeOutHelper.Clear();
     }
+
+    /// <summary>Dispatches one response frame; called by the parse pass on the main thread.</summary>
+    void OnResponse(int requestType, int resultCode, byte[] payLoad) => dispatch.OnResponse(requestType, resultCode, payLoad);
+
+    /// <summary>Dispatches one notification frame; called by the parse pass on the main thread.</summary>
+    void OnNotify(int notifyType, byte[] payLoadBytes) => dispatch.OnNotify(notifyType, payLoadBytes);
 
     /// <summary>Sends one request with the header defaults; a missing stream sends the empty object "{}".</summary>
     public void SendRequest(int requestTypeCode, Stream? stream) =>

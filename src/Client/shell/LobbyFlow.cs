@@ -64,6 +64,7 @@ sealed class LobbyFlow(RAZUR shell)
     /// <summary>SUBSCRIBE_GAME reply: joins the lobby; a refusal forgets it.</summary>
     public void OnSubGameDone(WarpResponseResultCode status)
     {
+        if (WarpClient.UnaskedReply) return;
         if (status != WarpResponseResultCode.SUCCESS)
         {
             // The reply has stopped the request's time-out, so its warning would never come: say it now.
@@ -78,6 +79,7 @@ sealed class LobbyFlow(RAZUR shell)
     /// <summary>JOIN_LOBBY reply: shows the room screen (normal mode) or subscribes the lobby's rooms (quick mode).</summary>
     public void OnJoinLobbyDone(WarpResponseResultCode status)
     {
+        if (WarpClient.UnaskedReply) return;
         if (status != WarpResponseResultCode.SUCCESS)
         {
             FailLobbyEntry();
@@ -105,6 +107,7 @@ sealed class LobbyFlow(RAZUR shell)
     /// <summary>SUBSCRIBE_LOBBY reply in quick mode: the quick join of the lobby tile.</summary>
     public void OnSubLobbyDone(WarpResponseResultCode status, RootRoom? data)
     {
+        if (WarpClient.UnaskedReply) return;
         if (status != WarpResponseResultCode.SUCCESS || RAZUR.currentLobby is not { playmode: (int)PlayMode.QUICK }) return;
         shell.lobbyViewInRooms?.QuickJoinRoom(data);
     }
@@ -136,6 +139,7 @@ sealed class LobbyFlow(RAZUR shell)
     /// <summary>LEAVE_LOBBY reply: unsubscribes the lobby.</summary>
     public void OnLeaveLobbyDone(WarpResponseResultCode status)
     {
+        if (WarpClient.UnaskedReply) return;
         if (status != WarpResponseResultCode.SUCCESS)
         {
             ScreenTransitions.BackToLobies();
@@ -149,6 +153,7 @@ sealed class LobbyFlow(RAZUR shell)
     /// <summary>UNSUBSCRIBE_LOBBY reply: forgets the lobby and unsubscribes its game.</summary>
     public void OnUnSubLobbyDone(WarpResponseResultCode status)
     {
+        if (WarpClient.UnaskedReply) return;
         if (status != WarpResponseResultCode.SUCCESS)
         {
             ScreenTransitions.BackToLobies();
@@ -164,6 +169,7 @@ sealed class LobbyFlow(RAZUR shell)
     /// <summary>UNSUBSCRIBE_GAME reply: enters the next lobby, or returns to the lobby list.</summary>
     public void OnUnsubGameDone(WarpResponseResultCode status)
     {
+        if (WarpClient.UnaskedReply) return;
         if (status == WarpResponseResultCode.SUCCESS)
         {
             if (RAZUR.nextLobby is { } next)

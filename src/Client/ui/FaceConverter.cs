@@ -1,5 +1,6 @@
 using System.Globalization;
 using Razur.CardTable;
+using Razur.Net;
 
 namespace Razur.UI;
 

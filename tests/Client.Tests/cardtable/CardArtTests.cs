@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Razur.Art;
 using Razur.CardTable;
 using Razur.Engine;
+using Razur.Net;
 
 namespace Razur.Client.Tests.CardTable;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Razur.CardTable;
 using Razur.Engine;
+using Razur.Net;
 using Razur.Scenes;
 using Razur.UI;
 

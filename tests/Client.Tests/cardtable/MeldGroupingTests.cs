@@ -1,4 +1,5 @@
 using Razur.CardTable;
+using Razur.Net;
 
 namespace Razur.Client.Tests.CardTable;
 

@@ -119,6 +119,25 @@ public sealed class DispatchEdgeTests(LocalServerFrames server) : DispatchFixtur
         Assert.Contains("------------BAD_REQUEST---------------", Infos);
     }
 
+    [Theory]
+    [InlineData(true, false)]  // the reply its pending request asked for
+    [InlineData(false, true)]  // a reply nothing asked for, or one after its time-out fired
+    public void A_replys_handlers_are_told_whether_its_request_was_pending(bool pending, bool unasked)
+    {
+        var seen = new List<bool>();
+        Subscribe("OnUnSubGameDone", _ => seen.Add(WarpClient.UnaskedReply));
+        Subscribe("OnChat", _ => seen.Add(WarpClient.UnaskedReply));
+        if (pending) Pending(["UNSUBSCRIBE_GAME"]);
+
+        Feed(Server.Response((byte)WarpRequestTypeCode.UNSUBSCRIBE_GAME, 0, "{}"));
+        // A notification that answers no request is never taken for an unasked reply.
+        Feed(Server.Notify((byte)WarpNotifyTypeCode.CHAT_NOTIFICATION, """{"message":"chào"}"""));
+
+        Assert.Equal([unasked, false], seen);
+        Assert.False(WarpClient.UnaskedReply);
+        Assert.Empty(StillPending(["UNSUBSCRIBE_GAME"]));
+    }
+
     [Fact]
     public void A_response_without_a_case_only_writes_its_log_line()
     {

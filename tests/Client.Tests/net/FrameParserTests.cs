@@ -115,6 +115,28 @@ public sealed class FrameParserTests : NetFixture
         Assert.Equal(0x42, Assert.Single(rec.Frames).Payload[^1]);
     }
 
+    [Theory]
+    [InlineData(72 * 1024)]
+    [InlineData(1024 * 1024)]
+    public void Large_frames_in_socket_chunks_cost_their_payload_and_one_buffer_not_a_regrowth_each(int size)
+    {
+        // Eight large replies arriving as the socket hands them over, in 8192-byte reads.
+        var frame = Response(44, 0, new byte[size]);
+        var chunks = Enumerable.Range(0, 8).SelectMany(_ => frame.Chunk(8192)).ToArray();
+        int frames = 0;
+        var client = new WarpClient { OnResponseFrame = (_, _, _) => frames++ };
+        client.ResponseData(chunks[0]);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var chunk in chunks.Skip(1)) client.ResponseData(chunk);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(8, frames);
+        // Each payload is copied out once; the buffer takes one frame's size once, and keeps it.
+        Assert.InRange(allocated, 8L * size, 9L * size + 64 * 1024);
+        Assert.InRange(client.ReceiveCapacity, frame.Length, WarpFrameReader.MaxFrame);
+    }
+
     [Fact]
     public void A_chunk_larger_than_the_buffer_cap_loses_no_frame()
     {

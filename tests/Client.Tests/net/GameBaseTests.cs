@@ -81,7 +81,7 @@ public sealed class GameBaseTests : NetFixture
     [InlineData("test.example.com", "https://test.example.com:8686/api/")]
     [InlineData("10.0.0.5", "https://10.0.0.5:8686/api/")]
     public void The_test_api_is_plain_http_only_on_loopback(string host, string url) =>
-        Assert.Equal(url, OldWarpChannel.TestApiBase(host));
+        Assert.Equal(url, ServerAddresses.TestApiBase(host));
 
     [Theory]
     [InlineData("https://api.example.com/api/", "https://api.example.com/api/")]
@@ -92,5 +92,5 @@ public sealed class GameBaseTests : NetFixture
     [InlineData("not a url", "")]
     [InlineData("", "")]
     public void A_configured_api_base_is_https_unless_loopback(string url, string expected) =>
-        Assert.Equal(expected, OldWarpChannel.SecureApiBase(url));
+        Assert.Equal(expected, ServerAddresses.SecureApiBase(url));
 }

@@ -81,6 +81,7 @@ public sealed class MessagePackTests : NetFixture
     [InlineData("A57B2261")]    // fixstr 5 with 3 bytes
     [InlineData("DBFFFFFFFF7B")] // str32 claiming 4 GiB
     [InlineData("C1")]          // never-used type byte
+    [InlineData("9191919191919191919191919191919191919191919191919191919191919191919191919191919191919191919191919191919191919191919191919191919191919191C0")] // arrays nested 68 deep
     public void Broken_or_empty_payloads_give_none(string hex)
     {
         var bytes = Convert.FromHexString(hex);

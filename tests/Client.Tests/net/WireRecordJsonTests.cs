@@ -125,7 +125,7 @@ public sealed class WireRecordJsonTests
     public void Fields_the_codec_must_skip_are_neither_read_nor_written()
     {
         var phom = Read<PHOM_TurnData>("{\"userId\":2,\"suites\":[[{\"card\":1,\"face\":1}]],\"cards\":[]}");
-        phom.suites = [[new Razur.CardTable.CardData(3, 3)]];
+        phom.suites = [[new CardData(3, 3)]];
         var achieve = Read<AchieData>("{\"achieType\":2,\"id\":8}");
 
         Assert.Equal(2, phom.userId);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Razur.CardTable;
 using Razur.Engine;
+using Razur.Net;
 using Razur.UI;
 
 namespace Razur.Client.Tests.UI;

@@ -1,6 +1,4 @@
-using Razur.Net;
-
-namespace Razur.CardTable;
+namespace Razur.Net;
 
 /// <summary>Payload of the room-information reply: the whole table as the server holds it.</summary>
 public class GetRoomInfoData

@@ -1,15 +1,15 @@
 using System.Globalization;
 using Razur.UI;
+using static Razur.Net.Dispatching;
 
 namespace Razur.Net;
 
-// Replies to the mini-games, whose request codes are their lobby ids (96, 97, 98, 110). The request code's key is
-// freed first, then the key of the action the reply answers.
+// Replies to the mini-games, whose request codes are their lobby ids (96, 97, 98, 110). The row frees the request
+// code's key first; the reply then frees the key of the action it answers.
 public sealed partial class WarpClient
 {
-    void MiniGameResponse(WarpRequestTypeCode request, WarpResponseResultCode status, byte[] payLoad)
+    static Action<WarpResponseResultCode, byte[]> MiniGameResponse(WarpRequestTypeCode request) => (status, payLoad) =>
     {
-        StopTimeOut(request);
         switch (status)
         {
             case WarpResponseResultCode.SUCCESS:
@@ -20,18 +20,18 @@ public sealed partial class WarpClient
                     LogUndecoded("OnResponse", nameof(Mini_RootData));
                     return;
                 }
-                StopTimeOut((MINIGAME)data.type);
+                Stop((MINIGAME)data.type);
                 Raise(OnMinigameResponse, nameof(OnMinigameResponse), h => h(data, (int)WarpResponseResultCode.SUCCESS));
                 if (data.history is not { } history) return;
                 var game = (LobbyId)request;
                 if (data.type == (int)MINIGAME.GET_USER_HISTORY && OnUserHistory is not null)
                 {
-                    StopTimeOut(GameRequestTypesCode_SLOT.GET_USER_HISTORY);
+                    Stop(GameRequestTypesCode_SLOT.GET_USER_HISTORY);
                     Raise(OnUserHistory, nameof(OnUserHistory), h => h(history, game));
                 }
                 else if (data.type == (int)MINIGAME.GET_JACKPOT_HISTORY && OnJackpotHistory is not null)
                 {
-                    StopTimeOut(GameRequestTypesCode_SLOT.GET_JACKPOT_HISTORY);
+                    Stop(GameRequestTypesCode_SLOT.GET_JACKPOT_HISTORY);
                     Raise(OnJackpotHistory, nameof(OnJackpotHistory), h => h(history, game));
                 }
                 return;
@@ -40,7 +40,7 @@ public sealed partial class WarpClient
             {
                 // Any refusal leaves the mini-game room, whatever was asked.
                 var left = new Mini_RootData { type = (int)MINIGAME.UNSUBSCRIBE_ROOM };
-                StopTimeOut(MINIGAME.UNSUBSCRIBE_ROOM);
+                Stop(MINIGAME.UNSUBSCRIBE_ROOM);
                 Raise(OnMinigameResponse, nameof(OnMinigameResponse), h => h(left, (int)WarpResponseResultCode.BAD_REQUEST));
                 return;
             }
@@ -52,7 +52,7 @@ public sealed partial class WarpClient
                     LogUndecoded("OnResponse", nameof(Mini_RootData));
                     return;
                 }
-                StopTimeOut((MINIGAME)data.type);
+                Stop((MINIGAME)data.type);
                 Raise(OnMinigameResponse, nameof(OnMinigameResponse), h => h(data, (int)WarpResponseResultCode.SET_BET_IN_READY_MODE));
                 return;
             }
@@ -64,7 +64,7 @@ public sealed partial class WarpClient
                     LogUndecoded("OnResponse", nameof(BaseData));
                     return;
                 }
-                StopTimeOut((MINIGAME)refused.type);
+                Stop((MINIGAME)refused.type);
                 Raise(OnMinigameResponse, nameof(OnMinigameResponse), h => h(null, (int)WarpResponseResultCode.INVALID_CHIP_MIN_BET));
                 return;
             }
@@ -73,5 +73,5 @@ public sealed partial class WarpClient
                     + ((int)status).ToString(CultureInfo.InvariantCulture));
                 return;
         }
-    }
+    };
 }

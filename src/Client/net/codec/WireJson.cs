@@ -69,9 +69,9 @@ public static class WireJson
 
 /// <summary>Generated bindings of the wire records.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
-[JsonSerializable(typeof(CardTable.CardData))]
-[JsonSerializable(typeof(CardTable.CardEndMatchData))]
-[JsonSerializable(typeof(CardTable.GetRoomInfoData))]
+[JsonSerializable(typeof(CardData))]
+[JsonSerializable(typeof(CardEndMatchData))]
+[JsonSerializable(typeof(GetRoomInfoData))]
 [JsonSerializable(typeof(UserBase))]
 [JsonSerializable(typeof(UserData))]
 [JsonSerializable(typeof(Properties))]

@@ -1,4 +1,3 @@
-using Razur.CardTable;
 
 namespace Razur.Net;
 

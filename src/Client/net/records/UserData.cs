@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Razur.CardTable;
 
 namespace Razur.Net;
 

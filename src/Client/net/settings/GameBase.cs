@@ -97,7 +97,7 @@ public static class GameBase
         providerCode = value.ProviderCode;
         api_key = value.ApiKey;
         api_secret = value.ApiSecret;
-        OldWarpChannel.ApplySettings(value);
+        ServerAddresses.Apply(value);
     }
 
     /// <summary>The currency of a code.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net;
 using Razur.Engine;
 using Razur.Shell;
 using Razur.UI;
@@ -13,10 +12,6 @@ namespace Razur.Net;
 /// </summary>
 public sealed class OldWarpChannel : Component, IWarpTransport
 {
-    /// <summary>Preference key of the test-server switch (1 selects the test server).</summary>
-    public const string TestServerKey = "swichServerToTest";
-    public const int TestGamePort = 8888;
-    public const int TestApiPort = 8686;
     /// <summary>Silence after which a keep-alive goes out while connected, in game seconds.</summary>
     public const float KeepAliveSilence = 4f;
     /// <summary>Rhythm of the recovery attempts, in game seconds.</summary>
@@ -34,18 +29,21 @@ public sealed class OldWarpChannel : Component, IWarpTransport
     /// <summary>The one supervisor.</summary>
     public static OldWarpChannel? Channel { get; private set; }
 
-    /// <summary>Production game-server host (a setting).</summary>
-    public static string prod_server = GameBase.settings.ServerHost;
-    public static int prod_port = GameBase.settings.ServerPort;
+    // The addresses are the client settings' (ServerAddresses); these are the names the supervisor is known by.
+    /// <summary>Preference key of the test-server switch (1 selects the test server).</summary>
+    public const string TestServerKey = ServerAddresses.TestServerKey;
+    /// <summary>Production game-server host and port (settings).</summary>
+    public static string prod_server { get => ServerAddresses.ProdHost; set => ServerAddresses.ProdHost = value; }
+    public static int prod_port { get => ServerAddresses.ProdPort; set => ServerAddresses.ProdPort = value; }
     /// <summary>Production HTTP API base URL, ending in "/api/" (a setting).</summary>
-    public static string httpRequestServer = SecureApiBase(GameBase.settings.ApiBaseUrl);
+    public static string httpRequestServer { get => ServerAddresses.ProdApi; set => ServerAddresses.ProdApi = value; }
     /// <summary>Host of the test server (a setting).</summary>
-    public static string test_server = GameBase.settings.TestServerHost;
+    public static string test_server { get => ServerAddresses.TestHost; set => ServerAddresses.TestHost = value; }
     /// <summary>The game server of the next connection.</summary>
-    public static string warp_host = prod_server;
-    public static int warp_port = prod_port;
+    public static string warp_host { get => ServerAddresses.Host; set => ServerAddresses.Host = value; }
+    public static int warp_port { get => ServerAddresses.Port; set => ServerAddresses.Port = value; }
     /// <summary>The HTTP API base URL in use.</summary>
-    public static string httpRequest = httpRequestServer;
+    public static string httpRequest { get => ServerAddresses.Api; set => ServerAddresses.Api = value; }
 
     /// <summary>Makes the socket of one connection attempt; tests put a stand-in here.</summary>
     public static Func<string, int, IChannelSocket> SocketFactory { get; set; } = (host, port) => new TCPSocket(host, port);
@@ -241,6 +239,8 @@ public sealed class OldWarpChannel : Component, IWarpTransport
     void StartSocket()
     {
         StopConnect();
+        // What the old line left half-received would be glued onto the new line's first frames.
+        WarpClient.wc?.DropReceiveBuffer();
         client_socket = SocketFactory(warp_host, warp_port);
         connectCoroutine = StartRoutine(client_socket.Connect(null));
     }
@@ -446,76 +446,18 @@ public sealed class OldWarpChannel : Component, IWarpTransport
     /// <summary>Switches to the test server (on) or production (off), closes a live connection and stores the choice.</summary>
     public static void SwichServerToTest(bool on)
     {
-        if (on)
-        {
-            warp_host = test_server;
-            httpRequest = TestApiBase(test_server);
-            warp_port = TestGamePort;
-        }
-        else
-        {
-            warp_host = prod_server;
-            httpRequest = httpRequestServer;
-            warp_port = prod_port;
-        }
+        ServerAddresses.UseTestServer(on);
         if (Channel is { isConnected: true } channel) channel.socket_close();
-        Prefs.SetInt(TestServerKey, on ? 1 : 0);
-        Prefs.Save();
     }
 
     /// <summary>At start: sets the toggle from the stored switch and applies it.</summary>
     public static void SwichServerToTestCheck(Toggle? toggle)
     {
-        bool on = Prefs.GetInt(TestServerKey, 0) == 1;
+        bool on = ServerAddresses.TestServerStored;
         toggle?.SetIsOnWithoutNotify(on);
         SwichServerToTest(on);
     }
 
-    /// <summary>Takes the server addresses from the settings (production selected).</summary>
-    public static void ApplySettings(ClientSettings settings)
-    {
-        prod_server = settings.ServerHost;
-        prod_port = settings.ServerPort;
-        httpRequestServer = SecureApiBase(settings.ApiBaseUrl);
-        test_server = settings.TestServerHost;
-        warp_host = prod_server;
-        warp_port = prod_port;
-        httpRequest = httpRequestServer;
-    }
-
-    /// <summary>The test server's API base: plain http only to a loopback host, https to anything else.</summary>
-    public static string TestApiBase(string host)
-    {
-        var h = host.Contains(':') && !host.StartsWith('[') ? "[" + host + "]" : host;
-        return (IsLoopbackHost(host) ? "http://" : "https://") + h + ":" + TestApiPort + "/api/";
-    }
-
-    /// <summary>
-    /// An API base URL as it may be used: https, or http to a loopback host; plain http elsewhere is turned into
-    /// https, anything else is refused (empty).
-    /// </summary>
-    public static string SecureApiBase(string? url)
-    {
-        if (string.IsNullOrWhiteSpace(url)) return "";
-        if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
-        {
-            Log.Warning("Settings: the API base URL is not an http(s) address; none is used");
-            return "";
-        }
-        if (uri.Scheme == "http" && !IsLoopbackHost(uri.Host))
-        {
-            Log.Warning("Settings: plain http is only for a loopback API; using https");
-            return new UriBuilder(uri) { Scheme = "https", Port = uri.IsDefaultPort ? -1 : uri.Port }.Uri.ToString();
-        }
-        return uri.ToString();
-    }
-
     /// <summary>localhost or a loopback address.</summary>
-    public static bool IsLoopbackHost(string? host)
-    {
-        if (string.IsNullOrWhiteSpace(host)) return false;
-        var h = host.Trim().TrimStart('[').TrimEnd(']');
-        if (string.Equals(h, "localhost", StringComparison.OrdinalIgnoreCase)) return true;
-        return IPAddress.TryParse(h, out var ip) && IPAddress.IsLoopback(ip);
-    }
+    public static bool IsLoopbackHost(string? host) => ServerAddresses.IsLoopbackHost(host);
 }

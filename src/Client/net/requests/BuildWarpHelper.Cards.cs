@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Razur.CardTable;
 using Razur.UI;
 
 namespace Razur.Net;

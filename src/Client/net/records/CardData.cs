@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Razur.CardTable;
+namespace Razur.Net;
 
 /// <summary>
 /// One playing card as the server sends it: rank 1 (ace) to 13 (king), the server may also send 14 (high ace) and

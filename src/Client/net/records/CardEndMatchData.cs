@@ -1,6 +1,4 @@
-using Razur.Net;
-
-namespace Razur.CardTable;
+namespace Razur.Net;
 
 /// <summary>Payload of a card table's end of match.</summary>
 public class CardEndMatchData

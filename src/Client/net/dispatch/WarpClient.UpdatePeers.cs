@@ -1,7 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Razur.UI;
+using static Razur.Net.Dispatching;
 
 namespace Razur.Net;
 
@@ -9,7 +8,7 @@ namespace Razur.Net;
 // stopped up front; each branch frees the key its move waits under.
 public sealed partial class WarpClient
 {
-    void UpdatePeersResponse(WarpResponseResultCode status, byte[] payLoad)
+    static void UpdatePeersResponse(WarpResponseResultCode status, byte[] payLoad)
     {
         switch (status)
         {
@@ -20,7 +19,7 @@ public sealed partial class WarpClient
                 else PeersResult(payLoad);
                 return;
             case WarpResponseResultCode.BAD_REQUEST:
-                MarkerA("BAD_REQUEST");
+                UILogView.Log(MarkerA("BAD_REQUEST"));
                 if (Decode<BaseData>(payLoad) is { } refused) MoveRefused(refused);
                 else LogUndecoded("OnResponse", nameof(BaseData));
                 return;
@@ -38,7 +37,7 @@ public sealed partial class WarpClient
     static bool IsSlotLobby(LobbyId lobby) => lobby is LobbyId.SLOT or LobbyId.SLOT2 or LobbyId.SLOT3 or LobbyId.SLOT4
         or LobbyId.SLOT5 or LobbyId.SLOT6;
 
-    void SlotResult(LobbyId lobby, byte[] payLoad)
+    static void SlotResult(LobbyId lobby, byte[] payLoad)
     {
         var tree = RuvMessagePack.DeserializeObject(payLoad);
         if (tree is null)
@@ -49,24 +48,24 @@ public sealed partial class WarpClient
         switch (IntegerPart(tree["type"]))
         {
             case (int)GameRequestTypesCode_SLOT.START_MATCH:
-                StopTimeOut(GameRequestTypesCode_SLOT.START_MATCH);
-                MarkerA("GameRequestTypesCode_SLOT.START_MATCH");
+                Stop(GameRequestTypesCode_SLOT.START_MATCH);
+                UILogView.Log(MarkerA("GameRequestTypesCode_SLOT.START_MATCH"));
                 Raise(OnSlotStart, nameof(OnSlotStart), h => h(tree));
                 return;
             case (int)GameRequestTypesCode_SLOT.GET_JACKPOT_HISTORY:
-                StopTimeOut(GameRequestTypesCode_SLOT.GET_JACKPOT_HISTORY);
-                MarkerA("GameRequestTypesCode_SLOT.GET_JACKPOT_HISTORY");
+                Stop(GameRequestTypesCode_SLOT.GET_JACKPOT_HISTORY);
+                UILogView.Log(MarkerA("GameRequestTypesCode_SLOT.GET_JACKPOT_HISTORY"));
                 History(OnJackpotHistory, nameof(OnJackpotHistory), payLoad, lobby);
                 return;
             case (int)GameRequestTypesCode_SLOT.GET_USER_HISTORY:
-                StopTimeOut(GameRequestTypesCode_SLOT.GET_USER_HISTORY);
-                MarkerA("GameRequestTypesCode_SLOT.GET_USER_HISTORY");
+                Stop(GameRequestTypesCode_SLOT.GET_USER_HISTORY);
+                UILogView.Log(MarkerA("GameRequestTypesCode_SLOT.GET_USER_HISTORY"));
                 History(OnUserHistory, nameof(OnUserHistory), payLoad, lobby);
                 return;
         }
     }
 
-    void XengResult(byte[] payLoad)
+    static void XengResult(byte[] payLoad)
     {
         var reply = Decode<XengResponse>(payLoad);
         if (reply is null)
@@ -77,23 +76,23 @@ public sealed partial class WarpClient
         switch (reply.type)
         {
             case (int)GameRequestTypesCode_XENG.START_MATCH:
-                StopTimeOut(GameRequestTypesCode_XENG.START_MATCH);
-                MarkerA("GameRequestTypesCode_XENG.START_MATCH");
+                Stop(GameRequestTypesCode_XENG.START_MATCH);
+                UILogView.Log(MarkerA("GameRequestTypesCode_XENG.START_MATCH"));
                 Raise(OnXengStart, nameof(OnXengStart), h => h(reply));
                 return;
             case (int)GameRequestTypesCode_SLOT.GET_USER_HISTORY:
-                StopTimeOut(GameRequestTypesCode_SLOT.GET_USER_HISTORY);
-                MarkerA("GameRequestTypesCode_XENG.GET_USER_HISTORY");
+                Stop(GameRequestTypesCode_SLOT.GET_USER_HISTORY);
+                UILogView.Log(MarkerA("GameRequestTypesCode_XENG.GET_USER_HISTORY"));
                 History(OnUserHistory, nameof(OnUserHistory), payLoad, LobbyId.XENG_HOAQUA);
                 return;
             case (int)GameRequestTypesCode_XENG.RECEIVE_MONEY:
-                StopTimeOut(GameRequestTypesCode_XENG.RECEIVE_MONEY);
-                MarkerA("GameRequestTypesCode_XENG.RECEIVE_MONEY");
+                Stop(GameRequestTypesCode_XENG.RECEIVE_MONEY);
+                UILogView.Log(MarkerA("GameRequestTypesCode_XENG.RECEIVE_MONEY"));
                 Raise(OnXengReceiveMoney, nameof(OnXengReceiveMoney), h => h(reply));
                 return;
             case (int)GameRequestTypesCode_XENG.BET_TAI_XIU:
-                StopTimeOut(GameRequestTypesCode_XENG.BET_TAI_XIU);
-                MarkerA("GameRequestTypesCode_XENG.BET_TAI_XIU");
+                Stop(GameRequestTypesCode_XENG.BET_TAI_XIU);
+                UILogView.Log(MarkerA("GameRequestTypesCode_XENG.BET_TAI_XIU"));
                 Raise(OnXengBetTaiXiu, nameof(OnXengBetTaiXiu), h => h(reply));
                 return;
         }
@@ -111,7 +110,7 @@ public sealed partial class WarpClient
         Raise(handlers, name, h => h(result.slotHistory, lobby));
     }
 
-    void PeersResult(byte[] payLoad)
+    static void PeersResult(byte[] payLoad)
     {
         var peers = Decode<UpdatePeerData>(payLoad);
         if (peers is null)
@@ -120,58 +119,58 @@ public sealed partial class WarpClient
             return;
         }
         if (peers.type != (int)WarpRequestTypeCode.GET_PLAYERS_IN_ROOM) return;
-        StopTimeOut(WarpRequestTypeCode.GET_PLAYERS_IN_ROOM);
-        MarkerA("GET_PLAYERS_IN_ROOM");
+        Stop(WarpRequestTypeCode.GET_PLAYERS_IN_ROOM);
+        UILogView.Log(MarkerA("GET_PLAYERS_IN_ROOM"));
         Raise(OnGetPlayers, nameof(OnGetPlayers), h => h(peers.users));
     }
 
     // BAD_REQUEST: the refused move's key is freed and a short notice says why.
-    void MoveRefused(BaseData refused)
+    static void MoveRefused(BaseData refused)
     {
         switch (refused.type)
         {
             case (int)GameWarpResponseResultCode_PHOM.TAKE_CARD_FIRST:
             case (int)GameWarpResponseResultCode_PHOM.CANNOT_TAKE_CARD:
-                StopTimeOut(GameRequestTypesCode_PHOM.TAKE_CARD);
+                Stop(GameRequestTypesCode_PHOM.TAKE_CARD);
                 Notice("Không thể ăn được");
                 return;
             case (int)WarpRequestTypeCode.START_MATCH:
-                StopTimeOut(WarpNotifyTypeCode.START_MATCH);
+                Stop(WarpNotifyTypeCode.START_MATCH);
                 Notice(refused.desc?.Contains("enough", StringComparison.Ordinal) == true ? "Chưa đủ người chơi" : "Người chơi chưa sẵn sàng");
                 return;
             case (int)GameRequestTypesCode_TLMNDL.PASS_TURN:
-                StopTimeOut(GameNotifyTypesCode_TLMNDL.PASS_TURN);
+                Stop(GameNotifyTypesCode_TLMNDL.PASS_TURN);
                 Notice("Không thể bỏ lượt");
                 return;
             case (int)GameRequestTypesCode_TLMNDL.SUBMIT_TURN:
-                StopTimeOut(GameNotifyTypesCode_TLMNDL.SUBMIT_TURN);
+                Stop(GameNotifyTypesCode_TLMNDL.SUBMIT_TURN);
                 Notice("Đánh bài không hợp lệ");
                 Raise(OnSubmitFailed, nameof(OnSubmitFailed), h => h());
                 return;
             case (int)WarpRequestTypeCode.SET_UNREADY:
-                StopTimeOut(WarpRequestTypeCode.SET_UNREADY);
+                Stop(WarpRequestTypeCode.SET_UNREADY);
                 Notice("Đang trong ván chơi, không thể bỏ sẵn sàng");
                 return;
             case (int)GameRequestTypesCode_PHOM.GET_CARD:
-                StopTimeOut(GameRequestTypesCode_PHOM.GET_CARD);
+                Stop(GameRequestTypesCode_PHOM.GET_CARD);
                 Notice("Không thể bốc được");
                 return;
             case (int)GameRequestTypesCode_PHOM.ATTACH_CARD_TO_SUITE:
-                StopTimeOut(GameRequestTypesCode_PHOM.ATTACH_CARD_TO_SUITE);
+                Stop(GameRequestTypesCode_PHOM.ATTACH_CARD_TO_SUITE);
                 Notice("Không thể gửi được");
                 return;
             case (int)GameRequestTypesCode_PHOM.SUBMIT_SUITE:
-                StopTimeOut(GameRequestTypesCode_PHOM.SUBMIT_SUITE);
+                Stop(GameRequestTypesCode_PHOM.SUBMIT_SUITE);
                 Notice("Phỏm ko hợp lệ");
                 return;
             case (int)GameRequestTypesCode_XOCDIA.USER_BUY_POT:
                 Notice("Vui lòng đợi hết thời gian bán cửa");
                 return;
             case (int)GameRequestTypesCode_XOCDIA.USER_STAND_UP:
-                StopTimeOut(GameRequestTypesCode_XOCDIA.USER_STAND_UP);
+                Stop(GameRequestTypesCode_XOCDIA.USER_STAND_UP);
                 // The stand-up waits under the name of the notification that answers it; freeing only the move's
                 // own name would leave it pending and let its time-out fire after the refusal.
-                StopTimeOut(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_STAND_UP);
+                Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_STAND_UP);
                 Notice("Bạn chưa thể đứng lên trong khi " + (OwnPlayerIsOwner ? "làm cái" : "chơi"));
                 return;
             default:
@@ -182,70 +181,70 @@ public sealed partial class WarpClient
     }
 
     // Betting refusals of the dice tables and the slots.
-    void BetRefused(WarpResponseResultCode status, byte[] payLoad)
+    static void BetRefused(WarpResponseResultCode status, byte[] payLoad)
     {
         const int SetBet = (int)GameRequestTypesCode_XOCDIA.USER_SET_BET;
         switch (status)
         {
             case WarpResponseResultCode.ROOM_STARTED:
             {
-                StopTimeOut(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_SET_BET);
-                MarkerA("ROOM_STARTED");
+                Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_SET_BET);
+                UILogView.Log(MarkerA("ROOM_STARTED"));
                 if (RefusedType(payLoad) == SetBet) Notice("Hiện tại chưa thể đặt cửa");
                 return;
             }
             case WarpResponseResultCode.INVALID_CHIP or WarpResponseResultCode.INVALID_CHIP_MIN_BET:
-                MarkerA("INVALID_CHIP_MIN_BET | INVALID_CHIP");
+                UILogView.Log(MarkerA("INVALID_CHIP_MIN_BET | INVALID_CHIP"));
                 ChipRefused(RefusedType(payLoad));
                 return;
             case WarpResponseResultCode.INVALID_CHIP_MAX_BET:
             {
-                StopTimeOut(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_SET_BET);
-                MarkerA("INVALID_CHIP_MAX_BET");
+                Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_SET_BET);
+                UILogView.Log(MarkerA("INVALID_CHIP_MAX_BET"));
                 if (RefusedType(payLoad) == SetBet) Notice("Không đủ " + CurrencyName);
                 return;
             }
             case WarpResponseResultCode.MAX_POT:
             {
-                StopTimeOut(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_SET_BET);
+                Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_SET_BET);
                 if (RefusedType(payLoad) == SetBet) Notice("Bạn không thể đặt quá 3 cửa");
                 return;
             }
             case WarpResponseResultCode.INVALID_CHIP_MAX_BET_PER_POT:
             {
-                StopTimeOut(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_SET_BET);
-                MarkerA("INVALID_CHIP_MAX_BET_PER_POT");
+                Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_SET_BET);
+                UILogView.Log(MarkerA("INVALID_CHIP_MAX_BET_PER_POT"));
                 if (RefusedType(payLoad) == SetBet) Notice("Mỗi cửa chỉ được đặt 20 lần mức cược");
                 return;
             }
         }
     }
 
-    void ChipRefused(int? type)
+    static void ChipRefused(int? type)
     {
         switch (type)
         {
             case (int)GameRequestTypesCode_XOCDIA.USER_SET_BET:
-                StopTimeOut(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_SET_BET);
+                Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_SET_BET);
                 Notice("Tiền cược không hợp lệ!!!");
                 return;
             case (int)GameRequestTypesCode_XOCDIA.USER_TAKE_OWNER:
-                StopTimeOut(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_TAKE_OWNER);
+                Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_TAKE_OWNER);
                 Notice("Bạn không đủ tiền để làm cái!!!");
                 return;
             case (int)GameRequestTypesCode_XOCDIA.OWNER_SELL_POT:
-                StopTimeOut(GameNotifyTypesCode_XOCDIA.NOTIFY_OWNER_SELL_POT);
+                Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_OWNER_SELL_POT);
                 Notice("Không thể bán quá 3 cửa!!!");
                 return;
             case (int)GameRequestTypesCode_XOCDIA.USER_BUY_POT:
-                StopTimeOut(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_BUY_POT);
+                Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_BUY_POT);
                 Notice("Hiện tại chưa được mua cửa!!!");
                 return;
             case (int)GameRequestTypesCode_XOCDIA.USER_SIT_DOWN:
                 Notice("Bạn không đủ tiền để ngồi vào bàn");
                 return;
             case (int)GameRequestTypesCode_SLOT.START_MATCH:
-                StopTimeOut(GameRequestTypesCode_SLOT.START_MATCH);
+                Stop(GameRequestTypesCode_SLOT.START_MATCH);
                 Notice("Không đủ tiền");
                 Raise(OnSlotStartFailed, nameof(OnSlotStartFailed), h => h());
                 return;
@@ -258,29 +257,5 @@ public sealed partial class WarpClient
         if (Decode<BaseData>(payLoad) is { } refused) return refused.type;
         LogUndecoded("OnResponse", nameof(BaseData));
         return null;
-    }
-
-    // The integer part of a JSON number (or of a number written as text); 0 when there is none.
-    static int IntegerPart(JsonNode? node)
-    {
-        if (node is not JsonValue value) return 0;
-        double d = value.GetValueKind() switch
-        {
-            JsonValueKind.Number => value.GetValue<double>(),
-            JsonValueKind.String when double.TryParse(value.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out var t) => t,
-            _ => 0,
-        };
-        return double.IsFinite(d) ? (int)Math.Clamp(Math.Truncate(d), int.MinValue, int.MaxValue) : 0;
-    }
-
-    // A server reason as one short log line: no line breaks or control characters, at most 200 characters.
-    static string LogSafe(string? text)
-    {
-        if (string.IsNullOrEmpty(text)) return "";
-        var s = text.Length > 200 ? text[..200] : text;
-        return string.Create(s.Length, s, (span, src) =>
-        {
-            for (int i = 0; i < src.Length; i++) span[i] = char.IsControl(src[i]) ? ' ' : src[i];
-        });
     }
 }

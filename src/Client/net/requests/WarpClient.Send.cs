@@ -1,15 +1,13 @@
 using System.Globalization;
 using Razur.Engine;
-using Razur.Shell;
-using Razur.UI;
 
 namespace Razur.Net;
 
-// Sending with a pending-request key and a game-clock time-out. Main thread only.
+// Sending with a pending-request key and a game-clock time-out; the work is the request sender's.
 public sealed partial class WarpClient
 {
     /// <summary>Seconds of a time-out asked for with -1 when no supervisor says otherwise.</summary>
-    public const float DefaultTimeOut = 5f;
+    public const float DefaultTimeOut = RequestSender.DefaultTimeOut;
 
     /// <summary>The pending-request registry.</summary>
     public static TimeOutHelper timeOutHelper { get; } = new();
@@ -26,62 +24,26 @@ public sealed partial class WarpClient
     /// pending; with a time-out action the key is pending until the answer or the time-out (-1: the default).
     /// </summary>
     public void Send<TCode>(TCode requestTypeCode, Stream? data, Action? actionTimeOut, float timeOutDuration)
-        where TCode : struct, Enum
-    {
-        var key = KeyOf(requestTypeCode);
-        if (timeOutHelper.IsWorking(key))
-        {
-            UILogView.Log(key + " is requesting...");
-            return;
-        }
-        if (actionTimeOut != null) Arm(key, timeOutDuration, () => { StopTimeOut(requestTypeCode); actionTimeOut(); });
-        SendRequest(CodeValue(requestTypeCode), data);
-    }
+        where TCode : struct, Enum =>
+        sender.Send(KeyOf(requestTypeCode), CodeValue(requestTypeCode), data, actionTimeOut, timeOutDuration, " is requesting...", false);
 
     /// <summary>
     /// Sends a request answered by a notification (or a response routed by its payload); the key is the
     /// notification code's, so requests that await the same notification refuse each other.
     /// </summary>
     public void Send<TCode, TNotify>(TCode requestTypeCode, TNotify notifyTypeCode, Stream? data, Action? onTimeOutAction,
-        float timeOutDuration) where TCode : struct, Enum where TNotify : struct, Enum
-    {
-        var key = KeyOf(notifyTypeCode);
-        if (timeOutHelper.IsWorking(key))
-        {
-            UILogView.Log(key + " is requesting..", true);
-            return;
-        }
-        if (onTimeOutAction != null) Arm(key, timeOutDuration, () => { StopTimeOut(notifyTypeCode); onTimeOutAction(); });
-        SendRequest(CodeValue(requestTypeCode), data);
-    }
+        float timeOutDuration) where TCode : struct, Enum where TNotify : struct, Enum =>
+        sender.Send(KeyOf(notifyTypeCode), CodeValue(requestTypeCode), data, onTimeOutAction, timeOutDuration, " is requesting..", true);
 
     /// <summary>
     /// An answer arrived (or a time-out expired): frees the toast's input-blocking overlay, always, and ends the
     /// code's pending time-out when there is one.
     /// </summary>
-    public void StopTimeOut<TCode>(TCode requestType) where TCode : struct, Enum
-    {
-        if (RAZUR.Toast is { IsDestroyed: false, deactvie: { } overlay }) overlay.SetActive(false);
-        var key = KeyOf(requestType);
-        if (timeOutHelper.TryGetValue(key) is { } pending)
-        {
-            pending.Cancel();
-            timeOutHelper.Remove(key);
-        }
-    }
+    public void StopTimeOut<TCode>(TCode requestType) where TCode : struct, Enum => RequestSender.Stop(KeyOf(requestType));
 
     /// <summary>Seconds a time-out of <paramref name="timeOutDuration"/> lasts: -1 is the supervisor's receive time-out.</summary>
-    public static float TimeOutSeconds(float timeOutDuration) =>
-        timeOutDuration == -1 ? OldWarpChannel.Channel?.recieveTimeOut ?? DefaultTimeOut : timeOutDuration;
+    public static float TimeOutSeconds(float timeOutDuration) => RequestSender.TimeOutSeconds(timeOutDuration);
 
     /// <summary>Starts a time-out on the game clock (it stands still at time scale 0) that runs onTimeOut when it expires.</summary>
-    public ScheduledCall CreateTimeOut(float timeOutDuration, Action onTimeOut) =>
-        EngineHost.Require.Scheduler.Delay(this, timeOutDuration, () =>
-        {
-            try { onTimeOut(); }
-            catch (Exception ex) { UILogView.Log("WarpClient: time-out action failed: " + ex.Message, true); }
-        });
-
-    void Arm(string key, float timeOutDuration, Action expiry) =>
-        timeOutHelper.Start(key, CreateTimeOut(TimeOutSeconds(timeOutDuration), expiry));
+    public ScheduledCall CreateTimeOut(float timeOutDuration, Action onTimeOut) => sender.CreateTimeOut(timeOutDuration, onTimeOut);
 }

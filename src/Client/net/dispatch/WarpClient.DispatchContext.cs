@@ -6,6 +6,12 @@ namespace Razur.Net;
 // What the dispatchers read from the shell at the moment a frame arrives.
 public sealed partial class WarpClient
 {
+    /// <summary>
+    /// True while the event of a reply runs whose request was not pending when it arrived: nothing asked for it, or
+    /// its time-out had already fired. A reply that changes where the player is acts only when it was asked for.
+    /// </summary>
+    public static bool UnaskedReply => WarpDispatch.UnaskedReply;
+
     static LobbyId CurrentLobbyId => RAZUR.currentLobby is { } lobby ? (LobbyId)lobby.id : LobbyId.NONE;
 
     static int OwnPlayerId => RAZUR.me?.id ?? 0;
