@@ -235,10 +235,38 @@ public static partial class LobbyScreens
         });
         var header = UiParts.Node("header", overlay, 440, 64).At(0.5f, 1, 0, -10);
         UiParts.Picture(header, UiSprites.ToastBox, raycast: false);
-        UiParts.Label(UiParts.Node("lobbyName", header, 400, 30).At(0.5f, 1, 0, -6), "LOADING...", 22, UiPalette.Gold,
-            style: FontStyle.Bold);
-        UiParts.Label(UiParts.Node("roomBetValue", header, 400, 22).At(0.5f, 0, 0, 8), "Please wait...", 17, UiPalette.TextDim);
+        var title = UiParts.Label(UiParts.Node("lobbyName", header, 400, 30).At(0.5f, 0.5f, 0, HeaderTitleRise), "LOADING...", 22,
+            UiPalette.Gold, style: FontStyle.Bold);
+        var bet = UiParts.Label(UiParts.Node("roomBetValue", header, 400, 22).At(0.5f, 0, 0, 8), "Please wait...", 17, UiPalette.TextDim);
+        header.AddComponent(new TitleLines { title = title.Rect, below = bet, rise = HeaderTitleRise });
         return anim;
+    }
+
+    /// <summary>How far the in-game header's title sits above the pill's middle while the bet line shows under it.</summary>
+    public const float HeaderTitleRise = 11;
+
+    /// <summary>
+    /// Keeps a pill's title above the line under it while that line has a text, and in the pill's middle while it is
+    /// empty (a machine's scene has no bet to show).
+    /// </summary>
+    sealed class TitleLines : Component
+    {
+        public RectTransform? title;
+        public Text? below;
+        public float rise;
+
+        protected override void OnLateUpdate()
+        {
+            if (title == null || below == null) return;
+            float y = below.Content.Length == 0 ? 0 : rise;
+            if (title.AnchoredPosition.Y != y) title.AnchoredPosition = title.AnchoredPosition with { Y = y };
+        }
+
+        protected override void OnCloned(CloneContext context)
+        {
+            title = context.Remap(title);
+            below = context.Remap(below);
+        }
     }
 
     // ---- leaderboard ----
