@@ -207,9 +207,11 @@ public static partial class LobbyScreens
         var tile = UiParts.Node("RoomView", parent, BetTileSize.X, BetTileSize.Y);
         var chip = UiParts.Picture(UiParts.Node("background", tile, 150, 150), LobbyArt.BetChip);
         chip.PreserveAspect = true;
-        var value = UiParts.Label(UiParts.Node("valueText", tile, 96, 34).At(0.5f, 0.5f, 0, 12), "", 22, UiPalette.Gold, style: FontStyle.Bold);
+        // The level and the currency sit on the chip's face, inside its gold ring: the widest level, "9.999K", fits
+        // the face's chord a little above the middle.
+        var value = UiParts.Label(UiParts.Node("valueText", tile, 76, 28).At(0.5f, 0.5f, 0, 8), "", 18, UiPalette.Gold, style: FontStyle.Bold);
         value.Outline = Outline;
-        var money = UiParts.Picture(UiParts.Node("moneyImage", tile, 28, 28).At(0.5f, 0.5f, 0, -22), AvatarArt.ChipGold, raycast: false);
+        var money = UiParts.Picture(UiParts.Node("moneyImage", tile, 26, 26).At(0.5f, 0.5f, 0, -22), AvatarArt.ChipGold, raycast: false);
         money.PreserveAspect = true;
         var view = tile.AddComponent(new RoomView { background = chip, valueText = value, moneyImage = money });
         var button = tile.AddComponent<Button>();

@@ -43,7 +43,7 @@ public static partial class ShellPanels
 
         BuildTabbedStandIn(layer, "popupTopUp", "NẠP TIỀN", "topupToogle", TopUpTabCaptions);
         BuildTabbedStandIn(layer, "popupCashOut", "ĐỔI THƯỞNG", "cashOutTabs", ["Thẻ cào", "Vật phẩm", "Lịch sử"]);
-        BuildTabbedStandIn(layer, "popupHistory", "LỊCH SỬ", "historyTabs", ["Lịch sử chơi", "Lịch sử nổ hũ"]);
+        BuildTabbedStandIn(layer, "popupHistory", "LỊCH SỬ", "historyTabs", ["Lịch sử chơi", "Lịch sử nổ hũ"], tabWidth: 200);
         BuildTabbedStandIn(layer, "popupAchieMissiDaily", "PHẦN THƯỞNG", "rewardTabs", ["Thành tích", "Nhiệm vụ", "Điểm danh"]);
         BuildStandIn(layer, "popupIAP", "GÓI NẠP");
         BuildStandIn(layer, "popupTransfer", "CHUYỂN TIỀN");
@@ -109,10 +109,11 @@ public static partial class ShellPanels
         Note(panel, ComingSoon);
     }
 
-    static UIPopupTabs BuildTabbedStandIn(SceneObject layer, string name, string title, string tabsName, IReadOnlyList<string> captions)
+    static UIPopupTabs BuildTabbedStandIn(SceneObject layer, string name, string title, string tabsName, IReadOnlyList<string> captions,
+        float tabWidth = 156)
     {
         var (root, anim, panel) = Popup(layer, name, title);
-        var tabs = UiObjects.BuildTabStrip(panel, tabsName, captions, 156);
+        var tabs = UiObjects.BuildTabStrip(panel, tabsName, captions, tabWidth);
         tabs.Object.At(0.5f, 1, 0, -96);
         Note(panel, ComingSoon, 170);
         return root.AddComponent(new UIPopupTabs { anim = anim, uiToggleGroup = tabs });
@@ -142,8 +143,9 @@ public static partial class ShellPanels
         row.Spacing = 16;
         row.ChildAlignment = ChildAlignment.MiddleCenter;
         row.ChildForceExpandWidth = false;
+        // Wide enough for the longest caption, "Liên kết Facebook"; two show at a time.
         SceneObject Action(string objectName, string caption, bool primary) =>
-            UiParts.TextButton(objectName, buttons, caption, primary, 220, 58).Object;
+            UiParts.TextButton(objectName, buttons, caption, primary, 256, 58).Object;
         var popup = new PopupUserInfo
         {
             anim = anim,

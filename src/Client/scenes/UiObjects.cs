@@ -89,6 +89,8 @@ public static class UiObjects
         icon.PlainText = false; // the glyph is an inline icon
         var messageObject = UiParts.Fill("message", content, ToastPaddingLeft, 6, ToastPaddingRight, 6);
         var message = UiParts.Label(messageObject, "", 22, alignment: TextAlignment.MiddleLeft);
+        // A message wider than the box at its widest takes a second line in it.
+        message.Wrap = true;
         var component = new UIToast
         {
             paddingLeft = ToastPaddingLeft,
