@@ -15,6 +15,8 @@ public static partial class LobbyScreens
     public const float MenuBarHeight = 104;
     /// <summary>Size of a lobby tile.</summary>
     public static readonly Vector2 TileSize = new(232, 268);
+    /// <summary>Room after the lobby grid's last column: the mini-game launcher's width and margins at the lower right.</summary>
+    public const float GridEndPadding = 168;
     /// <summary>Size of a bet tile.</summary>
     public static readonly Vector2 BetTileSize = new(168, 156);
 
@@ -79,7 +81,8 @@ public static partial class LobbyScreens
         {
             CellSize = TileSize, Spacing = new Vector2(22, 22), StartAxis = GridLayoutGroup.Axis.Vertical,
             ConstraintMode = GridLayoutGroup.Constraint.FixedRowCount, ConstraintCount = 2,
-            Padding = new Padding(48, 48, 20, 20), ChildAlignment = ChildAlignment.MiddleLeft,
+            // The end padding lets the last column come to rest left of the mini-game launcher.
+            Padding = new Padding(48, GridEndPadding, 20, 20), ChildAlignment = ChildAlignment.MiddleLeft,
         });
         content.AddComponent(new ContentSizeFitter { HorizontalFit = ContentSizeFitter.FitMode.PreferredSize });
         var scroll = view.AddComponent(new ScrollRect { Content = content.Rect, Vertical = false });
@@ -164,7 +167,8 @@ public static partial class LobbyScreens
         }
         modes.SetActive(false);
 
-        var area = UiParts.Fill("roomArea", body, 340, 16, 40, 4);
+        // Between the lobby header on the left and the mini-game launcher's column on the right.
+        var area = UiParts.Fill("roomArea", body, 340, 16, 152, 4);
         UiParts.Label(UiParts.Node("title", area, 600, 48).At(0.5f, 1, 0, 0), "CHỌN MỨC CƯỢC", 28, UiPalette.Gold, style: FontStyle.Bold)
             .Outline = Outline;
         var grid = UiParts.Fill("roomGrid", area, 0, 0, 0, 56);

@@ -17,6 +17,8 @@ public static partial class ShellPanels
     public const int PopupLayerOrder = 100;
     /// <summary>Drawing order of the console, the message box and the toast: above the popup layer.</summary>
     public const int ServiceOrder = 200;
+    /// <summary>Drawing order of the mini-game launcher: above the screens, below the top menu and the popups.</summary>
+    public const int LauncherOrder = 5;
     /// <summary>Captions of the top-up tabs: card, SMS, store packs, agents, and the one always shown.</summary>
     public static readonly string[] TopUpTabCaptions = ["Thẻ cào", "SMS", "Gói nạp", "Đại lý", "Khác"];
 
@@ -283,12 +285,16 @@ public static partial class ShellPanels
         };
     }
 
-    /// <summary>The mini-game launcher "miniGameGroup" at the lower right of the lobby screens; it fades with them.</summary>
+    /// <summary>
+    /// The mini-game launcher "miniGameGroup" at the lower right, floating over the lobby screens and the tables; it
+    /// fades with them. Its face takes the taps on it, so that a tap on the launcher never reaches a tile under it.
+    /// </summary>
     static void BuildMiniGameGroup(SceneObject canvas)
     {
         var group = UiParts.Node("miniGameGroup", canvas, 120, 120).At(1, 0, -24, 24);
+        group.DrawOrder = LauncherOrder;
         group.AddComponent(new UIAnimation { animationIn = Type.FadeIn, animationOut = Type.FadeOut });
-        UiParts.Picture(group, UiSprites.ButtonGold, raycast: false);
+        UiParts.Picture(group, UiSprites.ButtonGold);
         UiParts.Label(UiParts.Fill("Text", group, 8, 8, 8, 8), "MINI\nGAME", 22, UiPalette.TextOnGold, style: FontStyle.Bold);
     }
 
