@@ -252,11 +252,11 @@ public sealed class LayoutTests : IDisposable
         }
     }
 
-    // A long line in every seat's bubble, as the table's chat shows them.
+    // A long line from every seat, as the table's chat brings them: in the seat's bubble and in the chat popup's list.
     void Bubbles(string where)
     {
         foreach (var seat in IGUIM.GetPlayersOnBoard()!.Values)
-            RAZUR.seatChatBubble!(seat, new RootChatData { userId = seat.userData.id, userName = seat.userData.displayName, message = LongLine });
+            app.Shell.Wc_OnChat(new RootChatData { userId = seat.userData.id, userName = seat.userData.displayName, message = LongLine });
         app.Advance(0.2);
         foreach (var fault in inspector.Faults(app.Host)) faults.Add(where + ": " + fault);
     }
