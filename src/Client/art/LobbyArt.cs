@@ -23,7 +23,9 @@ public static class LobbyArt
     public const string SlotHall = "scene_slot";
     public const string FruitHall = "scene_fruit";
     public const string Backdrop = "background_2";
-    const int EmblemSize = 160;
+    const int EmblemSize = 160, ChipSize = 160;
+    /// <summary>Radius of the bet chip's face inside its gold ring, as a share of the chip's width: the level's label keeps within it.</summary>
+    public const float BetChipFace = 45f / ChipSize;
 
     static readonly Color Shadow = new(0, 0, 0, 0.45f);
     static readonly Color CardRed = UiPalette.Red, CardBlack = Color.Hex("#1B1B24");
@@ -79,7 +81,7 @@ public static class LobbyArt
             b.Add("icon_lobby_" + id, EmblemSize, EmblemSize, c => Badge(c, e.Top, e.Bottom, e.Draw));
         b.Add(Tile, 96, 96, c => TileFace(c, Color.Hex("#2C2F73"), Color.Hex("#1A1238"), UiPalette.Gold.WithAlpha(0.55f)), new Vector4(32));
         b.Add(HeaderTile, 96, 96, c => TileFace(c, Color.Hex("#3A2563"), Color.Hex("#161A3F"), UiPalette.Gold.WithAlpha(0.8f)), new Vector4(32));
-        b.Add(BetChip, 160, 160, Chip);
+        b.Add(BetChip, ChipSize, ChipSize, Chip);
         b.Add(Sparkle, 32, 32, SparkleStar);
         b.Add(BackArrow, 48, 48, c =>
         {
@@ -263,8 +265,9 @@ public static class LobbyArt
         c.FillCircle(centre + new Vector2(0, 4), 72, Shadow);
         c.FillCircle(centre, 72, Paint.Vertical(Color.Hex("#7B4DDB"), Color.Hex("#3D1C8C")));
         for (int k = 0; k < 8; k++) c.DrawArc(centre, 62, k * 45 - 9, 18, 16, new Color(1, 1, 1, 0.92f));
-        c.FillCircle(centre, 50, Paint.Vertical(Color.Hex("#4A2A9E"), Color.Hex("#2A135E")));
-        c.FillRing(centre, 50, 45, Paint.Vertical(UiPalette.GoldLight, UiPalette.GoldDeep));
+        float face = BetChipFace * ChipSize;
+        c.FillCircle(centre, face + 5, Paint.Vertical(Color.Hex("#4A2A9E"), Color.Hex("#2A135E")));
+        c.FillRing(centre, face + 5, face, Paint.Vertical(UiPalette.GoldLight, UiPalette.GoldDeep));
         c.FillRing(centre, 72, 70, new Color(1, 1, 1, 0.35f));
         c.FillEllipse(centre + new Vector2(-14, -26), new Vector2(26, 10), new Color(1, 1, 1, 0.12f));
     }

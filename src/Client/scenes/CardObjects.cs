@@ -89,7 +89,7 @@ public static class CardObjects
     /// <summary>
     /// A seat named <paramref name="name"/>: the avatar with name and money below it and the host's crown on its
     /// shoulder, the bet badge and the remaining-card badge (a card back with the count) toward the table's middle,
-    /// an anchor for the chat bubble above, and the Phỏm anchors. The badges, the crown and the bubble start hidden.
+    /// the chat bubble kept on the screen, and the Phỏm anchors. The badges, the crown and the bubble start hidden.
     /// </summary>
     public static PlayerView BuildSeat(string name, SceneObject parent, bool isMe = false, float avatarSize = 96)
     {
@@ -123,19 +123,7 @@ public static class CardObjects
         bet.Object.At(0.5f, 0.5f, inward * (edge + 66), -avatarSize / 2 + 4);
         bet.Object.SetActive(false);
 
-        // The speech bubble above the avatar grows upward with its lines; an emoticon shows as a picture instead.
-        ChatArt.Register();
-        var chat = UiParts.Node("chatView", seat, 220, 72).At(0.5f, 0.5f, 0, avatarSize / 2 + 4);
-        chat.Rect.Pivot = new Vector2(0.5f, 0);
-        chat.DrawOrder = 10;
-        var body = UiParts.Node("bubble", chat, 220, 44).At(0.5f, 0, 0, 12);
-        UiParts.Picture(body, ChatArt.Bubble, raycast: false);
-        UiParts.Picture(UiParts.Node("tail", body, 24, 14).At(0.5f, 0, 0, -12), ChatArt.BubbleTail, raycast: false);
-        var said = UiParts.Label(UiParts.Fill("message", body, 12, 7, 12, 7), "", 17, ChatArt.BubbleInk);
-        said.Wrap = true;
-        var face = UiParts.Picture(UiParts.Node("emotion", chat, 72, 72).At(0.5f, 0, 0, 0), ChatArt.Bubble, raycast: false);
-        face.PreserveAspect = true;
-        chat.AddComponent(new PlayerChatView { inListView = false, message = said, emotion = face, delayTime = 3 });
+        var chat = ChatBubble(seat, side, avatarSize);
 
         var towardMiddle = side switch
         {
@@ -167,5 +155,60 @@ public static class CardObjects
             PHOM_submitCardsTransform = submit,
             PHOM_suitesCardsTransform = suites,
         });
+    }
+
+    /// <summary>Width of a seat's speech bubble.</summary>
+    public const float BubbleWidth = 220;
+
+    /// <summary>
+    /// The speech bubble "chatView" of a seat, hidden until a line comes: its body "bubble" grows with the lines and
+    /// its tail points at the avatar; an emoticon shows as a picture instead. The bubble keeps to the screen: above
+    /// the avatar and reaching toward the table's middle from a side seat (the seats sit near the screen's edges), and
+    /// beside the avatar at the top seat, whose upper side the in-game header covers.
+    /// </summary>
+    static SceneObject ChatBubble(SceneObject seat, Side side, float avatarSize)
+    {
+        ChatArt.Register();
+        // How far the bubble's edge reaches past the avatar's centre on the outer side.
+        float reach = avatarSize / 2 + 6;
+        var chat = UiParts.Node("chatView", seat, BubbleWidth, 72);
+        chat.DrawOrder = 10;
+        var body = UiParts.Node("bubble", chat, BubbleWidth, 44);
+        UiParts.Picture(body, ChatArt.Bubble, raycast: false);
+        var tail = UiParts.Node("tail", body, 24, 14);
+        UiParts.Picture(tail, ChatArt.BubbleTail, raycast: false);
+        var said = UiParts.Label(UiParts.Fill("message", body, 12, 7, 12, 7), "", 17, ChatArt.BubbleInk);
+        said.Wrap = true;
+        var emotion = UiParts.Node("emotion", chat, 72, 72);
+        var face = UiParts.Picture(emotion, ChatArt.Bubble, raycast: false);
+        face.PreserveAspect = true;
+
+        if (side == Side.Top)
+        {
+            // Left of the avatar, the tail pointing right at it; the body grows both ways about the avatar's middle.
+            chat.At(0.5f, 0.5f, -(avatarSize / 2 + 16), 0);
+            chat.Rect.Pivot = new Vector2(1, 0.5f);
+            body.At(1, 0.5f);
+            tail.Rect.SetAnchor(new Vector2(1, 0.5f));
+            tail.Rect.AnchoredPosition = new Vector2(7, 0);
+            tail.Rect.Rotation = 90;
+            emotion.At(1, 0.5f);
+        }
+        else
+        {
+            // Above the avatar, the tail under the avatar's centre; the body grows upward with its lines and runs from
+            // the avatar's outer edge toward the middle (rightward at the left seats and the own seat, leftward at the right).
+            float dir = side == Side.Right ? -1 : 1;
+            float edge = side == Side.Right ? 1 : 0;
+            chat.At(0.5f, 0.5f, -dir * reach, avatarSize / 2 + 4);
+            chat.Rect.Pivot = new Vector2(edge, 0);
+            body.At(edge, 0, 0, 12);
+            tail.Rect.SetAnchor(new Vector2(edge, 0));
+            tail.Rect.Pivot = new Vector2(0.5f, 0);
+            tail.Rect.AnchoredPosition = new Vector2(dir * reach, -12);
+            emotion.At(edge, 0, dir * (reach - 36), 0);
+        }
+        chat.AddComponent(new PlayerChatView { inListView = false, message = said, emotion = face, delayTime = 3 });
+        return chat;
     }
 }

@@ -9,7 +9,7 @@ public static partial class CardTableScene
 {
     /// <summary>Tag of every table button, so that a tap on one never picks a card under it.</summary>
     public const string ButtonTag = CardGameManager.ButtonTag;
-    /// <summary>Size of a table button.</summary>
+    /// <summary>Size of a table button (a longer caption widens its button).</summary>
     public const float ButtonWidth = 160, ButtonHeight = 54;
 
     /// <summary>Every named button: its object name, caption, weight and handler on the screen.</summary>
@@ -50,7 +50,11 @@ public static partial class CardTableScene
             var (name, caption, primary, click) = Buttons[i];
             var button = UiParts.TextButton(name, row, caption, primary, ButtonWidth, ButtonHeight);
             var o = button.Object;
-            o.Find<Text>("Text")!.FontSize = 20;
+            var label = o.Find<Text>("Text")!;
+            label.FontSize = 20;
+            // A long caption ("HỦY SẴN SÀNG") widens its button rather than running over its edges.
+            float fit = MathF.Ceiling(label.PreferredWidth) + ButtonWidth - label.Rect.Width;
+            if (fit > ButtonWidth) o.Rect.SizeDelta = new System.Numerics.Vector2(fit, ButtonHeight);
             o.Tag = ButtonTag;
             o.AddComponent<Hitbox>();
             button.OnClick.AddListener(() => click(screen));

@@ -146,7 +146,8 @@ public static class HomeScreens
             animationOut = UIAnimation.Type.SlideOut, endPos = UIAnimation.MovePosition.RightScreenEdge,
             timeAnimationIn = 0.3f, timeAnimationOut = 0.25f,
         });
-        card = UiParts.Node("form", root, 600, height).At(0.5f, 0.5f, 0, -10);
+        // On the right, where the home screen's card was: the decoration on the left stays in sight beside it.
+        card = UiParts.Node("form", root, 600, height).At(1, 0.5f, -40, -10);
         UiParts.Picture(card, UiSprites.Panel);
         var header = UiParts.Node("header", card, 560, 70).At(0.5f, 1, 0, -10);
         UiParts.Picture(header, UiSprites.PanelHeader, raycast: false);

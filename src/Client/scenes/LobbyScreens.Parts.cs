@@ -15,6 +15,8 @@ public static partial class LobbyScreens
     public const float MenuBarHeight = 104;
     /// <summary>Size of a lobby tile.</summary>
     public static readonly Vector2 TileSize = new(232, 268);
+    /// <summary>Room after the lobby grid's last column: the mini-game launcher's width and margins at the lower right.</summary>
+    public const float GridEndPadding = 168;
     /// <summary>Size of a bet tile.</summary>
     public static readonly Vector2 BetTileSize = new(168, 156);
 
@@ -79,7 +81,8 @@ public static partial class LobbyScreens
         {
             CellSize = TileSize, Spacing = new Vector2(22, 22), StartAxis = GridLayoutGroup.Axis.Vertical,
             ConstraintMode = GridLayoutGroup.Constraint.FixedRowCount, ConstraintCount = 2,
-            Padding = new Padding(48, 48, 20, 20), ChildAlignment = ChildAlignment.MiddleLeft,
+            // The end padding lets the last column come to rest left of the mini-game launcher.
+            Padding = new Padding(48, GridEndPadding, 20, 20), ChildAlignment = ChildAlignment.MiddleLeft,
         });
         content.AddComponent(new ContentSizeFitter { HorizontalFit = ContentSizeFitter.FitMode.PreferredSize });
         var scroll = view.AddComponent(new ScrollRect { Content = content.Rect, Vertical = false });
@@ -164,7 +167,8 @@ public static partial class LobbyScreens
         }
         modes.SetActive(false);
 
-        var area = UiParts.Fill("roomArea", body, 340, 16, 40, 4);
+        // Between the lobby header on the left and the mini-game launcher's column on the right.
+        var area = UiParts.Fill("roomArea", body, 340, 16, 152, 4);
         UiParts.Label(UiParts.Node("title", area, 600, 48).At(0.5f, 1, 0, 0), "CHỌN MỨC CƯỢC", 28, UiPalette.Gold, style: FontStyle.Bold)
             .Outline = Outline;
         var grid = UiParts.Fill("roomGrid", area, 0, 0, 0, 56);
@@ -207,9 +211,11 @@ public static partial class LobbyScreens
         var tile = UiParts.Node("RoomView", parent, BetTileSize.X, BetTileSize.Y);
         var chip = UiParts.Picture(UiParts.Node("background", tile, 150, 150), LobbyArt.BetChip);
         chip.PreserveAspect = true;
-        var value = UiParts.Label(UiParts.Node("valueText", tile, 96, 34).At(0.5f, 0.5f, 0, 12), "", 22, UiPalette.Gold, style: FontStyle.Bold);
+        // The level and the currency sit on the chip's face, inside its gold ring: the widest level, "9.999K", fits
+        // the face's chord a little above the middle.
+        var value = UiParts.Label(UiParts.Node("valueText", tile, 76, 28).At(0.5f, 0.5f, 0, 8), "", 18, UiPalette.Gold, style: FontStyle.Bold);
         value.Outline = Outline;
-        var money = UiParts.Picture(UiParts.Node("moneyImage", tile, 28, 28).At(0.5f, 0.5f, 0, -22), AvatarArt.ChipGold, raycast: false);
+        var money = UiParts.Picture(UiParts.Node("moneyImage", tile, 26, 26).At(0.5f, 0.5f, 0, -22), AvatarArt.ChipGold, raycast: false);
         money.PreserveAspect = true;
         var view = tile.AddComponent(new RoomView { background = chip, valueText = value, moneyImage = money });
         var button = tile.AddComponent<Button>();
@@ -235,10 +241,38 @@ public static partial class LobbyScreens
         });
         var header = UiParts.Node("header", overlay, 440, 64).At(0.5f, 1, 0, -10);
         UiParts.Picture(header, UiSprites.ToastBox, raycast: false);
-        UiParts.Label(UiParts.Node("lobbyName", header, 400, 30).At(0.5f, 1, 0, -6), "LOADING...", 22, UiPalette.Gold,
-            style: FontStyle.Bold);
-        UiParts.Label(UiParts.Node("roomBetValue", header, 400, 22).At(0.5f, 0, 0, 8), "Please wait...", 17, UiPalette.TextDim);
+        var title = UiParts.Label(UiParts.Node("lobbyName", header, 400, 30).At(0.5f, 0.5f, 0, HeaderTitleRise), "LOADING...", 22,
+            UiPalette.Gold, style: FontStyle.Bold);
+        var bet = UiParts.Label(UiParts.Node("roomBetValue", header, 400, 22).At(0.5f, 0, 0, 8), "Please wait...", 17, UiPalette.TextDim);
+        header.AddComponent(new TitleLines { title = title.Rect, below = bet, rise = HeaderTitleRise });
         return anim;
+    }
+
+    /// <summary>How far the in-game header's title sits above the pill's middle while the bet line shows under it.</summary>
+    public const float HeaderTitleRise = 11;
+
+    /// <summary>
+    /// Keeps a pill's title above the line under it while that line has a text, and in the pill's middle while it is
+    /// empty (a machine's scene has no bet to show).
+    /// </summary>
+    sealed class TitleLines : Component
+    {
+        public RectTransform? title;
+        public Text? below;
+        public float rise;
+
+        protected override void OnLateUpdate()
+        {
+            if (title == null || below == null) return;
+            float y = below.Content.Length == 0 ? 0 : rise;
+            if (title.AnchoredPosition.Y != y) title.AnchoredPosition = title.AnchoredPosition with { Y = y };
+        }
+
+        protected override void OnCloned(CloneContext context)
+        {
+            title = context.Remap(title);
+            below = context.Remap(below);
+        }
     }
 
     // ---- leaderboard ----

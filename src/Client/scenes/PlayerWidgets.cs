@@ -80,10 +80,15 @@ public static class PlayerWidgets
         return root.AddComponent(new AvatarView { imageAvatar = picture, imageCoolDown = ring, displayName = label, moneyView = money, showId = showId });
     }
 
-    /// <summary>The top bar's own avatar "meView": name and money to the right; the money opens the top-up popup.</summary>
-    public static AvatarView MeView(SceneObject parent, float size = 72)
+    /// <summary>
+    /// The top bar's own avatar "meView": name and money to the right; the money opens the top-up popup. The name line
+    /// is <paramref name="nameWidth"/> wide, room for a long name with the id after it.
+    /// </summary>
+    public static AvatarView MeView(SceneObject parent, float size = 72, float nameWidth = 290)
     {
         var me = Avatar("meView", parent, size, withName: true, withMoney: true, caption: Caption.Right, showId: true);
+        var name = me.displayName!.Object.Rect;
+        name.SizeDelta = name.SizeDelta with { X = nameWidth };
         var money = me.moneyView!;
         // A clear face makes the whole label the button's hit area.
         UiParts.Picture(money.Object, UiSprites.Pixel, Color.Clear);

@@ -17,6 +17,8 @@ public static partial class ShellPanels
     public const int PopupLayerOrder = 100;
     /// <summary>Drawing order of the console, the message box and the toast: above the popup layer.</summary>
     public const int ServiceOrder = 200;
+    /// <summary>Drawing order of the mini-game launcher: above the screens, below the top menu and the popups.</summary>
+    public const int LauncherOrder = 5;
     /// <summary>Captions of the top-up tabs: card, SMS, store packs, agents, and the one always shown.</summary>
     public static readonly string[] TopUpTabCaptions = ["Thẻ cào", "SMS", "Gói nạp", "Đại lý", "Khác"];
 
@@ -43,7 +45,7 @@ public static partial class ShellPanels
 
         BuildTabbedStandIn(layer, "popupTopUp", "NẠP TIỀN", "topupToogle", TopUpTabCaptions);
         BuildTabbedStandIn(layer, "popupCashOut", "ĐỔI THƯỞNG", "cashOutTabs", ["Thẻ cào", "Vật phẩm", "Lịch sử"]);
-        BuildTabbedStandIn(layer, "popupHistory", "LỊCH SỬ", "historyTabs", ["Lịch sử chơi", "Lịch sử nổ hũ"]);
+        BuildTabbedStandIn(layer, "popupHistory", "LỊCH SỬ", "historyTabs", ["Lịch sử chơi", "Lịch sử nổ hũ"], tabWidth: 200);
         BuildTabbedStandIn(layer, "popupAchieMissiDaily", "PHẦN THƯỞNG", "rewardTabs", ["Thành tích", "Nhiệm vụ", "Điểm danh"]);
         BuildStandIn(layer, "popupIAP", "GÓI NẠP");
         BuildStandIn(layer, "popupTransfer", "CHUYỂN TIỀN");
@@ -109,10 +111,11 @@ public static partial class ShellPanels
         Note(panel, ComingSoon);
     }
 
-    static UIPopupTabs BuildTabbedStandIn(SceneObject layer, string name, string title, string tabsName, IReadOnlyList<string> captions)
+    static UIPopupTabs BuildTabbedStandIn(SceneObject layer, string name, string title, string tabsName, IReadOnlyList<string> captions,
+        float tabWidth = 156)
     {
         var (root, anim, panel) = Popup(layer, name, title);
-        var tabs = UiObjects.BuildTabStrip(panel, tabsName, captions, 156);
+        var tabs = UiObjects.BuildTabStrip(panel, tabsName, captions, tabWidth);
         tabs.Object.At(0.5f, 1, 0, -96);
         Note(panel, ComingSoon, 170);
         return root.AddComponent(new UIPopupTabs { anim = anim, uiToggleGroup = tabs });
@@ -142,8 +145,9 @@ public static partial class ShellPanels
         row.Spacing = 16;
         row.ChildAlignment = ChildAlignment.MiddleCenter;
         row.ChildForceExpandWidth = false;
+        // Wide enough for the longest caption, "Liên kết Facebook"; two show at a time.
         SceneObject Action(string objectName, string caption, bool primary) =>
-            UiParts.TextButton(objectName, buttons, caption, primary, 220, 58).Object;
+            UiParts.TextButton(objectName, buttons, caption, primary, 256, 58).Object;
         var popup = new PopupUserInfo
         {
             anim = anim,
@@ -281,12 +285,16 @@ public static partial class ShellPanels
         };
     }
 
-    /// <summary>The mini-game launcher "miniGameGroup" at the lower right of the lobby screens; it fades with them.</summary>
+    /// <summary>
+    /// The mini-game launcher "miniGameGroup" at the lower right, floating over the lobby screens and the tables; it
+    /// fades with them. Its face takes the taps on it, so that a tap on the launcher never reaches a tile under it.
+    /// </summary>
     static void BuildMiniGameGroup(SceneObject canvas)
     {
         var group = UiParts.Node("miniGameGroup", canvas, 120, 120).At(1, 0, -24, 24);
+        group.DrawOrder = LauncherOrder;
         group.AddComponent(new UIAnimation { animationIn = Type.FadeIn, animationOut = Type.FadeOut });
-        UiParts.Picture(group, UiSprites.ButtonGold, raycast: false);
+        UiParts.Picture(group, UiSprites.ButtonGold);
         UiParts.Label(UiParts.Fill("Text", group, 8, 8, 8, 8), "MINI\nGAME", 22, UiPalette.TextOnGold, style: FontStyle.Bold);
     }
 

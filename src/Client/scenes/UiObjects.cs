@@ -89,6 +89,8 @@ public static class UiObjects
         icon.PlainText = false; // the glyph is an inline icon
         var messageObject = UiParts.Fill("message", content, ToastPaddingLeft, 6, ToastPaddingRight, 6);
         var message = UiParts.Label(messageObject, "", 22, alignment: TextAlignment.MiddleLeft);
+        // A message wider than the box at its widest takes a second line in it.
+        message.Wrap = true;
         var component = new UIToast
         {
             paddingLeft = ToastPaddingLeft,
@@ -240,7 +242,7 @@ public static class UiObjects
 
     /// <summary>
     /// The settings strip "settingsStrip": switches "soundToggle", "musicToggle", "particleToggle", "debugModeToggle"
-    /// and the volume bar "musicVolume" (0..1, labelled in percent).
+    /// and the volume bar "musicVolume" (whole percents, 0 to 100; the service takes its position as the volume 0..1).
     /// </summary>
     public static SettingsStrip BuildSettings(SceneObject parent)
     {
@@ -257,8 +259,11 @@ public static class UiObjects
         UiParts.Label(UiParts.Fill("label", volumeRow, 0, 0, 260, 0), "Âm lượng", 22, alignment: TextAlignment.MiddleLeft);
         var volume = UiParts.Bar("musicVolume", volumeRow, 190, 40);
         volume.Object.At(1, 0.5f, -64, 0);
+        // A drag stops on whole percents, so the label reads "37 %", never a long fraction.
+        volume.MaxValue = 100;
+        volume.WholeNumbers = true;
         var percent = UiParts.Label(UiParts.Node("value", volumeRow, 60, 40).At(1, 0.5f), "", 18, UiPalette.TextDim, TextAlignment.MiddleRight);
-        volume.Object.AddComponent(new UISlider { nameValue = "%", scaleValue = 100, sliderValue = percent, slider = volume });
+        volume.Object.AddComponent(new UISlider { nameValue = "%", sliderValue = percent, slider = volume });
         var particle = UiParts.Switch("particleToggle", root, "Hiệu ứng");
         var debug = UiParts.Switch("debugModeToggle", root, "Nhật ký gỡ lỗi");
         return new SettingsStrip(root, sound, music, volume, particle, debug);

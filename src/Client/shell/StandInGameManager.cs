@@ -35,6 +35,15 @@ public sealed class StandInGameManager : GameManager
 
     public override void LoadScene()
     {
+        // A machine's scene picks its room itself: the shell's current room is still the one the player sat in before
+        // (it is kept until the next join), so the scene names the machine and asks about no room.
+        if (RAZUR.currentLobby is { } lobby && LobbyKinds.IsMachine(lobby.id))
+        {
+            Log.Info(GetType().Name + ": LoadScene");
+            if (roomNameText != null) roomNameText.Content = (lobby.desc ?? "").Trim().ToUpperInvariant();
+            if (roomBetText != null) roomBetText.Content = "";
+            return;
+        }
         base.LoadScene();
         var room = RAZUR.currentRoom?.room;
         if (roomNameText != null) roomNameText.Content = RoomTexts.Title(room);

@@ -55,7 +55,7 @@ public sealed partial class UIManager : Component
     /// <summary>Resource name of the background music.</summary>
     public string defaultMusicName = "";
     public Toggle? musicToggle;
-    /// <summary>Music volume 0..1.</summary>
+    /// <summary>Music volume: the bar's position over its range is the volume 0..1, whatever steps the bar moves in.</summary>
     public Slider? musicVolume;
     public Toggle? debugModeToggle;
     public Toggle? particleToggle;
@@ -116,7 +116,7 @@ public sealed partial class UIManager : Component
             if (musicVolume != null)
             {
                 musicVolume.Interactable = musicToggle.IsOn;
-                musicVolume.Value = Prefs.GetFloat(MusicVolumeKey, DefaultMusicVolume);
+                musicVolume.NormalizedValue = Prefs.GetFloat(MusicVolumeKey, DefaultMusicVolume);
             }
             UpdateMusicState();
         }
@@ -194,7 +194,7 @@ public sealed partial class UIManager : Component
             if (Resources.Sounds.TryGet(defaultMusicName, out var clip)) player.Clip = clip;
             else Log.Info("[UIManagager] There is no file with the name [" + defaultMusicName + "] in any of the Resources folders.");
         }
-        if (musicVolume != null) player.Volume = musicVolume.Value;
+        if (musicVolume != null) player.Volume = musicVolume.NormalizedValue;
         player.Mute = musicToggle is { IsOn: false };
         player.Play();
         StopMusicCheck();
@@ -255,8 +255,8 @@ public sealed partial class UIManager : Component
     public void UpdateMusicVolume()
     {
         if (musicVolume == null) return;
-        if (musicAudioSource != null) musicAudioSource.Volume = musicVolume.Value;
-        Prefs.SetFloat(MusicVolumeKey, musicVolume.Value);
+        if (musicAudioSource != null) musicAudioSource.Volume = musicVolume.NormalizedValue;
+        Prefs.SetFloat(MusicVolumeKey, musicVolume.NormalizedValue);
         Prefs.Save();
     }
 

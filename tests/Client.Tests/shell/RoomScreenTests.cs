@@ -137,6 +137,26 @@ public sealed class RoomScreenTests : LobbyFixture
         Assert.Null(RAZUR.currentLobby);
     }
 
+    // The shell keeps the room of the last table until the next join; a machine's scene, which joins none here, shows
+    // the machine, not that room, and asks about no room.
+    [Fact]
+    public void A_machine_scene_after_a_table_names_the_machine_not_the_room_left_before_and_asks_about_no_room()
+    {
+        RAZUR.currentRoom = new Room { room = new RoomInfo { id = 122, bet = 1000, chipType = (int)MoneyType.Gold } };
+        var slot = new Lobby { id = (int)LobbyId.SLOT2, gameId = 30, status = 1 };
+        BuiltInLobbyTable.Apply(slot);
+        Header.FillData(slot);
+        Header.GoToRooms();
+        Reply(SUBSCRIBE_GAME);
+        Reply(JOIN_LOBBY);
+        Reply(SUBSCRIBE_LOBBY, json: LevelsJson([100], [100]));
+        Driver.RunUntil(() => Host.Scenes.IsLoaded("_Scene_DapHu2") && !RAZUR.isLoadingScence);
+        Run(1);
+        Assert.Equal(("VÕ LÂM", "", "VÕ LÂM"),
+            (Driver.Text("_Scene_DapHu2/table/roomName"), Driver.Text("_Scene_DapHu2/table/roomBet"), Driver.Text("inGameCanvas/header/lobbyName")));
+        Assert.DoesNotContain(Sent, r => r.Code == GET_ROOM_INFO);
+    }
+
     [Fact]
     public void An_invitation_asks_once_at_a_time_and_its_yes_joins_the_room_in_its_currency()
     {

@@ -17,7 +17,7 @@ public sealed class UIManagerTests : UiFixture
         Start();
         Assert.Same(Service, UIManager.instance);
         Assert.Equal((true, true, true, false), (Settings.Sound.IsOn, Settings.Music.IsOn, Settings.Particle.IsOn, Settings.Debug.IsOn));
-        Assert.Equal(0.7f, Settings.Volume.Value, 0.0001f);
+        Assert.Equal(0.7f, Settings.Volume.NormalizedValue, 0.0001f);
         Assert.True(Settings.Volume.Interactable);
         Assert.Equal("70 %", Canvas.FindDeep("musicVolume")!.GetComponent<UISlider>()!.sliderValue!.Content);
         Assert.Equal((UiSounds.Music, true, true, false), (Music.Clip?.Name, Music.IsPlaying, Music.Loop, Music.Mute));
@@ -61,9 +61,14 @@ public sealed class UIManagerTests : UiFixture
         Settings.Music.IsOn = true;
         Assert.False(Music.Mute);
         Assert.True(Settings.Volume.Interactable);
-        Settings.Volume.Value = 0.25f;
+        Settings.Volume.NormalizedValue = 0.25f;
         Assert.Equal(0.25f, Music.Volume, 0.0001f);
         Assert.Equal(0.25f, Preferences.GetFloat(UIManager.MusicVolumeKey), 0.0001f);
+        // A drag to any point of the bar stops on a whole percent: the label, the volume and the stored value agree.
+        Settings.Volume.NormalizedValue = 1 / 9f;
+        Assert.Equal("11 %", Canvas.FindDeep("musicVolume")!.GetComponent<UISlider>()!.sliderValue!.Content);
+        Assert.Equal(0.11f, Music.Volume, 0.0001f);
+        Assert.Equal(0.11f, Preferences.GetFloat(UIManager.MusicVolumeKey), 0.0001f);
 
         // The periodic check brings a player muted behind the service's back into line.
         Music.Mute = true;
