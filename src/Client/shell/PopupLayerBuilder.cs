@@ -25,7 +25,7 @@ public static partial class ShellPanels
     const string ComingSoon = "Tính năng đang được cập nhật.";
     static readonly string[] ServiceObjects = ["uiLogView", "popupMessenger", "deactvie", "popupToast"];
 
-    static partial void BuildParts(SceneObject canvas)
+    public static void Build(SceneObject canvas)
     {
         UiObjects.RegisterArt();
         BuildLeaderboard(canvas);

@@ -9,7 +9,7 @@ namespace Razur.Scenes;
 
 // The lobby list with its tile template, the room screen with the bet grid and the lobby header, the in-game overlay,
 // and the stand-in game scenes the lobbies load.
-public static partial class LobbyScreens
+public static class LobbyScreens
 {
     /// <summary>Height kept free at the top of the lobby screens for the top menu bar.</summary>
     public const float MenuBarHeight = 104;
@@ -22,7 +22,7 @@ public static partial class LobbyScreens
 
     static readonly TextOutline Outline = new(new Color(0, 0, 0, 0.55f), new Vector2(1, -1));
 
-    static partial void BuildParts(SceneObject canvas)
+    public static void Build(SceneObject canvas)
     {
         UiSprites.Register();
         AvatarArt.Register();
