@@ -1,24 +1,28 @@
+using Razur.Account;
+using Razur.Art;
+using Razur.Chat;
 using Razur.Engine;
 using Razur.Net;
-using Razur.Shell;
 using Razur.UI;
 
-namespace Razur.Scenes;
+namespace Razur.Shell;
 
 /// <summary>
-/// Registers the loader and the main scene. The main scene holds the server client and its supervisor, the push and
-/// attribution starters, and one canvas with the screens, the top menu, the popups, the shared services (toast, box,
-/// log console) on top, and the shell <see cref="RAZUR"/>, whose references are set here by object name.
+/// Registers the loader, the main scene and the game scenes. The main scene holds the server client and its
+/// supervisor, the push and attribution starters, and one canvas with the screens, the top menu, the popups, the
+/// shared services (toast, box, log console) on top, and the shell <see cref="RAZUR"/>, whose references are set here
+/// by object name.
 /// </summary>
-public static class MainScene
+public static class MainSceneBuilder
 {
     public const string Name = "_Scene_Main";
 
-    /// <summary>Registers both scenes; loading <see cref="LoaderScene.Name"/> starts the client.</summary>
+    /// <summary>Registers the loader, the main scene and the game scenes; loading <see cref="LoaderSceneBuilder.Name"/> starts the client.</summary>
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(LoaderScene.Name, scene => LoaderScene.Build(scene, Name));
+        scenes.Register(LoaderSceneBuilder.Name, scene => LoaderSceneBuilder.Build(scene, Name));
         scenes.Register(Name, Build);
+        GameScenes.Register(scenes);
     }
 
     /// <summary>The top of the screen stack once it has finished showing; none before the first screen is up.</summary>
@@ -37,23 +41,23 @@ public static class MainScene
         var canvas = scene.CreateRoot("Canvas");
         canvas.Rect.Stretch();
         canvas.AddComponent<Canvas>();
-        PlayerWidgets.BuildImageSheet(canvas);
+        ImageSheetBuilder.Build(canvas);
         // Drawing layers: screens, then the top menu, the popups and the services above everything.
-        var screens = UiParts.Fill("screens", canvas);
-        var menu = UiParts.Fill("menuLayer", canvas);
+        var screens = UiBuilder.Fill("screens", canvas);
+        var menu = UiBuilder.Fill("menuLayer", canvas);
         menu.DrawOrder = 10;
-        var popups = UiParts.Fill("popupCanvas", canvas);
+        var popups = UiBuilder.Fill("popupCanvas", canvas);
         popups.DrawOrder = 50;
-        var services = UiParts.Fill("services", canvas);
+        var services = UiBuilder.Fill("services", canvas);
         services.DrawOrder = 100;
         // The settings panel takes the settings strip in.
-        var settings = UiParts.Node("settingsHolder", canvas, 420, 330);
+        var settings = UiBuilder.Node("settingsHolder", canvas, 420, 330);
         settings.SetActive(false);
 
-        HomeScreens.Build(screens, menu, popups);
-        ShellPanels.Build(canvas);
-        LobbyScreens.Build(canvas);
-        var service = UiObjects.BuildServices(services, settings);
+        BuildHomeScreens(screens, menu, popups);
+        BuildShellPanels(canvas);
+        BuildLobbyScreens(canvas);
+        var service = UIManagerBuilder.BuildServices(services, settings);
         var toast = services.Find<UIToast>("popupToast")!;
         var box = services.Find<UIMessageBox>("popupMessenger")!;
 
@@ -70,7 +74,7 @@ public static class MainScene
             textVersion = Find<Text>("textVersion"),
             needUpdatePanel = Find<UIAnimation>("needUpdatePanel"),
             textNeedUpdate = Find<Text>("textNeedUpdate"),
-            girl = Find<UIAnimation>(HomeScreens.GirlName),
+            girl = Find<UIAnimation>(HomeScreenBuilder.GirlName),
             hotlineLabel = Find<Text>("hotlineLabel"),
             hotlineButton = Object("hotlineButton"),
             hotlineButtonOnSettings = Object("hotlineButtonOnSettings"),
@@ -94,5 +98,53 @@ public static class MainScene
         shell.inviteToggleInMesBox?.OnValueChanged.AddListener(_ => shell.ToggleShowInvite());
         shell.inviteToggleInSettings?.OnValueChanged.AddListener(_ => shell.ToggleShowInvite());
         new SceneObject("RAZUR", canvas).AddComponent(shell);
+    }
+
+    /// <summary>
+    /// The screens around the login under <paramref name="screens"/> (the decoration, home, login and register), the top
+    /// menu under <paramref name="menuLayer"/> and the link-account form under <paramref name="popups"/>.
+    /// </summary>
+    public static void BuildHomeScreens(SceneObject screens, SceneObject menuLayer, SceneObject popups)
+    {
+        HomeScreenBuilder.Build(screens);
+        TopMenuBuilder.Build(menuLayer);
+        RegisterViewBuilder.BuildLinkForm(popups);
+    }
+
+    /// <summary>
+    /// The shell's own panels under <paramref name="canvas"/>: the leaderboard screen, the mini-game launcher, the
+    /// update notice and the popup layer with its popups (the stand-ins, chat, profile, phone check, mailbox and
+    /// settings); the top menu's buttons, when it has them, open them.
+    /// </summary>
+    public static void BuildShellPanels(SceneObject canvas)
+    {
+        PlayersInLeaderBoardBuilder.Build(canvas);
+        MiniGameGroupBuilder.Build(canvas);
+        UpdatePanelBuilder.Build(canvas);
+        var layer = PopupLayerBuilder.Build(canvas);
+        ChatViewBuilder.Build(layer);
+        PopupUserInfoBuilder.Build(layer);
+        PopupVerifyPhoneBuilder.Build(layer);
+        PopupAllMesBuilder.Build(layer);
+        SettingsPanelBuilder.Build(layer);
+        BindTopMenu(canvas);
+    }
+
+    /// <summary>The lobby screens under <paramref name="canvas"/>: the lobby list, the room screen and the in-game overlay.</summary>
+    public static void BuildLobbyScreens(SceneObject canvas)
+    {
+        LobbyViewListViewBuilder.Build(canvas);
+        RoomListViewBuilder.Build(canvas);
+        InGameOverlayBuilder.Build(canvas);
+    }
+
+    // The top menu's leaderboard, cash-out and settings buttons open the leaderboard and their popups, when the menu has them.
+    static void BindTopMenu(SceneObject canvas)
+    {
+        canvas.FindDeep("leaderButton")?.GetComponent<Button>()?.OnClick.AddListener(RAZUR.GoToLeader);
+        if (canvas.FindDeep("popupCashOut")?.GetComponent<UIPopupTabs>() is { } cashOut)
+            canvas.FindDeep("cashoutButton")?.GetComponent<Button>()?.OnClick.AddListener(() => cashOut.Show(0));
+        if (canvas.FindDeep("popupSettings")?.GetComponent<UIAnimation>() is { } settings)
+            canvas.FindDeep("settingsButton")?.GetComponent<Button>()?.OnClick.AddListener(settings.Show);
     }
 }

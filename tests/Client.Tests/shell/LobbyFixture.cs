@@ -3,7 +3,6 @@ using Razur.Client.Tests.Net;
 using Razur.Client.Tests.UI;
 using Razur.Engine;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 
@@ -31,18 +30,19 @@ public abstract class LobbyFixture : UiFixture
         {
             // The loader's backdrop, behind everything; its loader loads an empty scene.
             Host.Scenes.Register(SplashScene, _ => { });
-            var splash = UiParts.Fill("UISplash", screens);
-            Backdrop = UiParts.Picture(UiParts.Fill("background", splash), "background_2", raycast: false);
+            var splash = UiBuilder.Fill("UISplash", screens);
+            Backdrop = UiBuilder.Picture(UiBuilder.Fill("background", splash), "background_2", raycast: false);
             splash.AddComponent(new UISplash { sceneName = SplashScene, background = Backdrop });
             Home = Panel(screens, RAZUR.HomeScreenName, a => a.navigation = UIAnimation.NavigationType.Navigation, 1280, 720);
             Home.animationIn = UIAnimation.Type.FadeIn;
             Home.animationOut = UIAnimation.Type.FadeOut;
-            LobbyScreens.Build(screens);
+            GameScenes.Register(Host.Scenes);
+            MainSceneBuilder.BuildLobbyScreens(screens);
             // One of the two is on, as in the top menu.
-            var currencies = UiParts.Node("currencyToggles", screens);
+            var currencies = UiBuilder.Node("currencyToggles", screens);
             var group = currencies.AddComponent<ToggleGroup>();
-            UiParts.Switch("toggleGold", currencies, "$").Group = group;
-            UiParts.Switch("toggleKoin", currencies, "Xu").Group = group;
+            UiBuilder.Switch("toggleGold", currencies, "$").Group = group;
+            UiBuilder.Switch("toggleKoin", currencies, "Xu").Group = group;
             currencies.SetActive(false);
             new SceneObject("ImageSheet", screens).AddComponent<ImageSheet>();
         });

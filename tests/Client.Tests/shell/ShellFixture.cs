@@ -3,7 +3,6 @@ using Razur.Client.Tests.UI;
 using Razur.Account;
 using Razur.Engine;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 using static Razur.UI.UIAnimation.NavigationType;
@@ -30,7 +29,7 @@ public abstract class ShellFixture : UiFixture
         WarpClient.timeOutHelper.Clear();
         Start(s =>
         {
-            PlayerWidgets.BuildImageSheet(s);
+            ImageSheetBuilder.Build(s);
             Home = Panel(s, "homeCanvas", Slide, 1280, 720);
             Lobbies = Panel(s, "mainLobiesCanvas", Slide, 1280, 720);
             Rooms = Panel(s, "mainRoomsCanvas", Slide, 1280, 720);
@@ -44,14 +43,14 @@ public abstract class ShellFixture : UiFixture
                 a.endPos = UIAnimation.MovePosition.TopScreenEdge;
             }, 1280, 90);
             Girl = Panel(s, "girl", a => { a.animationIn = FadeIn; a.animationOut = FadeOut; });
-            PlayerWidgets.MeView(Menu.Object);
-            UiParts.Node("giftButton", Menu.Object, 60, 60);
-            UiParts.TextButton("cashoutButton", Menu.Object, "ĐỔI QUÀ", false, 120, 52).Object.At(1, 0.5f, -300, 0);
-            UiParts.TextButton("leaderButton", Menu.Object, "XẾP HẠNG", false, 130, 52).Object.At(1, 0.5f, -160, 0);
-            UiParts.TextButton("settingsButton", Menu.Object, "CÀI ĐẶT", false, 120, 52).Object.At(1, 0.5f, -20, 0);
-            UiParts.Node("lobbyModeView", Rooms.Object, 300, 60);
-            UiParts.Switch("autoLoginToggle", Home.Object, "Tự động đăng nhập");
-            ShellPanels.Build(s);
+            AvatarViewBuilder.BuildMeView(Menu.Object);
+            UiBuilder.Node("giftButton", Menu.Object, 60, 60);
+            UiBuilder.TextButton("cashoutButton", Menu.Object, "ĐỔI QUÀ", false, 120, 52).Object.At(1, 0.5f, -300, 0);
+            UiBuilder.TextButton("leaderButton", Menu.Object, "XẾP HẠNG", false, 130, 52).Object.At(1, 0.5f, -160, 0);
+            UiBuilder.TextButton("settingsButton", Menu.Object, "CÀI ĐẶT", false, 120, 52).Object.At(1, 0.5f, -20, 0);
+            UiBuilder.Node("lobbyModeView", Rooms.Object, 300, 60);
+            UiBuilder.Switch("autoLoginToggle", Home.Object, "Tự động đăng nhập");
+            MainSceneBuilder.BuildShellPanels(s);
             Client = new SceneObject("WarpClient", s).AddComponent<WarpClient>();
         });
         WarpClient.Transport = Transport;
