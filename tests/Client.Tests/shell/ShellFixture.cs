@@ -11,8 +11,9 @@ using static Razur.UI.UIAnimation.Type;
 namespace Razur.Client.Tests.Shell;
 
 /// <summary>
-/// The UI fixture's main scene with the shell's screens (home, lobby list, room screen, in-game overlay, top menu),
-/// the top bar's widgets, the shell's own panels and a server client on a fake socket whose frames are read back.
+/// The UI fixture's main scene with the shell's screens (home with its decoration and forms, the top menu and the
+/// shell's own panels from the main scene's builders; the lobby list, room screen and in-game overlay as bare panels)
+/// and a server client on a fake socket whose frames are read back.
 /// </summary>
 public abstract class ShellFixture : UiFixture
 {
@@ -30,26 +31,14 @@ public abstract class ShellFixture : UiFixture
         Start(s =>
         {
             ImageSheetBuilder.Build(s);
-            Home = Panel(s, "homeCanvas", Slide, 1280, 720);
+            // The lobby screens are bare panels, so that showing them asks the server for nothing.
+            Home = HomeScreenBuilder.Build(s);
+            Girl = s.Find<UIAnimation>(HomeScreenBuilder.GirlName)!;
             Lobbies = Panel(s, "mainLobiesCanvas", Slide, 1280, 720);
             Rooms = Panel(s, "mainRoomsCanvas", Slide, 1280, 720);
             InGame = Panel(s, "inGameCanvas", Slide, 1280, 720);
-            Menu = Panel(s, "mainMenuCanvas", a =>
-            {
-                a.navigation = UIAnimation.NavigationType.Menu;
-                a.animationIn = SlideIn;
-                a.startPos = UIAnimation.MovePosition.TopScreenEdge;
-                a.animationOut = SlideOut;
-                a.endPos = UIAnimation.MovePosition.TopScreenEdge;
-            }, 1280, 90);
-            Girl = Panel(s, "girl", a => { a.animationIn = FadeIn; a.animationOut = FadeOut; });
-            AvatarViewBuilder.BuildMeView(Menu.Object);
-            UiBuilder.Node("giftButton", Menu.Object, 60, 60);
-            UiBuilder.TextButton("cashoutButton", Menu.Object, "ĐỔI QUÀ", false, 120, 52).Object.At(1, 0.5f, -300, 0);
-            UiBuilder.TextButton("leaderButton", Menu.Object, "XẾP HẠNG", false, 130, 52).Object.At(1, 0.5f, -160, 0);
-            UiBuilder.TextButton("settingsButton", Menu.Object, "CÀI ĐẶT", false, 120, 52).Object.At(1, 0.5f, -20, 0);
+            Menu = TopMenuBuilder.Build(s);
             UiBuilder.Node("lobbyModeView", Rooms.Object, 300, 60);
-            UiBuilder.Switch("autoLoginToggle", Home.Object, "Tự động đăng nhập");
             MainSceneBuilder.BuildShellPanels(s);
             Client = new SceneObject("WarpClient", s).AddComponent<WarpClient>();
         });
