@@ -9,8 +9,9 @@ using Razur.UI;
 namespace Razur.Client.Tests.Shell;
 
 /// <summary>
-/// The headless main scene with the lobby screens, the shell and a logged-in server client whose requests are
-/// recorded; replies and notifications go through the real dispatchers. The lobby list is up.
+/// The headless main scene with the loader's backdrop, the home screen, the lobby screens and the top menu from their
+/// builders, the shell and a logged-in server client whose requests are recorded; replies and notifications go through
+/// the real dispatchers. The lobby list is up.
 /// </summary>
 public abstract class LobbyFixture : UiFixture
 {
@@ -28,28 +29,17 @@ public abstract class LobbyFixture : UiFixture
         ResetSession();
         Start(screens =>
         {
+            ImageSheetBuilder.Build(screens);
             // The loader's backdrop, behind everything; its loader loads an empty scene.
             Host.Scenes.Register(SplashScene, _ => { });
-            var splash = UiBuilder.Fill("UISplash", screens);
-            Backdrop = UiBuilder.Picture(UiBuilder.Fill("background", splash), "background_2", raycast: false);
-            splash.AddComponent(new UISplash { sceneName = SplashScene, background = Backdrop });
-            Home = Panel(screens, RAZUR.HomeScreenName, a => a.navigation = UIAnimation.NavigationType.Navigation, 1280, 720);
-            Home.animationIn = UIAnimation.Type.FadeIn;
-            Home.animationOut = UIAnimation.Type.FadeOut;
+            Backdrop = LoaderSceneBuilder.BuildInto(UiBuilder.Fill("loader", screens), SplashScene).background!;
+            Home = HomeScreenBuilder.Build(screens);
             GameScenes.Register(Host.Scenes);
             MainSceneBuilder.BuildLobbyScreens(screens);
-            // One of the two is on, as in the top menu.
-            var currencies = UiBuilder.Node("currencyToggles", screens);
-            var group = currencies.AddComponent<ToggleGroup>();
-            UiBuilder.Switch("toggleGold", currencies, "$").Group = group;
-            UiBuilder.Switch("toggleKoin", currencies, "Xu").Group = group;
-            currencies.SetActive(false);
-            new SceneObject("ImageSheet", screens).AddComponent<ImageSheet>();
+            // The top menu, with its currency switches bound to the shell.
+            TopMenuBuilder.Build(screens);
         });
         Canvas.Find("settings")!.SetActive(false); // the test strip would cover the bet grid
-        // The currency switches of the top menu, bound as the main scene binds them.
-        Shell.toggleGold!.OnValueChanged.AddListener(on => { if (on) Shell.ToggleChangeMoneyType((int)MoneyType.Gold); });
-        Shell.toggleKoin!.OnValueChanged.AddListener(on => { if (on) Shell.ToggleChangeMoneyType((int)MoneyType.Koin); });
         Lobbies = Canvas.FindDeep("mainLobiesCanvas")!.GetComponent<UIAnimation>()!;
         Rooms = Canvas.FindDeep("mainRoomsCanvas")!.GetComponent<UIAnimation>()!;
         InGame = Canvas.FindDeep("inGameCanvas")!.GetComponent<UIAnimation>()!;
