@@ -1,3 +1,4 @@
+using Razur.Art;
 using Razur.Engine;
 using Razur.UI;
 
@@ -37,8 +38,13 @@ public static partial class CardTableSceneBuilder
         ("LIENG_raise_btn", "TỐ", true, s => s.LIENG_raise_btn_click()),
     ];
 
-    static SceneObject[] ButtonRow(SceneObject panel, IGUIM screen)
+    /// <summary>
+    /// The row "buttonRow" of every named button under <paramref name="panel"/>, each hidden and calling its handler on
+    /// <paramref name="screen"/>.
+    /// </summary>
+    public static SceneObject[] BuildButtonRow(SceneObject panel, IGUIM screen)
     {
+        UiSprites.Register();
         var row = UiBuilder.Node("buttonRow", panel, 1240, ButtonHeight).At(1, 0, -20, 150);
         row.AddComponent(new HorizontalLayoutGroup
         {

@@ -38,10 +38,18 @@ public static partial class CardTableSceneBuilder
         return ([.. slots], chi);
     }
 
-    record struct Casino(UISlider Slider, Text Pot, Text ValueLabel, SceneObject Chip);
+    /// <summary>The three-card tables' parts: the bet slider, the chicken pot's amount, the hand-value label and the chip templates.</summary>
+    public readonly record struct CasinoBet(UISlider Slider, Text Pot, Text ValueLabel, SceneObject Chip);
 
-    static Casino CasinoParts(SceneObject panel)
+    /// <summary>
+    /// The bet area "sliderBet" (the slider 1 to 10 and its value), the chicken pot "potPanel" and the templates of the
+    /// hand-value label and the chip, all hidden, under <paramref name="panel"/>.
+    /// </summary>
+    public static CasinoBet BuildCasinoBet(SceneObject panel)
     {
+        UiSprites.Register();
+        AvatarArt.Register();
+        CardTableArt.Register();
         var betArea = UiBuilder.Node("sliderBet", panel, 360, 70).At(1, 0, -30, 218);
         UiBuilder.Picture(betArea, CardTableArt.Pill, raycast: false);
         var bar = UiBuilder.Bar("slider", betArea, 300, 36);
@@ -71,6 +79,6 @@ public static partial class CardTableSceneBuilder
         UiBuilder.Picture(chip, AvatarArt.ChipGold, raycast: false).PreserveAspect = true;
         chip.DrawOrder = ChipOrder;
         chip.SetActive(false);
-        return new Casino(slider, potAmount, valueLabel, chip);
+        return new CasinoBet(slider, potAmount, valueLabel, chip);
     }
 }

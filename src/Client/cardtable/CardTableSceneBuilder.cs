@@ -84,7 +84,7 @@ public static partial class CardTableSceneBuilder
         var cover = UiBuilder.Picture(UiBuilder.Fill("fadeCover", panel), UiSprites.Pixel, new Color(0, 0, 0, 0.55f), raycast: false);
         cover.Object.SetActive(false);
         var (slots, chiTexts) = MauBinhParts(panel);
-        var casino = CasinoParts(panel);
+        var casino = BuildCasinoBet(panel);
 
         var readyText = UiBuilder.Label(UiBuilder.Node("readyText", panel, 640, 44).At(0.5f, 0.5f, 0, -128), "", 26, UiPalette.GoldLight,
             style: FontStyle.Bold);
@@ -98,7 +98,7 @@ public static partial class CardTableSceneBuilder
             fadeCover = cover,
             readyText = readyText,
         };
-        var buttons = ButtonRow(panel, screen);
+        var buttons = BuildButtonRow(panel, screen);
         screen.inviteBtn = buttons.First(b => b.Name == "invite_btn").GetComponent<Button>();
         screen.cardGameUI = new CardGameUI { players = seats, buttonsInGame = buttons, chiInfoTxts = chiTexts, MAUBINHCardsTransform = slots };
         screen.casinoGameUI = new CasinoGameUI

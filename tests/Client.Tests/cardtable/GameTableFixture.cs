@@ -46,16 +46,11 @@ public abstract class GameTableFixture<TManager> : CardTableFixture where TManag
         LeftSeat.FillData(new UserData { id = LeftId, displayName = "Lan", isPlayer = true });
         RightSeat.FillData(new UserData { id = RightId, displayName = "Minh", isPlayer = true });
 
-        var row = UiBuilder.Node("buttons", Table, 10, 10);
-        var buttons = ButtonNames.Select(n => UiBuilder.Node(n, row, 10, 10)).ToArray();
-        foreach (var b in buttons) b.SetActive(false);
-        Slider = UiBuilder.Bar("sliderBet", Table).Object.AddComponent<UISlider>();
-        Slider.slider!.MaxValue = 10;
-        Slider.slider.WholeNumbers = true;
-
         // The screen comes up bare (no templates, no seats), then gets this table's parts and seat map.
         Screen = UiBuilder.Node("IGUIM", Table).AddComponent(new IGUIM());
         if (IGUIM.instance != Screen) InstanceProperty.SetValue(null, Screen);
+        var buttons = CardTableSceneBuilder.BuildButtonRow(Table, Screen);
+        Slider = CardTableSceneBuilder.BuildCasinoBet(Table).Slider;
         Screen.currentUser = MySeat;
         Screen.cardOnHandTransform = HandAnchor;
         Screen.cardGameUI = new CardGameUI { players = [LeftSeat, RightSeat], buttonsInGame = buttons };

@@ -62,17 +62,9 @@ public abstract class TableManagerFixture : CardTableFixture
         Left = Seat("playerLeft", screen, -520, 40);
         Top = Seat("playerTop", screen, 0, 250);
         Right = Seat("playerRight", screen, 520, 40);
-        var buttons = ButtonNames.Select((name, i) =>
-        {
-            var b = UiBuilder.Node(name, screen, 120, 48).At(0.5f, 0, -300 + 120 * i, 40);
-            b.Tag = CardGameManager.ButtonTag;
-            b.AddComponent<Hitbox>();
-            b.SetActive(false);
-            return b;
-        }).ToArray();
-
         Screen = screen.AddComponent(new IGUIM());
         if (IGUIM.instance != Screen) SetScreen(Screen);
+        var buttons = CardTableSceneBuilder.BuildButtonRow(screen, Screen);
         Screen.anim = TablePanel;
         Screen.currentUser = Mine;
         Screen.cardOnHandTransform = HandAnchor;
@@ -112,8 +104,9 @@ public abstract class TableManagerFixture : CardTableFixture
     protected static string CardsJson(params (int Rank, int Suit)[] cards) =>
         "[" + string.Join(",", cards.Select(c => $"{{\"card\":{c.Rank},\"face\":{c.Suit}}}")) + "]";
 
-    /// <summary>The named buttons that show, comma-separated in their fixed order.</summary>
-    protected static string ShownButtons => string.Join(",", ButtonNames.Where(IGUIM.IsButtonActive));
+    /// <summary>The named buttons that show, comma-separated: these tests' buttons in their fixed order, then any other.</summary>
+    protected static string ShownButtons =>
+        string.Join(",", ButtonNames.Concat(CardTableSceneBuilder.Buttons.Select(b => b.Name).Except(ButtonNames)).Where(IGUIM.IsButtonActive));
 
     protected static void ShowButtons(params string[] names)
     {
