@@ -13,14 +13,8 @@ public static class LobbyTitleListViewBuilder
     {
         UiSprites.Register();
         var root = UiBuilder.Node("lobbyTitleList", parent, width, 56);
-        var view = UiBuilder.Fill("scrollView", root);
-        view.AddComponent<RectMask>();
-        UiBuilder.Picture(view, UiSprites.Pixel, Color.Clear);
-        var content = new SceneObject("content", view);
-        content.Rect.AnchorMin = new Vector2(0, 0);
-        content.Rect.AnchorMax = new Vector2(0, 1);
-        content.Rect.Pivot = new Vector2(0, 0.5f);
-        content.Rect.SizeDelta = Vector2.Zero;
+        var view = UiBuilder.ScrollView(root);
+        var content = UiBuilder.ScrollContent(view, horizontal: true);
         var row = content.AddComponent(new HorizontalLayoutGroup { Spacing = 8, ChildForceExpandWidth = false });
         content.AddComponent(new ContentSizeFitter { HorizontalFit = ContentSizeFitter.FitMode.PreferredSize });
         var scroll = view.AddComponent(new ScrollRect { Content = content.Rect, Vertical = false });

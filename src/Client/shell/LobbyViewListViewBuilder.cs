@@ -32,14 +32,8 @@ public static class LobbyViewListViewBuilder
         var body = UiBuilder.Fill("body", screen.Object, 0, 0, 0, MenuBarHeight);
         var grid = UiBuilder.Fill("lobbyGrid", body, 0, 24, 0, 8);
         var anim = Part(grid);
-        var view = UiBuilder.Fill("scrollView", grid);
-        view.AddComponent<RectMask>();
-        UiBuilder.Picture(view, UiSprites.Pixel, Color.Clear); // a drag between the tiles scrolls too
-        var content = new SceneObject("content", view);
-        content.Rect.AnchorMin = new Vector2(0, 0);
-        content.Rect.AnchorMax = new Vector2(0, 1);
-        content.Rect.Pivot = new Vector2(0, 0.5f);
-        content.Rect.SizeDelta = Vector2.Zero;
+        var view = UiBuilder.ScrollView(grid);
+        var content = UiBuilder.ScrollContent(view, horizontal: true);
         var layout = content.AddComponent(new GridLayoutGroup
         {
             CellSize = LobbyViewBuilder.TileSize, Spacing = new Vector2(22, 22), StartAxis = GridLayoutGroup.Axis.Vertical,

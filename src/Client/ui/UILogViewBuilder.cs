@@ -48,11 +48,7 @@ public static class UILogViewBuilder
         clear.Object.At(1, 1, -76, -18);
 
         var scroll = UiBuilder.Fill("scroll", panel, 22, 22, 22, 76);
-        var content = new SceneObject("content", scroll);
-        content.Rect.AnchorMin = new Vector2(0, 1);
-        content.Rect.AnchorMax = new Vector2(1, 1);
-        content.Rect.Pivot = new Vector2(0.5f, 1);
-        content.Rect.SizeDelta = Vector2.Zero;
+        var content = UiBuilder.ScrollContent(scroll);
         var text = UiBuilder.Label(UiBuilder.Fill("textLog", content), "", 16, alignment: TextAlignment.TopLeft);
         text.Wrap = true;
         text.PlainText = false; // lines carry their own colour tags; logged texts are escaped

@@ -41,11 +41,7 @@ public static class UIMessageBoxBuilder
         closeGlyph.PlainText = false;
 
         var scroll = UiBuilder.Fill("scrollRect", box, 40, 120, 40, 84);
-        var messageObject = new SceneObject("messager", scroll);
-        messageObject.Rect.AnchorMin = new Vector2(0, 1);
-        messageObject.Rect.AnchorMax = new Vector2(1, 1);
-        messageObject.Rect.Pivot = new Vector2(0.5f, 1);
-        messageObject.Rect.SizeDelta = new Vector2(0, 200);
+        var messageObject = UiBuilder.ScrollContent(scroll, name: "messager", size: 200);
         var message = UiBuilder.Label(messageObject, "", 22, UiPalette.TextDim, TextAlignment.TopCenter);
         message.Wrap = true;
         messageObject.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });

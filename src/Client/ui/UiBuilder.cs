@@ -202,4 +202,31 @@ public static class UiBuilder
         Picture(Node("arrow", button.Object, 36, 36), LobbyArt.BackArrow, raycast: false);
         return button;
     }
+
+    /// <summary>
+    /// A clipped scroll view "scrollView" over its parent, inset by the margins; its clear face takes a drag that
+    /// starts between the rows, so that it scrolls too.
+    /// </summary>
+    public static SceneObject ScrollView(SceneObject parent, float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        UiSprites.Register();
+        var view = Fill("scrollView", parent, left, bottom, right, top);
+        view.AddComponent<RectMask>();
+        Picture(view, UiSprites.Pixel, Color.Clear);
+        return view;
+    }
+
+    /// <summary>
+    /// The content "name" of a scroll view, which grows with what it holds: across the view's top for a vertical list
+    /// (<paramref name="size"/> its starting height), down its left side for a horizontal one.
+    /// </summary>
+    public static SceneObject ScrollContent(SceneObject view, bool horizontal = false, string name = "content", float size = 0)
+    {
+        var content = new SceneObject(name, view);
+        content.Rect.AnchorMin = horizontal ? new Vector2(0, 0) : new Vector2(0, 1);
+        content.Rect.AnchorMax = horizontal ? new Vector2(0, 1) : new Vector2(1, 1);
+        content.Rect.Pivot = horizontal ? new Vector2(0, 0.5f) : new Vector2(0.5f, 1);
+        content.Rect.SizeDelta = horizontal ? new Vector2(size, 0) : new Vector2(0, size);
+        return content;
+    }
 }
