@@ -1,7 +1,6 @@
 using Razur.CardTable;
 using Razur.Engine;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 
@@ -58,11 +57,11 @@ public sealed class CardDealScene : IDisposable
             var shell = scene.CreateRoot(ShellName);
             shell.Rect.Stretch();
             shell.AddComponent<UIManager>();
-            PlayerWidgets.BuildImageSheet(shell);
+            ImageSheetBuilder.Build(shell);
         });
         host.Scenes.LoadNow(ShellName);
-        CardTableScene.Register(host.Scenes);
-        host.Scenes.LoadNow(CardTableScene.Name);
+        CardTableSceneBuilder.Register(host.Scenes);
+        host.Scenes.LoadNow(CardTableSceneBuilder.Name);
         // The manager lays the room's players out half a second after the scene came up; the table then shows.
         Run(0.6f);
         var screen = IGUIM.instance ?? throw new InvalidOperationException("the card table did not come up");

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Razur.LocalServer;
 using Razur.Net;
-using Razur.Scenes;
+using Razur.Shell;
 using Razur.UI;
 
 namespace Razur.App;
@@ -130,15 +130,15 @@ public sealed class ClientStart : IDisposable
             Log.Error("The local server could not start: " + ex.Message);
             return false;
         }
-        MainScene.Register(host.Scenes);
-        host.Scenes.LoadNow(LoaderScene.Name);
+        MainSceneBuilder.Register(host.Scenes);
+        host.Scenes.LoadNow(LoaderSceneBuilder.Name);
         return true;
     }
 
     /// <summary>Called after each frame: logs the start-up time once the first screen has finished showing.</summary>
     public void AfterFrame()
     {
-        if (reported || MainScene.ShownScreen == null) return;
+        if (reported || MainSceneBuilder.ShownScreen == null) return;
         reported = true;
         double ms = (DateTime.Now - processStart).TotalMilliseconds;
         Log.Info("Start-up: " + ms.ToString("0", CultureInfo.InvariantCulture) + " ms");

@@ -1,6 +1,5 @@
 using Razur.Engine;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 
@@ -220,7 +219,7 @@ public sealed class LoginTests : IDisposable
         app.Start().UntilStarted();
         app.Driver.Click("homeCanvas/actions/quickPlayButton");
         app.UntilLoggedIn();
-        var form = app.Driver.Get<RegisterView>(HomeScreens.LinkName);
+        var form = app.Driver.Get<RegisterView>(RegisterViewBuilder.LinkName);
         var doneOrder = new List<string>();
         form.eventOnCompleted += () => doneOrder.Add("event");
         form.Show(() => doneOrder.Add("action"));
@@ -242,7 +241,7 @@ public sealed class LoginTests : IDisposable
         app.Driver.Click("linkSubmitButton");
         app.Until(() => app.Toast.message!.Content.EndsWith("(12)", StringComparison.Ordinal), 5);
         Assert.Equal("Liên kết tài khoản thất bại. (12)", app.Toast.message!.Content);
-        Assert.True(app.Shown(HomeScreens.LinkName));
+        Assert.True(app.Shown(RegisterViewBuilder.LinkName));
 
         app.Server.Answer((byte)WarpRequestTypeCode.LINK_ACC, 0, "{}");
         app.Advance(1.5);
@@ -251,7 +250,7 @@ public sealed class LoginTests : IDisposable
         Assert.Equal(["event", "action"], doneOrder);
         Assert.False(app.BoxUp, "the notice waits for the form to close");
         app.Until(() => app.BoxUp, 3);
-        Assert.Equal(UIAnimation.State.IsHide, app.Panel(HomeScreens.LinkName).state);
+        Assert.Equal(UIAnimation.State.IsHide, app.Panel(RegisterViewBuilder.LinkName).state);
         Assert.Equal(RegisterView.LinkedMessage, app.Box.messager!.Content.Trim());
     }
 

@@ -1,7 +1,6 @@
 using Razur.Engine;
 using Razur.LocalServer;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 
@@ -31,7 +30,7 @@ public sealed class StartupTests : IDisposable
             {
                 frame = app.Host.FrameCount;
                 bar.Add((b.GetValue(), b.statusLeft!.Content, b.Object.GetComponent<CanvasGroup>()?.Alpha ?? 1,
-                    app.Host.Scenes.ActiveScene?.Name == MainScene.Name));
+                    app.Host.Scenes.ActiveScene?.Name == MainSceneBuilder.Name));
             }
             return UISplash.instance?.IsDone == true;
         }, 10);
@@ -42,8 +41,8 @@ public sealed class StartupTests : IDisposable
         var firstActive = bar.FindIndex(b => b.MainActive);
         Assert.True(bar[firstActive] is { Value: 100, Alpha: 0 }, string.Join(" ", bar));
         Assert.Equal(10, bar.Count(b => b.Alpha is > 0 and < 1) + 1);
-        Assert.Equal(MainScene.Name, app.Host.Scenes.ActiveScene?.Name);
-        Assert.True(app.Host.Scenes.IsLoaded(LoaderScene.Name), "the loader stays loaded under the main scene");
+        Assert.Equal(MainSceneBuilder.Name, app.Host.Scenes.ActiveScene?.Name);
+        Assert.True(app.Host.Scenes.IsLoaded(LoaderSceneBuilder.Name), "the loader stays loaded under the main scene");
 
         app.UntilStarted();
         Assert.True(app.Shown(RAZUR.HomeScreenName));
@@ -57,7 +56,7 @@ public sealed class StartupTests : IDisposable
         app.Until(() => !app.Toast.deactvie!.ActiveSelf, 2);
         app.Driver.Click("loginButton");
         app.Advance(0.5);
-        Assert.True(app.Shown(HomeScreens.LoginName));
+        Assert.True(app.Shown(LoginViewBuilder.Name));
     }
 
     [Theory]
@@ -119,7 +118,7 @@ public sealed class StartupTests : IDisposable
 
         Assert.True(GameBase.needUpdateToPlay);
         Assert.Equal(UIAnimation.State.IsHide, app.Panel(RAZUR.HomeScreenName).state);
-        Assert.True(app.Shown(HomeScreens.GirlName));
+        Assert.True(app.Shown(HomeScreenBuilder.GirlName));
         Assert.True(app.Shown("needUpdatePanel"));
         Assert.Equal("<size=42>THÔNG BÁO</size>\n\nĐã có phiên bản mới của KOLVA!.\nVui lòng cập nhật phiên bản mới nhất để tiếp tục chơi!",
             app.Driver.Text("textNeedUpdate"));

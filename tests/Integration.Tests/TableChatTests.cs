@@ -2,7 +2,6 @@ using Razur.CardTable;
 using Razur.Chat;
 using Razur.Engine;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 using static Razur.Integration.Tests.SamTableDriver;
@@ -66,7 +65,7 @@ public sealed class TableChatTests : IDisposable
         table.UntilSeated(2);
         int other = peer.UserId;
 
-        app.Driver.Click(CardTableScene.Name + "/chatButton");
+        app.Driver.Click(CardTableSceneBuilder.Name + "/chatButton");
         app.Until(() => app.Shown("popupChatView"), 2);
         Say("chào bàn");
         app.Until(() => Said(Me) == "chào bàn", 3);
@@ -126,8 +125,8 @@ public sealed class TableChatTests : IDisposable
         Assert.DoesNotContain(RAZUR.listChatWorldData, l => l.message is "ai chơi không" or "lạc vào bàn");
         Assert.Equal(["đã tới"], Rows.Select(r => r.message!.Content));
 
-        app.Driver.Click(CardTableScene.Name + "/backButton");
-        app.Until(() => !app.Host.Scenes.IsLoaded(CardTableScene.Name) && app.Shown("mainRoomsCanvas"), 10);
+        app.Driver.Click(CardTableSceneBuilder.Name + "/backButton");
+        app.Until(() => !app.Host.Scenes.IsLoaded(CardTableSceneBuilder.Name) && app.Shown("mainRoomsCanvas"), 10);
         app.Advance(0.5);
         Assert.Equal(["chào cả làng"], Rows.Select(r => r.message!.Content));
         table.AssertNothingEscaped();

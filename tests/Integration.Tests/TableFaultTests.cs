@@ -1,7 +1,6 @@
 using Razur.CardTable;
 using Razur.LocalServer;
 using Razur.Net;
-using Razur.Scenes;
 using static Razur.Integration.Tests.SamTableDriver;
 
 namespace Razur.Integration.Tests;
@@ -101,7 +100,7 @@ public sealed class TableFaultTests : IDisposable
         // A good turn that follows is taken as ever.
         app.Server.Inject(roomId, (byte)GameNotifyTypesCode_TLMNDL.SET_TURN, $"{{\"userId\":{Me},\"newTurn\":false}}");
         app.Until(() => Ring(Me) && !Ring(bot) && Shown("submit_btn"), 5);
-        Assert.True(app.Host.Scenes.IsLoaded(CardTableScene.Name));
+        Assert.True(app.Host.Scenes.IsLoaded(CardTableSceneBuilder.Name));
     }
 
     // The room information that comes when the table opens lists nobody: the client says so and leaves the room.
@@ -116,7 +115,7 @@ public sealed class TableFaultTests : IDisposable
 
         app.Until(() => app.Received(WarpRequestTypeCode.LEAVE_ROOM).Length > 0, 10);
         Assert.True(Logged("Instance_OnGetRoomInfo: data is null!"));
-        app.Until(() => !app.Host.Scenes.IsLoaded(CardTableScene.Name) && app.Shown("mainRoomsCanvas"), 10);
+        app.Until(() => !app.Host.Scenes.IsLoaded(CardTableSceneBuilder.Name) && app.Shown("mainRoomsCanvas"), 10);
         Assert.DoesNotContain(app.Server.Rooms, r => r.SessionIds.Contains(app.Client.sessionId));
         table.AssertNothingEscaped();
     }

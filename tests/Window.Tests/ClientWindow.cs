@@ -4,7 +4,6 @@ using Razur.Engine;
 using Razur.Engine.Raylib;
 using Razur.LocalServer;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 using RL = Raylib_cs.Raylib;
@@ -50,8 +49,8 @@ sealed class ClientWindow : IDisposable
         EngineHost.Current?.Dispose();
         Host = EngineHost.CreateHeadless();
         Driver = new HeadlessDriver(Host);
-        MainScene.Register(Host.Scenes);
-        Host.Scenes.LoadNow(LoaderScene.Name);
+        MainSceneBuilder.Register(Host.Scenes);
+        Host.Scenes.LoadNow(LoaderSceneBuilder.Name);
     }
 
     public LocalGameServer Server { get; }
@@ -123,7 +122,7 @@ sealed class ClientWindow : IDisposable
     /// <summary>From the loader through the home screen's quick play to the lobby list, its counters settled.</summary>
     public void ReachLobbyList()
     {
-        Until(() => UISplash.instance is { IsDone: true } && MainScene.ShownScreen != null && Free(), "the home screen");
+        Until(() => UISplash.instance is { IsDone: true } && MainSceneBuilder.ShownScreen != null && Free(), "the home screen");
         Driver.Click("homeCanvas/actions/quickPlayButton");
         Until(() => LobbyViewListView.listView.Count > 0 && Shown("lobbyGrid") && Free(), "the lobby list");
         Settle(1.2); // the counters count up and the sparkles start
@@ -141,7 +140,7 @@ sealed class ClientWindow : IDisposable
     public void SitAtCardTable()
     {
         Driver.Click(RoomListView.listView[0].Object);
-        Until(() => Host.Scenes.IsLoaded(CardTableScene.Name) && !RAZUR.isLoadingScence && Shown("inGameCanvas") && Free(), "the card table");
+        Until(() => Host.Scenes.IsLoaded(CardTableSceneBuilder.Name) && !RAZUR.isLoadingScence && Shown("inGameCanvas") && Free(), "the card table");
         // The players are laid out on their seats half a second after the scene came up.
         Until(() => IGUIM.GetPlayersOnBoard()?.ContainsKey(RAZUR.me.id) == true, "the own seat");
         Until(() => IGUIM.instance!.anim!.state == UIAnimation.State.IsShow, "the table panel");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Razur.Scenes;
 using Razur.UI;
 
 namespace Razur.App.Gallery;
@@ -238,7 +237,7 @@ public static class GalleryScene
         overlay.AddComponent(new Canvas { SortOrder = 10 });
         var settings = Node(overlay, "settingsHolder");
         settings.SetActive(false);
-        UiObjects.BuildServices(overlay, settings);
+        UIManagerBuilder.BuildServices(overlay, settings);
         var toast = overlay.Find<UIToast>("popupToast")!;
         var box = overlay.Find<UIMessageBox>("popupMessenger")!;
         var console = overlay.Find<UILogView>("uiLogView")!;

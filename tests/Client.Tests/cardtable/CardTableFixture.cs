@@ -3,8 +3,8 @@ using Razur.CardTable;
 using Razur.Client.Tests.UI;
 using Razur.Engine;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
+using Razur.UI;
 
 namespace Razur.Client.Tests.CardTable;
 
@@ -28,10 +28,10 @@ public abstract class CardTableFixture : PlayerWidgetFixture
         RAZUR.currentRoom = null;
         StartWidgets(s =>
         {
-            Table = UiParts.Fill("table", s);
-            HandAnchor = UiParts.Node("cardOnHandTransform", Table, 10, 10);
+            Table = UiBuilder.Fill("table", s);
+            HandAnchor = UiBuilder.Node("cardOnHandTransform", Table, 10, 10);
             HandAnchor.Rect.AnchoredPosition = new Vector2(0, HandY);
-            Cards = new ObjectPool(CardObjects.BuildCard(Table, HandAnchor).Object, 4);
+            Cards = new ObjectPool(CardBuilder.Build(Table, HandAnchor).Object, 4);
             build?.Invoke(Table);
         });
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Razur.CardTable;
 using Razur.Engine;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.UI;
 
 namespace Razur.Client.Tests.CardTable;
@@ -218,7 +217,7 @@ public sealed class CardTests : CardTableFixture
     [Fact]
     public void DoAnimate_in_local_space_reaches_the_local_target_under_a_moved_turned_parent()
     {
-        var holder = UiParts.Node("holder", Table, 10, 10);
+        var holder = UiBuilder.Node("holder", Table, 10, 10);
         holder.Rect.AnchoredPosition = new Vector2(100, 50);
         holder.Rect.Rotation = 30;
         var card = TakeCard();

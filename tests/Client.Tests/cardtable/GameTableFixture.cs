@@ -3,7 +3,6 @@ using System.Reflection;
 using Razur.CardTable;
 using Razur.Client.Tests.Net;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 
@@ -35,9 +34,9 @@ public abstract class GameTableFixture<TManager> : CardTableFixture where TManag
 
     protected GameTableFixture()
     {
-        MySeat = CardObjects.BuildSeat("currentUser", Table, isMe: true);
-        LeftSeat = CardObjects.BuildSeat("playerLeft", Table);
-        RightSeat = CardObjects.BuildSeat("playerRight", Table);
+        MySeat = PlayerViewBuilder.Build("currentUser", Table, isMe: true);
+        LeftSeat = PlayerViewBuilder.Build("playerLeft", Table);
+        RightSeat = PlayerViewBuilder.Build("playerRight", Table);
         MySeat.Rect.AnchoredPosition = new Vector2(0, -200);
         LeftSeat.Rect.AnchoredPosition = new Vector2(-450, 50);
         RightSeat.Rect.AnchoredPosition = new Vector2(450, 50);
@@ -47,16 +46,11 @@ public abstract class GameTableFixture<TManager> : CardTableFixture where TManag
         LeftSeat.FillData(new UserData { id = LeftId, displayName = "Lan", isPlayer = true });
         RightSeat.FillData(new UserData { id = RightId, displayName = "Minh", isPlayer = true });
 
-        var row = UiParts.Node("buttons", Table, 10, 10);
-        var buttons = ButtonNames.Select(n => UiParts.Node(n, row, 10, 10)).ToArray();
-        foreach (var b in buttons) b.SetActive(false);
-        Slider = UiParts.Bar("sliderBet", Table).Object.AddComponent<UISlider>();
-        Slider.slider!.MaxValue = 10;
-        Slider.slider.WholeNumbers = true;
-
         // The screen comes up bare (no templates, no seats), then gets this table's parts and seat map.
-        Screen = UiParts.Node("IGUIM", Table).AddComponent(new IGUIM());
+        Screen = UiBuilder.Node("IGUIM", Table).AddComponent(new IGUIM());
         if (IGUIM.instance != Screen) InstanceProperty.SetValue(null, Screen);
+        var buttons = CardTableSceneBuilder.BuildButtonRow(Table, Screen);
+        Slider = CardTableSceneBuilder.BuildCasinoBet(Table).Slider;
         Screen.currentUser = MySeat;
         Screen.cardOnHandTransform = HandAnchor;
         Screen.cardGameUI = new CardGameUI { players = [LeftSeat, RightSeat], buttonsInGame = buttons };
@@ -66,11 +60,11 @@ public abstract class GameTableFixture<TManager> : CardTableFixture where TManag
         // Seat texts are recorded instead of drawn (the screen points the seats at its own effects when it comes up).
         SeatSession.spawnText = (text, at, positive) => SeatTexts.Add((text, at, positive));
 
-        UiParts.Node("WarpClient", Table).AddComponent<WarpClient>();
+        UiBuilder.Node("WarpClient", Table).AddComponent<WarpClient>();
         WarpClient.Transport = Transport;
         WarpClient.timeOutHelper.Clear();
 
-        Manager = UiParts.Node("gameManager", Table).AddComponent(new TManager { cardTemplate = CardObjects.BuildCard(Table, HandAnchor).Object });
+        Manager = UiBuilder.Node("gameManager", Table).AddComponent(new TManager { cardTemplate = CardBuilder.Build(Table, HandAnchor).Object });
         Screen.gameManager = Manager;
         Driver.Step();
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Razur.CardTable;
 using Razur.Engine;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 
@@ -17,9 +16,9 @@ public sealed class PlayerViewTests : CardTableFixture
 
     public PlayerViewTests()
     {
-        left = CardObjects.BuildSeat("playerLeft", Table);
-        me = CardObjects.BuildSeat("currentUser", Table, isMe: true);
-        topBar = PlayerWidgets.MoneyView("meMoney", Table);
+        left = PlayerViewBuilder.Build("playerLeft", Table);
+        me = PlayerViewBuilder.Build("currentUser", Table, isMe: true);
+        topBar = PlayerMoneyViewBuilder.Build("meMoney", Table);
         SeatSession.topBarMoney = () => topBar;
         RAZUR.me = new UserData { id = 9, displayName = "Tôi" };
     }
@@ -172,7 +171,7 @@ public sealed class PlayerViewTests : CardTableFixture
     [InlineData("currentUser", 0, 0)]
     public void The_outward_position_follows_the_side_in_the_seats_name(string name, float dx, float dy)
     {
-        var seat = CardObjects.BuildSeat(name, Table);
+        var seat = PlayerViewBuilder.Build(name, Table);
         seat.Rect.AnchoredPosition = new Vector2(-300, 120);
         Assert.Equal(seat.Rect.Position + new Vector2(dx, dy), seat.Position);
     }

@@ -3,7 +3,6 @@ using System.Reflection;
 using Razur.CardTable;
 using Razur.Engine;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 
@@ -56,24 +55,16 @@ public abstract class TableManagerFixture : CardTableFixture
         EnterLobby(LobbyId.TLMNDL);
         RAZUR.me = new UserData { id = MeId, displayName = "Tôi", seatOrder = 0, isPlayer = true };
 
-        var screen = UiParts.Fill("IGUIM", Table);
+        var screen = UiBuilder.Fill("IGUIM", Table);
         TablePanel = Panel(screen, "panel", a => a.animationIn = UIAnimation.Type.FadeIn);
         TablePanel.Object.SetActive(false);
         Mine = Seat("currentUser", screen, -450, -280, isMe: true);
         Left = Seat("playerLeft", screen, -520, 40);
         Top = Seat("playerTop", screen, 0, 250);
         Right = Seat("playerRight", screen, 520, 40);
-        var buttons = ButtonNames.Select((name, i) =>
-        {
-            var b = UiParts.Node(name, screen, 120, 48).At(0.5f, 0, -300 + 120 * i, 40);
-            b.Tag = CardGameManager.ButtonTag;
-            b.AddComponent<Hitbox>();
-            b.SetActive(false);
-            return b;
-        }).ToArray();
-
         Screen = screen.AddComponent(new IGUIM());
         if (IGUIM.instance != Screen) SetScreen(Screen);
+        var buttons = CardTableSceneBuilder.BuildButtonRow(screen, Screen);
         Screen.anim = TablePanel;
         Screen.currentUser = Mine;
         Screen.cardOnHandTransform = HandAnchor;
@@ -89,7 +80,7 @@ public abstract class TableManagerFixture : CardTableFixture
         Right.FillData(Hoa);
         Screen.playersOnBoard = new() { [MeId] = Mine, [2] = Left, [3] = Top, [4] = Right };
 
-        CardTemplate = CardObjects.BuildCard(Table, HandAnchor).Object;
+        CardTemplate = CardBuilder.Build(Table, HandAnchor).Object;
         Manager = new SceneObject("gameManager", screen).AddComponent(new TestTableManager { cardTemplate = CardTemplate });
         Screen.gameManager = Manager;
         Run(CardGameManager.LoadSceneDelay + 0.1f);
@@ -97,7 +88,7 @@ public abstract class TableManagerFixture : CardTableFixture
 
     static PlayerView Seat(string name, SceneObject parent, float x, float y, bool isMe = false)
     {
-        var seat = CardObjects.BuildSeat(name, parent, isMe);
+        var seat = PlayerViewBuilder.Build(name, parent, isMe);
         seat.Object.At(0.5f, 0.5f, x, y);
         return seat;
     }
@@ -113,8 +104,9 @@ public abstract class TableManagerFixture : CardTableFixture
     protected static string CardsJson(params (int Rank, int Suit)[] cards) =>
         "[" + string.Join(",", cards.Select(c => $"{{\"card\":{c.Rank},\"face\":{c.Suit}}}")) + "]";
 
-    /// <summary>The named buttons that show, comma-separated in their fixed order.</summary>
-    protected static string ShownButtons => string.Join(",", ButtonNames.Where(IGUIM.IsButtonActive));
+    /// <summary>The named buttons that show, comma-separated: these tests' buttons in their fixed order, then any other.</summary>
+    protected static string ShownButtons =>
+        string.Join(",", ButtonNames.Concat(CardTableSceneBuilder.Buttons.Select(b => b.Name).Except(ButtonNames)).Where(IGUIM.IsButtonActive));
 
     protected static void ShowButtons(params string[] names)
     {

@@ -4,7 +4,6 @@ using Razur.Client.Tests.Net;
 using Razur.Client.Tests.UI;
 using Razur.Engine;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 
 namespace Razur.Client.Tests.CardTable;
@@ -29,7 +28,7 @@ public abstract class TableScreenFixture : PlayerWidgetFixture
         Client.sessionId = 5;
         WarpClient.Transport = Transport;
         WarpClient.currentState = WarpConnectionState.CONNECTED;
-        CardTableScene.Register(Host.Scenes);
+        CardTableSceneBuilder.Register(Host.Scenes);
     }
 
     static void ResetSession()
@@ -47,7 +46,7 @@ public abstract class TableScreenFixture : PlayerWidgetFixture
         RAZUR.currentLobby = new Lobby { id = (int)lobby, name = name ?? lobby.ToString(), lobbymode = mode, desc = "Tiến lên", subname = "Miền Nam" };
         RAZUR.currentRoom = new Room { room = new RoomInfo { id = 21, bet = 1_000 } };
         RAZUR.me = new UserData { id = MeId, displayName = "Tôi", isPlayer = true };
-        Host.Scenes.LoadNow(CardTableScene.Name);
+        Host.Scenes.LoadNow(CardTableSceneBuilder.Name);
         Driver.Step();
         Screen = IGUIM.instance!;
         return Screen;
@@ -55,8 +54,8 @@ public abstract class TableScreenFixture : PlayerWidgetFixture
 
     protected void Close()
     {
-        Host.Scenes.UnloadAsync(CardTableScene.Name);
-        Driver.RunUntil(() => !Host.Scenes.IsLoaded(CardTableScene.Name));
+        Host.Scenes.UnloadAsync(CardTableSceneBuilder.Name);
+        Driver.RunUntil(() => !Host.Scenes.IsLoaded(CardTableSceneBuilder.Name));
     }
 
     protected static UserData User(int id, int seatOrder, bool isPlayer = true, bool isReady = false, bool owner = false) =>
@@ -76,7 +75,7 @@ public abstract class TableScreenFixture : PlayerWidgetFixture
 
     public override void Dispose()
     {
-        if (Host.Scenes.IsLoaded(CardTableScene.Name)) Close();
+        if (Host.Scenes.IsLoaded(CardTableSceneBuilder.Name)) Close();
         GameBase.isOldVersion = oldVersion;
         WarpClient.Transport = null;
         WarpClient.currentState = WarpConnectionState.DISCONNECTED;

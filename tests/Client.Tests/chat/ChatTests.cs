@@ -6,7 +6,6 @@ using Razur.Chat;
 using Razur.Client.Tests.Shell;
 using Razur.Engine;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 
@@ -230,7 +229,7 @@ public sealed class ChatTests : ShellFixture
         Assert.Equal([others, mine, others], Rows.Select(r => r.displayName!.Color));
         Assert.Equal(["Lan", "Minh", "Lan"], Rows.Select(r => r.displayName!.Content));
         // Each row is as tall as its wrapped message plus the name line and the message's padding.
-        Assert.All(Rows, r => Assert.Equal(r.message!.PreferredHeight + 12 + ShellPanels.ChatNameLine, r.Rect.Height, 1));
+        Assert.All(Rows, r => Assert.Equal(r.message!.PreferredHeight + 12 + ChatViewBuilder.ChatNameLine, r.Rect.Height, 1));
         Assert.True(Rows[0].message!.LineCount > 1);
         Assert.DoesNotContain(EngineLog, l => l.Text.Contains("bí mật", StringComparison.Ordinal));
     }
@@ -256,7 +255,7 @@ public sealed class ChatTests : ShellFixture
     [Fact]
     public void The_icons_of_the_chat_buttons_blink_gold_for_a_second_when_a_line_arrives()
     {
-        var icon = UiParts.Label(UiParts.Node("chatIcon", Canvas), char.ConvertFromUtf32(IconGlyphs.Smile));
+        var icon = UiBuilder.Label(UiBuilder.Node("chatIcon", Canvas), char.ConvertFromUtf32(IconGlyphs.Smile));
         Chat.iconOnButtons.Add(icon);
         RAZUR.chatAddLine!(Line("ê"));
         Assert.Equal((ChatView.BlinkColor, char.ConvertFromUtf32(IconGlyphs.Chat)), (icon.Color, icon.Content));
@@ -273,7 +272,7 @@ public sealed class ChatTests : ShellFixture
     [Fact]
     public void A_newer_line_in_a_seats_bubble_restarts_its_time_and_an_emoticon_shows_its_picture()
     {
-        var seat = CardObjects.BuildSeat("playerTop", Canvas);
+        var seat = PlayerViewBuilder.Build("playerTop", Canvas);
         var bubble = seat.chatView!.GetComponent<PlayerChatView>()!;
         Run(0.1f);
         Assert.False(seat.chatView.ActiveSelf);

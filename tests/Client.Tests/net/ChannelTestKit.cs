@@ -111,20 +111,17 @@ public abstract class ChannelFixture : NetFixture, IDisposable
         OldWarpChannel.warp_port = 8888;
         ResetShell();
 
-        var toastObject = Scene.CreateRoot("toast");
-        Overlay = new SceneObject("deactvie", toastObject);
-        var content = new SceneObject("content", toastObject);
-        ToastText = new SceneObject("message", content).AddComponent<Text>();
-        Toast = toastObject.AddComponent<UIToast>();
-        Toast.message = ToastText;
-        Toast.content = content;
-        Toast.deactvie = Overlay;
-        RAZUR.Toast = Toast;
-        var boxObject = Scene.CreateRoot("box");
-        BoxMessage = new SceneObject("messager", boxObject).AddComponent<Text>();
-        Box = boxObject.AddComponent<UIMessageBox>();
-        Box.messager = BoxMessage;
+        var services = Scene.CreateRoot("services");
+        services.Rect.Stretch();
+        Box = UIMessageBoxBuilder.Build(services);
+        BoxMessage = Box.messager!;
         RAZUR.MessengerBox = Box;
+        Toast = UIToastBuilder.Build(services);
+        ToastText = Toast.message!;
+        Overlay = Toast.deactvie!;
+        RAZUR.Toast = Toast;
+        // The toast and the box animate through the UI service, as they do under the main scene's canvas.
+        UIManagerBuilder.Build(services, null, null);
 
         Client = Scene.CreateRoot("WarpClient").AddComponent<WarpClient>();
         Client.OnResponseFrame = (code, result, payload) =>

@@ -27,16 +27,13 @@ public abstract class DispatchFixture : NetFixture, IDisposable
         host = EngineHost.CreateHeadless();
         host.Scenes.Register("dispatch", _ => { });
         var scene = host.Scenes.LoadNow("dispatch");
-        var root = scene.CreateRoot("toast");
-        var box = new SceneObject("content");
-        box.SetParent(root, false);
-        var text = new SceneObject("message");
-        text.SetParent(box, false);
-        Toast = root.AddComponent<UIToast>();
-        Toast.message = text.AddComponent<Text>();
-        Toast.content = box;
+        var services = scene.CreateRoot("services");
+        services.Rect.Stretch();
+        Toast = UIToastBuilder.Build(services);
         previousToast = RAZUR.Toast;
         RAZUR.Toast = Toast;
+        // The toast and the box animate through the UI service, as they do under the main scene's canvas.
+        UIManagerBuilder.Build(services, null, null);
         Session();
     }
 

@@ -40,15 +40,13 @@ public abstract class RequestFixture : NetFixture, IDisposable
         CredentialStore.Current = Credentials;
         WarpClient.timeOutHelper.Clear();
 
-        var toastObject = scene.CreateRoot("toast");
-        var overlay = new SceneObject("deactvie", toastObject);
-        var content = new SceneObject("content", toastObject);
-        ToastText = new SceneObject("message", content).AddComponent<Text>();
-        Toast = toastObject.AddComponent<UIToast>();
-        Toast.message = ToastText;
-        Toast.content = content;
-        Toast.deactvie = overlay;
+        var services = scene.CreateRoot("services");
+        services.Rect.Stretch();
+        Toast = UIToastBuilder.Build(services);
+        ToastText = Toast.message!;
         RAZUR.Toast = Toast;
+        // The toast and the box animate through the UI service, as they do under the main scene's canvas.
+        UIManagerBuilder.Build(services, null, null);
 
         Client = scene.CreateRoot("WarpClient").AddComponent<WarpClient>();
         Client.sessionId = SessionId;

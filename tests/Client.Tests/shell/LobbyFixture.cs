@@ -3,15 +3,15 @@ using Razur.Client.Tests.Net;
 using Razur.Client.Tests.UI;
 using Razur.Engine;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 
 namespace Razur.Client.Tests.Shell;
 
 /// <summary>
-/// The headless main scene with the lobby screens, the shell and a logged-in server client whose requests are
-/// recorded; replies and notifications go through the real dispatchers. The lobby list is up.
+/// The headless main scene with the loader's backdrop, the home screen, the lobby screens and the top menu from their
+/// builders, the shell and a logged-in server client whose requests are recorded; replies and notifications go through
+/// the real dispatchers. The lobby list is up.
 /// </summary>
 public abstract class LobbyFixture : UiFixture
 {
@@ -29,27 +29,17 @@ public abstract class LobbyFixture : UiFixture
         ResetSession();
         Start(screens =>
         {
+            ImageSheetBuilder.Build(screens);
             // The loader's backdrop, behind everything; its loader loads an empty scene.
             Host.Scenes.Register(SplashScene, _ => { });
-            var splash = UiParts.Fill("UISplash", screens);
-            Backdrop = UiParts.Picture(UiParts.Fill("background", splash), "background_2", raycast: false);
-            splash.AddComponent(new UISplash { sceneName = SplashScene, background = Backdrop });
-            Home = Panel(screens, RAZUR.HomeScreenName, a => a.navigation = UIAnimation.NavigationType.Navigation, 1280, 720);
-            Home.animationIn = UIAnimation.Type.FadeIn;
-            Home.animationOut = UIAnimation.Type.FadeOut;
-            LobbyScreens.Build(screens);
-            // One of the two is on, as in the top menu.
-            var currencies = UiParts.Node("currencyToggles", screens);
-            var group = currencies.AddComponent<ToggleGroup>();
-            UiParts.Switch("toggleGold", currencies, "$").Group = group;
-            UiParts.Switch("toggleKoin", currencies, "Xu").Group = group;
-            currencies.SetActive(false);
-            new SceneObject("ImageSheet", screens).AddComponent<ImageSheet>();
+            Backdrop = LoaderSceneBuilder.BuildInto(UiBuilder.Fill("loader", screens), SplashScene).background!;
+            Home = HomeScreenBuilder.Build(screens);
+            GameScenes.Register(Host.Scenes);
+            MainSceneBuilder.BuildLobbyScreens(screens);
+            // The top menu, with its currency switches bound to the shell.
+            TopMenuBuilder.Build(screens);
         });
         Canvas.Find("settings")!.SetActive(false); // the test strip would cover the bet grid
-        // The currency switches of the top menu, bound as the main scene binds them.
-        Shell.toggleGold!.OnValueChanged.AddListener(on => { if (on) Shell.ToggleChangeMoneyType((int)MoneyType.Gold); });
-        Shell.toggleKoin!.OnValueChanged.AddListener(on => { if (on) Shell.ToggleChangeMoneyType((int)MoneyType.Koin); });
         Lobbies = Canvas.FindDeep("mainLobiesCanvas")!.GetComponent<UIAnimation>()!;
         Rooms = Canvas.FindDeep("mainRoomsCanvas")!.GetComponent<UIAnimation>()!;
         InGame = Canvas.FindDeep("inGameCanvas")!.GetComponent<UIAnimation>()!;

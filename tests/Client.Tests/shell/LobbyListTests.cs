@@ -1,6 +1,5 @@
 using Razur.Engine;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using static Razur.Net.WarpRequestTypeCode;
 
@@ -131,7 +130,7 @@ public sealed class LobbyListTests : LobbyFixture
     public void The_leaderboard_strip_lists_the_rich_the_best_then_the_card_and_dice_games()
     {
         ListAll();
-        var strip = LobbyScreens.LeaderTabs(Canvas);
+        var strip = LobbyTitleListViewBuilder.Build(Canvas);
         Run(0.1f);
         Assert.Equal(["ĐẠI GIA", "CAO THỦ", "TLMN", "PHỎM", "SÂM", "MẬU BINH", "BẦU CUA", "XÓC ĐĨA", "BA CÂY CHƯƠNG", "BA CÂY GÀ", "LIÊNG"],
             strip.listView.Select(t => t.Object.GetComponentInChildren<Text>()!.Content));

@@ -1,5 +1,4 @@
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 using static Razur.UI.UIAnimation.State;
@@ -62,8 +61,8 @@ public sealed class NoticeTests : ShellFixture
     [Fact]
     public void The_own_seat_at_an_open_table_takes_the_balance_and_a_koin_change_leaves_the_slot_label_alone()
     {
-        var seat = PlayerWidgets.MoneyView("seatMoney", Canvas);
-        var slot = UiParts.Node("slotMoney", Canvas).AddComponent(new NumberAddEffect { number = UiParts.Label(UiParts.Node("slotLabel", Canvas), "0"), type = NumberAddEffect.FormatType.ToFull });
+        var seat = PlayerMoneyViewBuilder.Build("seatMoney", Canvas);
+        var slot = UiBuilder.Node("slotMoney", Canvas).AddComponent(new NumberAddEffect { number = UiBuilder.Label(UiBuilder.Node("slotLabel", Canvas), "0"), type = NumberAddEffect.FormatType.ToFull });
         RAZUR.slotMoneyLabel = () => slot;
         Money(total: 40_000, change: 1_000, type: 4, MoneyType.Koin);
         Run(0.5f);

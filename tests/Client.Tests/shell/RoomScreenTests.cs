@@ -111,7 +111,8 @@ public sealed class RoomScreenTests : LobbyFixture
     [Fact]
     public void Quick_play_in_a_gold_only_lobby_while_playing_koin_switches_to_gold_and_waits_for_the_next_tap()
     {
-        RAZUR.currentMoney = MoneyType.Koin;
+        Shell.ToggleChangeMoneyType((int)MoneyType.Koin); // as the top menu's switch sets it
+        Assert.True(Shell.toggleKoin!.IsOn);
         var slot = new Lobby { id = (int)LobbyId.SLOT2, gameId = 30, status = 1 };
         BuiltInLobbyTable.Apply(slot);
         Header.FillData(slot);

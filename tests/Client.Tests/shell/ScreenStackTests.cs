@@ -21,16 +21,17 @@ public sealed class ScreenStackTests : ShellFixture
         {
             RAZUR.GoToLobies();
             Run(0.4f);
-            // The screens slide on real time; the mailbox waits on real time too, so a paused game still gets its mail.
+            // The screens slide on real time (home fades on the game clock, so it is still going); the mailbox waits on
+            // real time too, so a paused game still gets its mail.
             Assert.Equal(["homeCanvas", "mainLobiesCanvas"], Stack);
-            Assert.Equal((IsHide, IsShow, IsShow), (Home.state, Lobbies.state, Menu.state));
+            Assert.Equal((IsAnimation, IsShow, IsShow), (Home.state, Lobbies.state, Menu.state));
             Assert.Empty(Codes);
             Run(0.15f);
             Assert.Equal([(53, 0), (53, 1), (44, -1)], Requests.Select(r => (r.Code, Number(r.Json, r.Code == 44 ? "status" : "type"))));
         }
         finally { Time.TimeScale = 1; }
         Run(0.4f);
-        Assert.Equal((IsHide, IsShow), (Girl.state, Shell.miniGameGroup!.state));
+        Assert.Equal((IsHide, IsHide, IsShow), (Home.state, Girl.state, Shell.miniGameGroup!.state));
     }
 
     static int Number(string json, string key) => System.Text.Json.JsonDocument.Parse(json).RootElement.GetProperty(key).GetInt32();

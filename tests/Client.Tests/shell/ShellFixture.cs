@@ -3,7 +3,6 @@ using Razur.Client.Tests.UI;
 using Razur.Account;
 using Razur.Engine;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 using static Razur.UI.UIAnimation.NavigationType;
@@ -12,8 +11,9 @@ using static Razur.UI.UIAnimation.Type;
 namespace Razur.Client.Tests.Shell;
 
 /// <summary>
-/// The UI fixture's main scene with the shell's screens (home, lobby list, room screen, in-game overlay, top menu),
-/// the top bar's widgets, the shell's own panels and a server client on a fake socket whose frames are read back.
+/// The UI fixture's main scene with the shell's screens (home with its decoration and forms, the top menu and the
+/// shell's own panels from the main scene's builders; the lobby list, room screen and in-game overlay as bare panels)
+/// and a server client on a fake socket whose frames are read back.
 /// </summary>
 public abstract class ShellFixture : UiFixture
 {
@@ -30,28 +30,16 @@ public abstract class ShellFixture : UiFixture
         WarpClient.timeOutHelper.Clear();
         Start(s =>
         {
-            PlayerWidgets.BuildImageSheet(s);
-            Home = Panel(s, "homeCanvas", Slide, 1280, 720);
+            ImageSheetBuilder.Build(s);
+            // The lobby screens are bare panels, so that showing them asks the server for nothing.
+            Home = HomeScreenBuilder.Build(s);
+            Girl = s.Find<UIAnimation>(HomeScreenBuilder.GirlName)!;
             Lobbies = Panel(s, "mainLobiesCanvas", Slide, 1280, 720);
             Rooms = Panel(s, "mainRoomsCanvas", Slide, 1280, 720);
             InGame = Panel(s, "inGameCanvas", Slide, 1280, 720);
-            Menu = Panel(s, "mainMenuCanvas", a =>
-            {
-                a.navigation = UIAnimation.NavigationType.Menu;
-                a.animationIn = SlideIn;
-                a.startPos = UIAnimation.MovePosition.TopScreenEdge;
-                a.animationOut = SlideOut;
-                a.endPos = UIAnimation.MovePosition.TopScreenEdge;
-            }, 1280, 90);
-            Girl = Panel(s, "girl", a => { a.animationIn = FadeIn; a.animationOut = FadeOut; });
-            PlayerWidgets.MeView(Menu.Object);
-            UiParts.Node("giftButton", Menu.Object, 60, 60);
-            UiParts.TextButton("cashoutButton", Menu.Object, "ĐỔI QUÀ", false, 120, 52).Object.At(1, 0.5f, -300, 0);
-            UiParts.TextButton("leaderButton", Menu.Object, "XẾP HẠNG", false, 130, 52).Object.At(1, 0.5f, -160, 0);
-            UiParts.TextButton("settingsButton", Menu.Object, "CÀI ĐẶT", false, 120, 52).Object.At(1, 0.5f, -20, 0);
-            UiParts.Node("lobbyModeView", Rooms.Object, 300, 60);
-            UiParts.Switch("autoLoginToggle", Home.Object, "Tự động đăng nhập");
-            ShellPanels.Build(s);
+            Menu = TopMenuBuilder.Build(s);
+            UiBuilder.Node("lobbyModeView", Rooms.Object, 300, 60);
+            MainSceneBuilder.BuildShellPanels(s);
             Client = new SceneObject("WarpClient", s).AddComponent<WarpClient>();
         });
         WarpClient.Transport = Transport;

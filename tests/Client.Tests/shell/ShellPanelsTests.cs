@@ -30,7 +30,7 @@ public sealed class ShellPanelsTests : ShellFixture
     public void The_top_menu_opens_the_leaderboard_and_the_settings_with_the_display_switches_and_back_closes_them()
     {
         AtLobbyList();
-        Driver.Click("mainMenuCanvas/leaderButton");
+        Driver.Click("mainMenuCanvas/buttons/leaderButton");
         Run(0.4f);
         Assert.Equal(["homeCanvas", "mainLobiesCanvas", "mainLeaderCanvas"], Stack);
         Assert.Equal((IsHide, IsHide), (Menu.state, Lobbies.state));
@@ -39,7 +39,7 @@ public sealed class ShellPanelsTests : ShellFixture
         Assert.Equal(["homeCanvas", "mainLobiesCanvas"], Stack);
         Assert.Equal((IsShow, IsShow), (Menu.state, Lobbies.state));
 
-        Driver.Click("mainMenuCanvas/settingsButton");
+        Driver.Click("mainMenuCanvas/buttons/settingsButton");
         Run(0.4f);
         var settings = Driver.Get<UIAnimation>("popupSettings");
         Assert.Equal(IsShow, settings.state);
@@ -73,7 +73,7 @@ public sealed class ShellPanelsTests : ShellFixture
         AtLobbyList();
         var cashOut = Shell.popupCashOut!;
         cashOut.uiToggleGroup!.IsOn(2);
-        Driver.Click("mainMenuCanvas/cashoutButton");
+        Driver.Click("mainMenuCanvas/buttons/cashoutButton");
         Run(0.4f);
         Assert.Equal(IsShow, cashOut.anim!.state);
         Assert.Equal([true, false, false], cashOut.uiToggleGroup.GetToggles().Select(t => t.IsOn));
@@ -95,7 +95,7 @@ public sealed class ShellPanelsTests : ShellFixture
         try
         {
             AtLobbyList();
-            Driver.Click("mainMenuCanvas/leaderButton");
+            Driver.Click("mainMenuCanvas/buttons/leaderButton");
             Run(0.4f);
             var strip = Driver.Get<LobbyTitleListView>("lobbyTitleList");
             Assert.Equal(["ĐẠI GIA", "CAO THỦ", "TLMN", "PHỎM"], strip.listView.Select(t => t.Object.GetComponentInChildren<Text>()!.Content));

@@ -1,6 +1,5 @@
 using Razur.Engine;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.UI;
 
 namespace Razur.Client.Tests.UI;
@@ -10,7 +9,7 @@ public sealed class AvatarViewTests : PlayerWidgetFixture
     AvatarView seat = null!;
     Image Ring => seat.imageCoolDown!;
 
-    public AvatarViewTests() => StartWidgets(s => seat = PlayerWidgets.Avatar("seat", s, withMoney: true, showId: false));
+    public AvatarViewTests() => StartWidgets(s => seat = AvatarViewBuilder.Build("seat", s, withMoney: true, showId: false));
 
     /// <summary>The ring's fill <paramref name="elapsed"/> seconds into a drain of <paramref name="duration"/> from <paramref name="from"/>.</summary>
     static float Drained(float from, float elapsed, float duration) => from * (1 - Eases.Evaluate(Tweens.DefaultEase, elapsed / duration));

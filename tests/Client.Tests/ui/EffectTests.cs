@@ -1,7 +1,6 @@
 using System.Numerics;
 using Razur.Art;
 using Razur.Engine;
-using Razur.Scenes;
 using Razur.UI;
 
 namespace Razur.Client.Tests.UI;
@@ -13,9 +12,9 @@ public sealed class EffectTests : UiFixture
 
     void StartWithPools(Action<SceneObject>? build = null) => Start(s =>
     {
-        seats = UiParts.Fill("seats", s);
-        texts = EffectObjects.TextEffextPool(s, 1);
-        bursts = EffectObjects.CoinBurstPool(s, 1);
+        seats = UiBuilder.Fill("seats", s);
+        texts = TextEffextBuilder.Pool(s, 1);
+        bursts = CoinBurstBuilder.Pool(s, 1);
         build?.Invoke(s);
     });
 
@@ -169,7 +168,7 @@ public sealed class EffectTests : UiFixture
         Image ring = null!;
         Start(s =>
         {
-            ring = UiParts.Picture(UiParts.Node("ring", s, 80, 80), UiSprites.Pixel);
+            ring = UiBuilder.Picture(UiBuilder.Node("ring", s, 80, 80), UiSprites.Pixel);
             ring.Type = ImageType.Filled;
             ring.Object.AddComponent(new CooldownScript { leftImage = ring });
         });
@@ -189,7 +188,7 @@ public sealed class EffectTests : UiFixture
         UIDrawCircle circle = null!;
         Start(s =>
         {
-            var o = UiParts.Node("ring", s, 40, 40);
+            var o = UiBuilder.Node("ring", s, 40, 40);
             o.AddComponent<LineGraphic>();
             circle = o.AddComponent(new UIDrawCircle { _segments = 4, _horizRadius = 10, _vertRadius = 5, _offset = 2, _axis = axis });
         });
@@ -205,7 +204,7 @@ public sealed class EffectTests : UiFixture
         LineGraphic line = null!;
         Start(s =>
         {
-            var o = UiParts.Node("ring", s, 40, 40);
+            var o = UiBuilder.Node("ring", s, 40, 40);
             line = o.AddComponent<LineGraphic>();
             circle = o.AddComponent(new UIDrawCircle { _segments = 4 });
         });
@@ -247,13 +246,13 @@ public sealed class EffectTests : UiFixture
         var triggers = new List<string>();
         Start(s =>
         {
-            var root = UiParts.Node("popupHelp", s, 900, 600);
-            var body = UiParts.Fill("body", root);
-            var tabsRow = UiParts.Node("tabs", body, 804, 60);
+            var root = UiBuilder.Node("popupHelp", s, 900, 600);
+            var body = UiBuilder.Fill("body", root);
+            var tabsRow = UiBuilder.Node("tabs", body, 804, 60);
             strip = tabsRow.AddComponent(new GridLayoutGroup { CellSize = new Vector2(200, 60) });
             var group = tabsRow.AddComponent<ToggleGroup>();
-            var tabs = new[] { "a", "b", "c" }.Select(n => UiParts.Tab("tab_" + n, tabsRow, "", group)).ToList();
-            var contents = new[] { "a", "b", "c" }.Select(n => UiParts.Fill("content_" + n, body)).ToList();
+            var tabs = new[] { "a", "b", "c" }.Select(n => UiBuilder.Tab("tab_" + n, tabsRow, "", group)).ToList();
+            var contents = new[] { "a", "b", "c" }.Select(n => UiBuilder.Fill("content_" + n, body)).ToList();
             var animator = root.AddComponent<Animator>();
             foreach (var name in new[] { "Show", "Hide" })
                 animator.AddTrigger(name, () => { triggers.Add(name); return Tweens.DelayedCall(0.1f, () => { }); });
@@ -263,7 +262,7 @@ public sealed class EffectTests : UiFixture
                 headers = ["Luật chơi", "", "Trả thưởng"],
                 tabs = tabs,
                 contents = contents,
-                howToImages = [UiParts.Picture(UiParts.Node("page1", body), UiSprites.Pixel), UiParts.Picture(UiParts.Node("page2", body), UiSprites.Pixel)],
+                howToImages = [UiBuilder.Picture(UiBuilder.Node("page1", body), UiSprites.Pixel), UiBuilder.Picture(UiBuilder.Node("page2", body), UiSprites.Pixel)],
             });
         });
         Assert.False(popup.popUp!.ActiveSelf);
@@ -303,7 +302,7 @@ public sealed class EffectTests : UiFixture
         ObjectDraggingDetech drag = null!;
         Start(s =>
         {
-            pig = UiParts.Node("pig", s, 80, 80);
+            pig = UiBuilder.Node("pig", s, 80, 80);
             pig.Rect.Position = new Vector2(100, 0);
             pig.AddComponent<Hitbox>();
             drag = pig.AddComponent(new ObjectDraggingDetech { maxY = 50 });
@@ -324,7 +323,7 @@ public sealed class EffectTests : UiFixture
     public void A_scene_button_loads_its_scene_in_place_of_the_others_and_an_unknown_name_is_only_logged()
     {
         SceneObject button = null!;
-        Start(s => button = UiParts.Node("backToLobby", s, 10, 10));
+        Start(s => button = UiBuilder.Node("backToLobby", s, 10, 10));
         Host.Scenes.Register("_Scene_Xeng", scene => scene.CreateRoot("XengCanvas"));
         var target = button.AddComponent<ButtonExtend>();
 
@@ -347,12 +346,12 @@ public sealed class EffectTests : UiFixture
         Text label = null!;
         Start(s =>
         {
-            parent = UiParts.Node("seat", s, 200, 200);
+            parent = UiBuilder.Node("seat", s, 200, 200);
             parent.Rect.Position = new Vector2(100, 50);
             parent.Rect.Rotation = 30;
-            child = UiParts.Node("chip", parent, 20, 20);
-            image = UiParts.Picture(child, UiSprites.Pixel, new Color(0.2f, 0.4f, 0.6f, 1));
-            label = UiParts.Label(UiParts.Node("value", parent, 100, 30), "1K", 16, new Color(1, 0.8f, 0.2f, 1));
+            child = UiBuilder.Node("chip", parent, 20, 20);
+            image = UiBuilder.Picture(child, UiSprites.Pixel, new Color(0.2f, 0.4f, 0.6f, 1));
+            label = UiBuilder.Label(UiBuilder.Node("value", parent, 100, 30), "1K", 16, new Color(1, 0.8f, 0.2f, 1));
         });
         image.SetAlpha(0.5f);
         label.SetAlpha(0.25f);

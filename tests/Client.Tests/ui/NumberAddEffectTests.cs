@@ -1,6 +1,5 @@
 using System.Numerics;
 using Razur.Engine;
-using Razur.Scenes;
 using Razur.UI;
 using static Razur.UI.NumberAddEffect.FormatType;
 
@@ -15,7 +14,7 @@ public sealed class NumberAddEffectTests : UiFixture
     {
         Start(s =>
         {
-            label = UiParts.Label(UiParts.Node("moneyView", s, 240, 40), "", 22);
+            label = UiBuilder.Label(UiBuilder.Node("moneyView", s, 240, 40), "", 22);
             label.Outline = new TextOutline(Color.Black, new Vector2(3, -3));
             counter = label.Object.AddComponent(new NumberAddEffect { type = type });
         });
@@ -84,8 +83,8 @@ public sealed class NumberAddEffectTests : UiFixture
         SceneObject holder = null!;
         Start(s =>
         {
-            holder = UiParts.Node("seat", s, 240, 80);
-            label = UiParts.Label(UiParts.Node("money", holder, 240, 40), "", 22);
+            holder = UiBuilder.Node("seat", s, 240, 80);
+            label = UiBuilder.Label(UiBuilder.Node("money", holder, 240, 40), "", 22);
             label.Outline = new TextOutline(Color.Black, new Vector2(1, -1));
             counter = holder.AddComponent(new NumberAddEffect { type = ToFull, number = label, outline = label });
         });

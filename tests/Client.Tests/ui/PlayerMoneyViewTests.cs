@@ -1,5 +1,4 @@
 using Razur.Net;
-using Razur.Scenes;
 using Razur.UI;
 
 namespace Razur.Client.Tests.UI;
@@ -11,8 +10,8 @@ public sealed class PlayerMoneyViewTests : PlayerWidgetFixture
 
     public PlayerMoneyViewTests() => StartWidgets(s =>
     {
-        money = PlayerWidgets.MoneyView("money", s);
-        bet = PlayerWidgets.MoneyView("bet", s);
+        money = PlayerMoneyViewBuilder.Build("money", s);
+        bet = PlayerMoneyViewBuilder.Build("bet", s);
         iap = Panel(s, "popupIAP", Popup);
         topUp = Panel(s, "popupTopUp", Popup);
         topUp.Object.AddComponent<UIPopupTabs>();
@@ -105,7 +104,7 @@ public sealed class PlayerMoneyViewTests : PlayerWidgetFixture
     [Fact]
     public void The_top_bar_money_is_the_top_up_button()
     {
-        var me = PlayerWidgets.MeView(Screens);
+        var me = AvatarViewBuilder.BuildMeView(Screens);
         Driver.Step();
         WidgetSession.popupTopUp = topUp.GetComponent<UIPopupTabs>();
         Driver.Click("meView/moneyView");

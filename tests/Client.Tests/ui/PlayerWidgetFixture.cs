@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
 using Razur.Engine;
-using Razur.Scenes;
 using Razur.UI;
 
 namespace Razur.Client.Tests.UI;
@@ -27,7 +26,7 @@ public abstract class PlayerWidgetFixture : UiFixture
     protected void StartWidgets(Action<SceneObject>? build = null) => Start(screens =>
     {
         Screens = screens;
-        Sheet = PlayerWidgets.BuildImageSheet(screens);
+        Sheet = ImageSheetBuilder.Build(screens);
         build?.Invoke(screens);
     });
 

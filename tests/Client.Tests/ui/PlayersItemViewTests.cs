@@ -1,6 +1,5 @@
 using Razur.Engine;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.UI;
 
 namespace Razur.Client.Tests.UI;
@@ -9,7 +8,7 @@ public sealed class PlayersItemViewTests : PlayerWidgetFixture
 {
     PlayersItemView template = null!;
 
-    public PlayersItemViewTests() => StartWidgets(s => template = PlayerWidgets.PlayersItemView(s));
+    public PlayersItemViewTests() => StartWidgets(s => template = PlayersItemViewBuilder.Build(s));
 
     [Fact]
     public void Rows_copied_from_the_template_show_rank_name_picture_and_status()

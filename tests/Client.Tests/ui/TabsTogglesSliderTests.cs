@@ -1,5 +1,4 @@
 using Razur.Engine;
-using Razur.Scenes;
 using Razur.UI;
 using static Razur.UI.UIAnimation.State;
 
@@ -12,7 +11,7 @@ public sealed class TabsTogglesSliderTests : UiFixture
         UIToggleGroup strip = null!;
         Start(s =>
         {
-            strip = UiObjects.BuildTabStrip(s, "strip", Enumerable.Range(0, tabs).Select(i => "Tab " + i).ToArray());
+            strip = UiBuilder.TabStrip(s, "strip", Enumerable.Range(0, tabs).Select(i => "Tab " + i).ToArray());
             beforeLive?.Invoke(strip);
         });
         return strip;
@@ -89,7 +88,7 @@ public sealed class TabsTogglesSliderTests : UiFixture
     public void A_strip_without_tabs_logs_and_does_nothing()
     {
         UIToggleGroup strip = null!;
-        Start(s => strip = UiParts.Node("empty", s).AddComponent<UIToggleGroup>());
+        Start(s => strip = UiBuilder.Node("empty", s).AddComponent<UIToggleGroup>());
         strip.IsOn(0);
         Assert.Contains((LogLevel.Error, "UIToggleGroup: toggles not found!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!"), EngineLog);
         Assert.Equal(-1, strip.currentIndex);
@@ -108,9 +107,9 @@ public sealed class TabsTogglesSliderTests : UiFixture
         SceneObject onPart = null!, offPart = null!;
         Start(s =>
         {
-            var o = UiParts.Node("choice", s);
-            onPart = UiParts.Node("onPart", o);
-            offPart = UiParts.Node("offPart", o);
+            var o = UiBuilder.Node("choice", s);
+            onPart = UiBuilder.Node("onPart", o);
+            offPart = UiBuilder.Node("offPart", o);
             toggle = o.AddComponent<Toggle>();
             var effect = new UIToggle { alphaIsOn = alphaIsOn, alphaIsOff = alphaIsOff };
             effect.elementsAlphaIsOn.Add(onPart);
@@ -132,8 +131,8 @@ public sealed class TabsTogglesSliderTests : UiFixture
         UIToggle effect = null!;
         Start(s =>
         {
-            plain = UiParts.Tab("plain", s, "Vàng", UiParts.Node("g1", s).AddComponent<ToggleGroup>());
-            fixedColour = UiParts.Tab("fixed", s, "Xu", UiParts.Node("g2", s).AddComponent<ToggleGroup>());
+            plain = UiBuilder.Tab("plain", s, "Vàng", UiBuilder.Node("g1", s).AddComponent<ToggleGroup>());
+            fixedColour = UiBuilder.Tab("fixed", s, "Xu", UiBuilder.Node("g2", s).AddComponent<ToggleGroup>());
             fixedColour.GetComponent<UIToggle>()!.colorIsOn = Color.Clear;
             fixedColour.Object.Find<Text>("Text")!.Color = Color.Hex("#F5C542");
         });
@@ -161,12 +160,12 @@ public sealed class TabsTogglesSliderTests : UiFixture
         UISlider bar = null!;
         Start(s =>
         {
-            var slider = UiParts.Bar("loadingBar", s);
+            var slider = UiBuilder.Bar("loadingBar", s);
             slider.MaxValue = 100;
             bar = slider.Object.AddComponent(new UISlider
             {
-                statusLeft = UiParts.Label(UiParts.Node("left", s), ""),
-                statusRight = UiParts.Label(UiParts.Node("right", s), ""),
+                statusLeft = UiBuilder.Label(UiBuilder.Node("left", s), ""),
+                statusRight = UiBuilder.Label(UiBuilder.Node("right", s), ""),
             });
         });
         int fired = 0;
@@ -189,9 +188,9 @@ public sealed class TabsTogglesSliderTests : UiFixture
         UISlider bar = null!;
         Start(s =>
         {
-            var slider = UiParts.Bar("betSlider", s);
+            var slider = UiBuilder.Bar("betSlider", s);
             slider.MaxValue = 10;
-            bar = slider.Object.AddComponent(new UISlider { nameValue = unit, scaleValue = 1000, sliderValue = UiParts.Label(UiParts.Node("value", s), "") });
+            bar = slider.Object.AddComponent(new UISlider { nameValue = unit, scaleValue = 1000, sliderValue = UiBuilder.Label(UiBuilder.Node("value", s), "") });
         });
         bar.SetValue(3);
         Assert.Equal(shown, bar.sliderValue!.Content);
@@ -204,7 +203,7 @@ public sealed class TabsTogglesSliderTests : UiFixture
         Start(s =>
         {
             var anim = Panel(s, "popupTopUp", a => { a.navigation = UIAnimation.NavigationType.Popup; a.animationIn = UIAnimation.Type.FadeIn; a.animationOut = UIAnimation.Type.FadeOut; }, 900, 600);
-            var strip = UiObjects.BuildTabStrip(anim.Object, "topupToogle", ["Thẻ cào", "SMS", "IAP"]);
+            var strip = UiBuilder.TabStrip(anim.Object, "topupToogle", ["Thẻ cào", "SMS", "IAP"]);
             popup = anim.Object.AddComponent(new UIPopupTabs { uiToggleGroup = strip });
         });
         var strip = popup.uiToggleGroup!;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Razur.Art;
 using Razur.Engine;
-using Razur.Scenes;
 using Razur.UI;
 
 namespace Razur.Client.Tests.UI;
@@ -26,9 +25,9 @@ public sealed class UIListViewTests : UiFixture
 
     static SceneObject Template(SceneObject parent, float width, float height)
     {
-        var row = UiParts.Node("row", parent, width, height);
-        UiParts.Picture(row, UiSprites.Pixel, RowColor);
-        var label = UiParts.Label(UiParts.Fill("label", row), "", 18);
+        var row = UiBuilder.Node("row", parent, width, height);
+        UiBuilder.Picture(row, UiSprites.Pixel, RowColor);
+        var label = UiBuilder.Label(UiBuilder.Fill("label", row), "", 18);
         row.AddComponent(new RowView { label = label });
         return row;
     }
@@ -36,8 +35,8 @@ public sealed class UIListViewTests : UiFixture
     /// <summary>A vertical list "friendList": a 400 x 300 scroll view whose content column grows with 60-unit rows.</summary>
     static UIListView VerticalList(SceneObject s)
     {
-        var root = UiParts.Node("friendList", s, 400, 300);
-        var view = UiParts.Fill("scrollView", root);
+        var root = UiBuilder.Node("friendList", s, 400, 300);
+        var view = UiBuilder.Fill("scrollView", root);
         var content = new SceneObject("content", view);
         content.Rect.AnchorMin = new Vector2(0, 1);
         content.Rect.AnchorMax = new Vector2(1, 1);
@@ -126,7 +125,7 @@ public sealed class UIListViewTests : UiFixture
         var snapped = content.AnchoredPosition;
 
         list.Remove(list.objectList[7]);
-        var stranger = UiParts.Node("stranger", Canvas, 10, 10);
+        var stranger = UiBuilder.Node("stranger", Canvas, 10, 10);
         list.Remove(stranger);
         Driver.Step();
         Assert.Equal(20, list.objectList.Count);
@@ -145,8 +144,8 @@ public sealed class UIListViewTests : UiFixture
     {
         Start(s =>
         {
-            var view = UiParts.Node("board", s, 400, 300);
-            var content = UiParts.Node("content", view, 2000, 2000);
+            var view = UiBuilder.Node("board", s, 400, 300);
+            var content = UiBuilder.Node("content", view, 2000, 2000);
             var scroll = view.AddComponent(new ScrollRect { Content = content.Rect });
             list = view.AddComponent(new UIListView { scrollRect = scroll });
         });
@@ -170,8 +169,8 @@ public sealed class UIListViewTests : UiFixture
     {
         Start(s =>
         {
-            var root = UiParts.Node("lobbyList", s, 1200, 300);
-            var content = UiParts.Fill("content", root);
+            var root = UiBuilder.Node("lobbyList", s, 1200, 300);
+            var content = UiBuilder.Fill("content", root);
             var grid = content.AddComponent(new GridLayoutGroup
             {
                 CellSize = new Vector2(200, 240),
@@ -198,10 +197,10 @@ public sealed class UIListViewTests : UiFixture
     {
         Start(s =>
         {
-            var view = UiParts.Node("tableList", s, 1280, 200);
+            var view = UiBuilder.Node("tableList", s, 1280, 200);
             var scroll = view.AddComponent(new ScrollRect { Vertical = false });
             var template = Template(view, 200, 100);
-            var sparkle = UiParts.Node("sparkle", template, 20, 20);
+            var sparkle = UiBuilder.Node("sparkle", template, 20, 20);
             sparkle.AddComponent<ParticleEmitter>();
             list = view.AddComponent(new UIListView { scrollRect = scroll, detailView = template, itemSize = new Vector2(200, 100) });
         });

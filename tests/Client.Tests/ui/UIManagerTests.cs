@@ -2,7 +2,6 @@ using System.Numerics;
 using Razur.Art;
 using Razur.Engine;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.UI;
 
 namespace Razur.Client.Tests.UI;
@@ -123,7 +122,7 @@ public sealed class UIManagerTests : UiFixture
     {
         Start(s =>
         {
-            UiParts.TextButton("backButton", s, "Quay lại", primary: false).Object.At(0, 1, 20, -20)
+            UiBuilder.TextButton("backButton", s, "Quay lại", primary: false).Object.At(0, 1, 20, -20)
                 .AddComponent(new UIButton { soundName = UiSounds.Click, isBackButton = true });
         });
         Driver.Click("backButton");

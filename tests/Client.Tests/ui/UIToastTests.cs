@@ -1,5 +1,4 @@
 using Razur.Engine;
-using Razur.Scenes;
 using Razur.UI;
 using static Razur.UI.UIAnimation.State;
 using static Razur.UI.UIToast.ToastType;
@@ -10,7 +9,7 @@ public sealed class UIToastTests : UiFixture
 {
     Button play = null!;
 
-    public UIToastTests() => Start(s => play = UiParts.TextButton("playButton", s, "Chơi", primary: true));
+    public UIToastTests() => Start(s => play = UiBuilder.TextButton("playButton", s, "Chơi", primary: true));
 
     UIAnimation Banner => Toast.anim!;
 

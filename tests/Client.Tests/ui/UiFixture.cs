@@ -1,5 +1,4 @@
 using Razur.Engine;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 
@@ -47,9 +46,9 @@ public abstract class UiFixture : IDisposable
             Canvas = scene.CreateRoot("Canvas");
             Canvas.Rect.Stretch();
             Canvas.AddComponent<Canvas>();
-            var screens = UiParts.Fill("screens", Canvas);
+            var screens = UiBuilder.Fill("screens", Canvas);
             build?.Invoke(screens);
-            Service = UiObjects.BuildServices(Canvas, UiParts.Node("settings", Canvas, 420, 330).At(1, 0.5f, -20, 0));
+            Service = UIManagerBuilder.BuildServices(Canvas, UiBuilder.Node("settings", Canvas, 420, 330).At(1, 0.5f, -20, 0));
             Settings = new SettingsStrip(Canvas.FindDeep("settingsStrip")!, Service.soundToggle!, Service.musicToggle!,
                 Service.musicVolume!, Service.particleToggle!, Service.debugModeToggle!);
             Toast = Canvas.Find<UIToast>("popupToast")!;
@@ -68,7 +67,7 @@ public abstract class UiFixture : IDisposable
     {
         var anim = new UIAnimation();
         configure?.Invoke(anim);
-        UiParts.Node(name, parent, width, height).AddComponent(anim);
+        UiBuilder.Node(name, parent, width, height).AddComponent(anim);
         return anim;
     }
 

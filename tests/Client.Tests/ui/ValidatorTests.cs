@@ -1,6 +1,5 @@
 using System.Globalization;
 using Razur.Engine;
-using Razur.Scenes;
 using Razur.UI;
 using static Razur.UI.UIAnimation.State;
 
@@ -19,10 +18,10 @@ public sealed class ValidatorTests : UiFixture
         phone = Field("phoneNumber", s);
         serial = Field("seri", s);
         pin = Field("pin", s);
-        status = UiParts.Label(UiParts.Node("statusLabel", s, 400, 30), "", 18);
+        status = UiBuilder.Label(UiBuilder.Node("statusLabel", s, 400, 30), "", 18);
     });
 
-    static InputField Field(string name, SceneObject parent) => UiParts.Node(name, parent, 300, 50).AddComponent<InputField>();
+    static InputField Field(string name, SceneObject parent) => UiBuilder.Node(name, parent, 300, 50).AddComponent<InputField>();
 
     /// <summary>The warning shown by the last failed check, with its seconds.</summary>
     (string Text, UIToast.ToastType Kind, float Seconds) Warning => (Toast.message!.Content, Toast.toastType, Toast.timeAutoHide);
@@ -182,7 +181,7 @@ public sealed class ValidatorTests : UiFixture
     [Fact]
     public void A_plain_string_check_without_limits_passes_any_text_and_hides_the_toast()
     {
-        var code = UiParts.Node("giftCode", Canvas, 300, 50).AddComponent<InputField>();
+        var code = UiBuilder.Node("giftCode", Canvas, 300, 50).AddComponent<InputField>();
         code.Text = "";
         Assert.False(SubmitFormExtend.ValidateString(code, "Mã quà tặng", false));
         Assert.Equal("Mã quà tặng không được để trống", Toast.message!.Content);

@@ -4,7 +4,6 @@ using Razur.CardTable;
 using Razur.Engine;
 using Razur.LocalServer;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 
@@ -90,7 +89,7 @@ public sealed class LayoutTests : IDisposable
         app.Preferences.SetInt(RAZUR.ShowPromoAtStartKey, 0);
         app.Start().UntilStarted();
         Look("home");
-        foreach (var (button, form) in (ReadOnlySpan<(string, string)>)[("loginButton", HomeScreens.LoginName), ("registerButton", HomeScreens.RegisterName)])
+        foreach (var (button, form) in (ReadOnlySpan<(string, string)>)[("loginButton", LoginViewBuilder.Name), ("registerButton", RegisterViewBuilder.Name)])
         {
             Tap("homeCanvas/actions/" + button);
             Shows(form);
@@ -112,7 +111,7 @@ public sealed class LayoutTests : IDisposable
         Look("card table");
         TableButtons();
         Bubbles("card table with chat bubbles");
-        Tap(CardTableScene.Name + "/chatButton");
+        Tap(CardTableSceneBuilder.Name + "/chatButton");
         Shows("popupChatView");
         Look("chat popup");
         Tap(Popups + "/popupChatView/panel/closeButton");
@@ -264,8 +263,8 @@ public sealed class LayoutTests : IDisposable
     // From the table back to the lobby list, then into a slot machine, the fruit machine and a dice table.
     void StandIns()
     {
-        Tap(CardTableScene.Name + "/backButton");
-        app.Until(() => !app.Host.Scenes.IsLoaded(CardTableScene.Name) && app.Shown("mainRoomsCanvas"), 10);
+        Tap(CardTableSceneBuilder.Name + "/backButton");
+        app.Until(() => !app.Host.Scenes.IsLoaded(CardTableSceneBuilder.Name) && app.Shown("mainRoomsCanvas"), 10);
         Back();
         app.Until(() => app.Shown(RAZUR.LobbiesScreenName) && RAZUR.currentLobby == null, 10);
         int previousRoom = table.RoomId;

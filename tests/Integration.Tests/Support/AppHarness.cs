@@ -3,7 +3,6 @@ using System.Diagnostics;
 using Razur.Engine;
 using Razur.LocalServer;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 
@@ -83,8 +82,8 @@ sealed class AppHarness : IDisposable
         EngineHost.Current?.Dispose();
         Host = EngineHost.CreateHeadless();
         Driver = new HeadlessDriver(Host);
-        MainScene.Register(Host.Scenes);
-        Host.Scenes.LoadNow(LoaderScene.Name);
+        MainSceneBuilder.Register(Host.Scenes);
+        Host.Scenes.LoadNow(LoaderSceneBuilder.Name);
         return this;
     }
 
@@ -97,7 +96,7 @@ sealed class AppHarness : IDisposable
 
     /// <summary>Runs the start-up until the loader is done and a screen (or the update notice's decoration) is up.</summary>
     public AppHarness UntilStarted() =>
-        Until(() => UISplash.instance is { IsDone: true } && (MainScene.ShownScreen != null || GameBase.needUpdateToPlay), 20);
+        Until(() => UISplash.instance is { IsDone: true } && (MainSceneBuilder.ShownScreen != null || GameBase.needUpdateToPlay), 20);
 
     /// <summary>Until the login reply has started the session and the lobby list's top menu is up.</summary>
     public AppHarness UntilLoggedIn() =>

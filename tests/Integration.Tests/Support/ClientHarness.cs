@@ -58,20 +58,17 @@ sealed class ClientHarness : IDisposable
         OldWarpChannel.warp_host = Server.Endpoints.Tcp.Address.ToString();
         OldWarpChannel.warp_port = Server.Endpoints.Tcp.Port;
 
-        var toastObject = scene.CreateRoot("toast");
-        Overlay = new SceneObject("deactvie", toastObject);
-        var content = new SceneObject("content", toastObject);
-        ToastText = new SceneObject("message", content).AddComponent<Text>();
-        Toast = toastObject.AddComponent<UIToast>();
-        Toast.message = ToastText;
-        Toast.content = content;
-        Toast.deactvie = Overlay;
-        RAZUR.Toast = Toast;
-        var boxObject = scene.CreateRoot("box");
-        BoxMessage = new SceneObject("messager", boxObject).AddComponent<Text>();
-        var box = boxObject.AddComponent<UIMessageBox>();
-        box.messager = BoxMessage;
+        var services = scene.CreateRoot("services");
+        services.Rect.Stretch();
+        var box = UIMessageBoxBuilder.Build(services);
+        BoxMessage = box.messager!;
         RAZUR.MessengerBox = box;
+        Toast = UIToastBuilder.Build(services);
+        ToastText = Toast.message!;
+        Overlay = Toast.deactvie!;
+        RAZUR.Toast = Toast;
+        // The toast and the box animate through the UI service, as they do under the main scene's canvas.
+        UIManagerBuilder.Build(services, null, null);
 
         Client = scene.CreateRoot("WarpClient").AddComponent<WarpClient>();
         dispatch = Client.OnResponseFrame;

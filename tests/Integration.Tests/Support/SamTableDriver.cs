@@ -1,7 +1,6 @@
 using Razur.CardTable;
 using Razur.LocalServer;
 using Razur.Net;
-using Razur.Scenes;
 using Razur.Shell;
 using Razur.UI;
 
@@ -44,7 +43,7 @@ sealed class SamTableDriver(AppHarness app)
         Tap(LobbyViewListView.listView.Single(t => t.id == lobby).Object);
         app.Until(() => app.Shown("mainRoomsCanvas") && RoomListView.listView.Count > 0 && app.Shown("roomGrid") && !Blocker, 10);
         Tap(RoomListView.listView.Single(t => t.roomValue == bet).Object);
-        app.Until(() => app.Host.Scenes.IsLoaded(CardTableScene.Name) && !RAZUR.isLoadingScence && app.Shown("inGameCanvas")
+        app.Until(() => app.Host.Scenes.IsLoaded(CardTableSceneBuilder.Name) && !RAZUR.isLoadingScence && app.Shown("inGameCanvas")
                         && IGUIM.instance?.anim?.state == UIAnimation.State.IsShow && !Blocker
                         && IGUIM.GetPlayersOnBoard()?.GetValueOrDefault(Me) == Screen.currentUser, 10);
         Texts = Screen.Object.AddComponent(new FloatingTexts());
@@ -72,7 +71,7 @@ sealed class SamTableDriver(AppHarness app)
     public static bool CoinRainShows => Screen.Object.Children.Any(c => c.Name == "CoinRain" && c.ActiveSelf);
 
     /// <summary>The named buttons that show.</summary>
-    public static string[] ShownButtons => [.. CardTableScene.Buttons.Select(b => b.Name).Where(Shown)];
+    public static string[] ShownButtons => [.. CardTableSceneBuilder.Buttons.Select(b => b.Name).Where(Shown)];
 
     /// <summary>The hand's cards as the server writes them ("3s", "Ah"), in hand order from the left.</summary>
     public static string[] Hand => [.. Manager.cardsOnHand.Values.OrderBy(c => c.Rect.Position.X).Select(c => Name(c.cardData))];

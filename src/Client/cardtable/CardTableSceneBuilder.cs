@@ -1,22 +1,21 @@
 using System.Numerics;
 using Razur.Art;
-using Razur.CardTable;
 using Razur.Engine;
 using Razur.Net;
 using Razur.Shell;
 using Razur.UI;
 
-namespace Razur.Scenes;
+namespace Razur.CardTable;
 
 /// <summary>
-/// The card-table scene "_Scene_Card_Card" of every card lobby: a felt table seen from the player's side. The screen
+/// Builds the card-table scene "_Scene_Card_Card" of every card lobby: a felt table seen from the player's side. The screen
 /// <see cref="IGUIM"/> ("screen") holds the panel "tablePanel" (shown by the table manager) with the own seat
 /// "currentUser" at the bottom left of the hand, the seats "playerRight", "playerTop" and "playerLeft" (indexes 0, 1,
 /// 2), the countdown "readyText", the Mậu Binh cover, slots and chi labels, the Ba Cây slider and chicken pot, and the
 /// row of named buttons "buttonRow"; the hand anchor "cardOnHandTransform"; the effect templates and one manager
 /// template per game. The back button "backButton" and the chat button "chatButton" stay in the corners.
 /// </summary>
-public static partial class CardTableScene
+public static partial class CardTableSceneBuilder
 {
     public const string Name = "_Scene_Card_Card";
 
@@ -45,7 +44,7 @@ public static partial class CardTableScene
     {
         var root = scene.CreateRoot(Name);
         root.Rect.Stretch();
-        root.AddComponent(new Canvas { SortOrder = GameSceneStandIns.SortOrder });
+        root.AddComponent(new Canvas { SortOrder = GameScenes.SortOrder });
         BuildInto(root);
     }
 
@@ -53,41 +52,41 @@ public static partial class CardTableScene
     public static IGUIM BuildInto(SceneObject root)
     {
         RegisterArt();
-        UiParts.Picture(UiParts.Fill("backdrop", root), LobbyArt.Felt, raycast: false);
-        var table = UiParts.Node("table", root, 1120, 610).At(0.5f, 0.5f, 0, -18);
-        UiParts.Picture(table, LobbyArt.FeltTable, raycast: false);
-        var mark = UiParts.Label(UiParts.Node("tableMark", table, 700, 60).At(0.5f, 0.5f, 0, 70), GameTitle(), 40,
+        UiBuilder.Picture(UiBuilder.Fill("backdrop", root), LobbyArt.Felt, raycast: false);
+        var table = UiBuilder.Node("table", root, 1120, 610).At(0.5f, 0.5f, 0, -18);
+        UiBuilder.Picture(table, LobbyArt.FeltTable, raycast: false);
+        var mark = UiBuilder.Label(UiBuilder.Node("tableMark", table, 700, 60).At(0.5f, 0.5f, 0, 70), GameTitle(), 40,
             Color.White.WithAlpha(0.09f), style: FontStyle.Bold);
         mark.Object.SetActive(mark.Content.Length > 0);
 
-        var screenObject = UiParts.Fill("screen", root);
-        var hand = UiParts.Node("cardOnHandTransform", screenObject, 10, 10);
+        var screenObject = UiBuilder.Fill("screen", root);
+        var hand = UiBuilder.Node("cardOnHandTransform", screenObject, 10, 10);
         hand.Rect.AnchoredPosition = new Vector2(0, HandY);
 
-        var panel = UiParts.Fill("tablePanel", screenObject);
+        var panel = UiBuilder.Fill("tablePanel", screenObject);
         var anim = panel.AddComponent(new UIAnimation
         {
             animationIn = UIAnimation.Type.FadeIn, animationOut = UIAnimation.Type.FadeOut,
             timeAnimationIn = 0.25f, timeAnimationOut = 0.2f,
         });
 
-        var own = CardObjects.BuildSeat("currentUser", panel, isMe: true, AvatarSize);
+        var own = PlayerViewBuilder.Build("currentUser", panel, isMe: true, AvatarSize);
         own.Object.Rect.AnchoredPosition = OwnSeatPosition;
-        UiParts.Picture(UiParts.Node("place", own.Object, AvatarSize + 22, AvatarSize + 22), CardTableArt.SeatRing, raycast: false)
+        UiBuilder.Picture(UiBuilder.Node("place", own.Object, AvatarSize + 22, AvatarSize + 22), CardTableArt.SeatRing, raycast: false)
             .Object.SiblingIndex = 0;
         var seats = new PlayerView[SeatNames.Length];
         for (int i = 0; i < seats.Length; i++)
         {
-            seats[i] = CardObjects.BuildSeat(SeatNames[i], panel, isMe: false, AvatarSize);
+            seats[i] = PlayerViewBuilder.Build(SeatNames[i], panel, isMe: false, AvatarSize);
             seats[i].Object.Rect.AnchoredPosition = SeatPositions[i];
         }
 
-        var cover = UiParts.Picture(UiParts.Fill("fadeCover", panel), UiSprites.Pixel, new Color(0, 0, 0, 0.55f), raycast: false);
+        var cover = UiBuilder.Picture(UiBuilder.Fill("fadeCover", panel), UiSprites.Pixel, new Color(0, 0, 0, 0.55f), raycast: false);
         cover.Object.SetActive(false);
         var (slots, chiTexts) = MauBinhParts(panel);
-        var casino = CasinoParts(panel);
+        var casino = BuildCasinoBet(panel);
 
-        var readyText = UiParts.Label(UiParts.Node("readyText", panel, 640, 44).At(0.5f, 0.5f, 0, -128), "", 26, UiPalette.GoldLight,
+        var readyText = UiBuilder.Label(UiBuilder.Node("readyText", panel, 640, 44).At(0.5f, 0.5f, 0, -128), "", 26, UiPalette.GoldLight,
             style: FontStyle.Bold);
         readyText.Outline = Shade;
 
@@ -99,7 +98,7 @@ public static partial class CardTableScene
             fadeCover = cover,
             readyText = readyText,
         };
-        var buttons = ButtonRow(panel, screen);
+        var buttons = BuildButtonRow(panel, screen);
         screen.inviteBtn = buttons.First(b => b.Name == "invite_btn").GetComponent<Button>();
         screen.cardGameUI = new CardGameUI { players = seats, buttonsInGame = buttons, chiInfoTxts = chiTexts, MAUBINHCardsTransform = slots };
         screen.casinoGameUI = new CasinoGameUI
@@ -109,10 +108,10 @@ public static partial class CardTableScene
         };
         casino.Slider.slider!.OnValueChanged.AddListener(_ => screen.BACAY_slider_value_changed());
 
-        var templates = UiParts.Fill("templates", screenObject);
-        screen.textEfxTemplate = EffectObjects.BuildTextEffext(templates).GetComponent<TextEffext>();
+        var templates = UiBuilder.Fill("templates", screenObject);
+        screen.textEfxTemplate = TextEffextBuilder.Build(templates).GetComponent<TextEffext>();
         screen.textEfxTemplate!.Object.DrawOrder = TextOrder;
-        screen.coinBurstEfxTemplate = EffectObjects.BuildCoinBurst(templates);
+        screen.coinBurstEfxTemplate = CoinBurstBuilder.Build(templates);
         screen.coinBurstEfxTemplate.DrawOrder = BurstOrder;
         screen.coinRainEfxTemplate = BuildCoinRain(templates);
         screen.gmTemplates = ManagerTemplates(hand);
@@ -120,7 +119,7 @@ public static partial class CardTableScene
         anim.eventOnHideCompleted += screen.OnHideCompleted;
         screenObject.AddComponent(screen);
 
-        var back = LobbyScreens.BackButton(root);
+        var back = UiBuilder.BackButton(root);
         back.Object.At(0, 1, 24, -20);
         back.OnClick.AddListener(screen.BackBtn_Click);
         ChatButton(root);
@@ -131,8 +130,10 @@ public static partial class CardTableScene
     {
         UiSprites.Register();
         LobbyArt.Register();
-        CardObjects.RegisterArt();
-        EffectObjects.RegisterArt();
+        AvatarArt.Register();
+        CardArt.Register();
+        TableMarkArt.Register();
+        EffectSprites.Register();
         CardTableArt.Register();
         TableSounds.Register();
     }

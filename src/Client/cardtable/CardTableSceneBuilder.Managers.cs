@@ -1,13 +1,12 @@
 using Razur.CardGames;
-using Razur.CardTable;
 using Razur.Engine;
 
-namespace Razur.Scenes;
+namespace Razur.CardTable;
 
 // One table-manager template per game, named after its lobby, each holding its manager with the table's values and
 // its card template. The screen copies the one of the lobby; the templates themselves never join the scene, so no
 // manager but the copy ever listens to the server.
-public static partial class CardTableScene
+public static partial class CardTableSceneBuilder
 {
     /// <summary>Seconds of a turn, spacing of hand cards (table units), hand and board scales, revealed cards per row.</summary>
     public const float Interval = 30, DistanceCards = 0.7f, CardOnHandScale = 0.75f, CardOnBoardScale = 0.6f;
@@ -27,7 +26,7 @@ public static partial class CardTableScene
     {
         var template = new SceneObject(name);
         template.SetActive(false);
-        var card = CardObjects.BuildCard(template, handAnchor);
+        var card = CardBuilder.Build(template, handAnchor);
         template.AddComponent(new T
         {
             cardTemplate = card.Object,

@@ -2,30 +2,17 @@ using Razur.Art;
 using Razur.Casino;
 using Razur.Engine;
 using Razur.Net;
-using Razur.Shell;
+using Razur.UI;
 
-namespace Razur.Scenes;
+namespace Razur.Shell;
 
 /// <summary>
-/// The game scenes that the lobbies load, standing in for their tables: a felt, casino or slot-hall backdrop with the
+/// Builds the game scenes that the lobbies load, standing in for their tables: a felt, casino or slot-hall backdrop with the
 /// table, the room's name and bet, a back button, and a manager derived from <see cref="GameManager"/> that asks for
 /// the room information half a second after the scene comes up.
 /// </summary>
-public static class GameSceneStandIns
+public static class StandInSceneBuilder
 {
-    /// <summary>Every game scene name of the lobby table, once each.</summary>
-    public static IReadOnlyList<string> Names { get; } = [.. GameBase.scenes.Select(s => s.Value).Distinct()];
-
-    /// <summary>Registers a stand-in for each game scene that has no builder yet; the card table has its own.</summary>
-    public static void Register(SceneManager scenes)
-    {
-        foreach (var name in Names)
-            if (name != CardTableScene.Name && !scenes.IsRegistered(name)) scenes.Register(name, scene => Build(scene, name));
-    }
-
-    /// <summary>Sort order of a game scene's canvas.</summary>
-    public const int SortOrder = -5;
-
     enum Kind { Cards, Casino, Slot, Fruit }
 
     static Kind KindOf(string name) => name switch
@@ -45,28 +32,28 @@ public static class GameSceneStandIns
         var root = scene.CreateRoot(name);
         root.Rect.Stretch();
         // Above the loader's backdrop, below the main scene's canvas, so the shell's overlay, toasts and boxes stay in front.
-        root.AddComponent(new Canvas { SortOrder = SortOrder });
-        UiParts.Picture(UiParts.Fill("backdrop", root), kind switch
+        root.AddComponent(new Canvas { SortOrder = GameScenes.SortOrder });
+        UiBuilder.Picture(UiBuilder.Fill("backdrop", root), kind switch
         {
             Kind.Cards => LobbyArt.Felt,
             Kind.Casino => LobbyArt.CasinoHall,
             Kind.Slot => LobbyArt.SlotHall,
             _ => LobbyArt.FruitHall,
         });
-        var table = UiParts.Node("table", root, 1040, 585).At(0.5f, 0.5f, 0, -40);
-        if (kind is Kind.Cards or Kind.Casino) UiParts.Picture(table, kind == Kind.Cards ? LobbyArt.FeltTable : LobbyArt.CasinoTable, raycast: false);
+        var table = UiBuilder.Node("table", root, 1040, 585).At(0.5f, 0.5f, 0, -40);
+        if (kind is Kind.Cards or Kind.Casino) UiBuilder.Picture(table, kind == Kind.Cards ? LobbyArt.FeltTable : LobbyArt.CasinoTable, raycast: false);
         else
         {
-            var emblem = UiParts.Picture(UiParts.Node("machine", table, 360, 360), "icon_lobby_" + MachineLobby(name), raycast: false);
+            var emblem = UiBuilder.Picture(UiBuilder.Node("machine", table, 360, 360), "icon_lobby_" + MachineLobby(name), raycast: false);
             emblem.PreserveAspect = true;
         }
         float titleY = kind is Kind.Cards or Kind.Casino ? 40 : -210;
-        var title = UiParts.Label(UiParts.Node("roomName", table, 600, 48).At(0.5f, 0.5f, 0, titleY), "", 36, UiPalette.GoldLight,
+        var title = UiBuilder.Label(UiBuilder.Node("roomName", table, 600, 48).At(0.5f, 0.5f, 0, titleY), "", 36, UiPalette.GoldLight,
             style: FontStyle.Bold);
         title.Outline = new TextOutline(new Color(0, 0, 0, 0.6f), new System.Numerics.Vector2(1, -1));
-        var bet = UiParts.Label(UiParts.Node("roomBet", table, 600, 32).At(0.5f, 0.5f, 0, titleY - 44), "", 24, UiPalette.Text);
-        var players = UiParts.Label(UiParts.Node("players", table, 600, 28).At(0.5f, 0.5f, 0, titleY - 80), "", 19, UiPalette.TextDim);
-        var back = LobbyScreens.BackButton(root);
+        var bet = UiBuilder.Label(UiBuilder.Node("roomBet", table, 600, 32).At(0.5f, 0.5f, 0, titleY - 44), "", 24, UiPalette.Text);
+        var players = UiBuilder.Label(UiBuilder.Node("players", table, 600, 28).At(0.5f, 0.5f, 0, titleY - 80), "", 19, UiPalette.TextDim);
+        var back = UiBuilder.BackButton(root);
         back.Object.At(0, 1, 24, -20);
 
         if (kind == Kind.Casino)

@@ -1,11 +1,12 @@
-using Razur.CardTable;
+using Razur.Art;
 using Razur.Engine;
+using Razur.UI;
 
-namespace Razur.Scenes;
+namespace Razur.CardTable;
 
 // The named action buttons of every card game, in one row at the bottom right above the hand. The row lays out the
 // buttons that show, right-aligned; every button starts hidden and calls the screen's handler of its name.
-public static partial class CardTableScene
+public static partial class CardTableSceneBuilder
 {
     /// <summary>Tag of every table button, so that a tap on one never picks a card under it.</summary>
     public const string ButtonTag = CardGameManager.ButtonTag;
@@ -37,9 +38,14 @@ public static partial class CardTableScene
         ("LIENG_raise_btn", "TỐ", true, s => s.LIENG_raise_btn_click()),
     ];
 
-    static SceneObject[] ButtonRow(SceneObject panel, IGUIM screen)
+    /// <summary>
+    /// The row "buttonRow" of every named button under <paramref name="panel"/>, each hidden and calling its handler on
+    /// <paramref name="screen"/>.
+    /// </summary>
+    public static SceneObject[] BuildButtonRow(SceneObject panel, IGUIM screen)
     {
-        var row = UiParts.Node("buttonRow", panel, 1240, ButtonHeight).At(1, 0, -20, 150);
+        UiSprites.Register();
+        var row = UiBuilder.Node("buttonRow", panel, 1240, ButtonHeight).At(1, 0, -20, 150);
         row.AddComponent(new HorizontalLayoutGroup
         {
             Spacing = 10, ChildAlignment = ChildAlignment.MiddleRight, ChildForceExpandWidth = false, ChildForceExpandHeight = false,
@@ -48,7 +54,7 @@ public static partial class CardTableScene
         for (int i = 0; i < objects.Length; i++)
         {
             var (name, caption, primary, click) = Buttons[i];
-            var button = UiParts.TextButton(name, row, caption, primary, ButtonWidth, ButtonHeight);
+            var button = UiBuilder.TextButton(name, row, caption, primary, ButtonWidth, ButtonHeight);
             var o = button.Object;
             var label = o.Find<Text>("Text")!;
             label.FontSize = 20;

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Razur.Art;
 using Razur.Engine;
+using Razur.UI;
 
-namespace Razur.Scenes;
+namespace Razur.CardTable;
 
 // The coin rain of a big win.
-public static partial class CardTableScene
+public static partial class CardTableSceneBuilder
 {
     /// <summary>
     /// The coin rain "CoinRain": a fountain of gold coins thrown up from where it is placed, falling back over the
@@ -13,8 +14,9 @@ public static partial class CardTableScene
     /// </summary>
     public static SceneObject BuildCoinRain(SceneObject parent)
     {
-        EffectObjects.RegisterArt();
-        var root = UiParts.Node("CoinRain", parent, 10, 10);
+        UiSprites.Register();
+        EffectSprites.Register();
+        var root = UiBuilder.Node("CoinRain", parent, 10, 10);
         root.DrawOrder = RainOrder;
         root.AddComponent(new ParticleEmitter
         {

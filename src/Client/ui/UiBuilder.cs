@@ -2,10 +2,13 @@ using System.Numerics;
 using Razur.Art;
 using Razur.Engine;
 
-namespace Razur.Scenes;
+namespace Razur.UI;
 
-/// <summary>Small builders of the framework's scene parts: placed objects, pictures, labels, buttons, switches and bars.</summary>
-public static class UiParts
+/// <summary>
+/// The small builders every screen builder is made of: placed objects, pictures, labels, buttons, switches, bars, tabs
+/// and tab strips, the popup frame, the plain input field and the back button.
+/// </summary>
+public static class UiBuilder
 {
     /// <summary>A new object under the parent, anchored at the parent's centre with this size.</summary>
     public static SceneObject Node(string name, SceneObject parent, float width = 100, float height = 100)
@@ -88,7 +91,7 @@ public static class UiParts
         var toggle = row.AddComponent<Toggle>();
         toggle.TargetGraphic = onImage;
         toggle.Transition = SelectableTransition.None;
-        var effect = new UI.UIToggle { alphaIsOn = 1, alphaIsOff = 1 };
+        var effect = new UIToggle { alphaIsOn = 1, alphaIsOff = 1 };
         effect.elementsAlphaIsOn.Add(on);
         effect.elementsAlphaIsOff.Add(offKnob);
         row.AddComponent(effect);
@@ -126,7 +129,104 @@ public static class UiParts
         toggle.TargetGraphic = face;
         toggle.CheckMark = mark;
         toggle.Group = group;
-        o.AddComponent<UI.UIToggle>();
+        o.AddComponent<UIToggle>();
         return toggle;
+    }
+
+    /// <summary>A horizontal tab strip named <paramref name="name"/> with one tab per caption (tabs "tab0", "tab1", ...).</summary>
+    public static UIToggleGroup TabStrip(SceneObject parent, string name, IReadOnlyList<string> captions, float tabWidth = 180)
+    {
+        var root = Node(name, parent, captions.Count * (tabWidth + 8), 52);
+        var layout = root.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 8;
+        layout.ChildForceExpandWidth = false;
+        var group = root.AddComponent<ToggleGroup>();
+        for (int i = 0; i < captions.Count; i++) Tab("tab" + i, root, captions[i], group, tabWidth);
+        var strip = root.AddComponent<UIToggleGroup>();
+        for (int i = 0; i < captions.Count; i++)
+        {
+            int index = i;
+            var toggle = root.GetChild(i).GetComponent<Toggle>()!;
+            toggle.OnValueChanged.AddListener(_ => strip.SetCurrentTab(index));
+        }
+        return strip;
+    }
+
+    /// <summary>A popup: a dimming overlay that takes the pointer, a centred panel with a title and a close button.</summary>
+    public static (SceneObject Root, UIAnimation Anim, SceneObject Panel) Popup(SceneObject parent, string name, string title, float width = 880, float height = 560)
+    {
+        var root = Fill(name, parent);
+        Picture(root, UiSprites.Pixel, UiPalette.Overlay);
+        var anim = root.AddComponent(new UIAnimation
+        {
+            navigation = UIAnimation.NavigationType.Popup,
+            animationIn = UIAnimation.Type.FadeIn,
+            animationOut = UIAnimation.Type.FadeOut,
+            timeAnimationIn = 0.2f,
+            timeAnimationOut = 0.2f,
+        });
+        var panel = Node("panel", root, width, height);
+        Picture(panel, UiSprites.Panel);
+        var header = Node("header", panel, width - 40, 64).At(0.5f, 1, 0, -14);
+        Picture(header, UiSprites.PanelHeader, raycast: false);
+        Label(Fill("title", header), title, 30, UiPalette.Gold, style: FontStyle.Bold);
+        var close = Node("closeButton", panel, 52, 52).At(1, 1, -20, -20);
+        Picture(close, UiSprites.ButtonDark);
+        var glyph = Label(Fill("Text", close, 8, 8, 8, 8), char.ConvertFromUtf32(IconGlyphs.Close), 24);
+        glyph.PlainText = false;
+        var button = close.AddComponent(new Button { Transition = SelectableTransition.Scale });
+        button.OnClick.AddListener(() => anim.Hide());
+        return (root, anim, panel);
+    }
+
+    /// <summary>A dim, wrapped note "note" across a popup's panel, clear of its header.</summary>
+    public static Text Note(SceneObject panel, string text, float top = 100, float bottom = 40)
+    {
+        var note = Label(Fill("note", panel, 60, bottom, 60, top), text, 24, UiPalette.TextDim);
+        note.Wrap = true;
+        return note;
+    }
+
+    /// <summary>A plain input field "name" on a dark track.</summary>
+    public static InputField Field(SceneObject parent, string name, string placeholder, InputContentType type, float width = 280)
+    {
+        var o = Node(name, parent, width, 48);
+        Picture(o, UiSprites.ToggleTrack);
+        return o.AddComponent(new InputField { Placeholder = placeholder, ContentType = type, CharacterLimit = 64 });
+    }
+
+    /// <summary>A dark square button "backButton" with a left arrow.</summary>
+    public static Button BackButton(SceneObject parent)
+    {
+        var button = TextButton("backButton", parent, "", primary: false, 64, 56);
+        Picture(Node("arrow", button.Object, 36, 36), LobbyArt.BackArrow, raycast: false);
+        return button;
+    }
+
+    /// <summary>
+    /// A clipped scroll view "scrollView" over its parent, inset by the margins; its clear face takes a drag that
+    /// starts between the rows, so that it scrolls too.
+    /// </summary>
+    public static SceneObject ScrollView(SceneObject parent, float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        UiSprites.Register();
+        var view = Fill("scrollView", parent, left, bottom, right, top);
+        view.AddComponent<RectMask>();
+        Picture(view, UiSprites.Pixel, Color.Clear);
+        return view;
+    }
+
+    /// <summary>
+    /// The content "name" of a scroll view, which grows with what it holds: across the view's top for a vertical list
+    /// (<paramref name="size"/> its starting height), down its left side for a horizontal one.
+    /// </summary>
+    public static SceneObject ScrollContent(SceneObject view, bool horizontal = false, string name = "content", float size = 0)
+    {
+        var content = new SceneObject(name, view);
+        content.Rect.AnchorMin = horizontal ? new Vector2(0, 0) : new Vector2(0, 1);
+        content.Rect.AnchorMax = horizontal ? new Vector2(0, 1) : new Vector2(1, 1);
+        content.Rect.Pivot = horizontal ? new Vector2(0, 0.5f) : new Vector2(0.5f, 1);
+        content.Rect.SizeDelta = horizontal ? new Vector2(size, 0) : new Vector2(0, size);
+        return content;
     }
 }

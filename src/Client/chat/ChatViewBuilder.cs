@@ -1,16 +1,15 @@
 using System.Numerics;
 using Razur.Art;
-using Razur.Chat;
 using Razur.Engine;
 using Razur.UI;
 
-namespace Razur.Scenes;
+namespace Razur.Chat;
 
 // The chat popup "popupChatView" of the popup layer: the title "chatTitle", the list "chatListView" of received
 // lines, the kind tabs "toggleGroupChatType" (text, phrases, emoticons) over the input area they switch between
 // ("textGroup" with "inputChat" and "buttonSendChat", "quickChatGroup", "emotionGroup"), and the target tabs
 // "toggleGroupChatMode" (table, world) in "modeGroup".
-public static partial class ShellPanels
+public static class ChatViewBuilder
 {
     /// <summary>Width of a row of the chat list.</summary>
     public const float ChatRowWidth = 772;
@@ -19,23 +18,24 @@ public static partial class ShellPanels
 
     static readonly Color OthersName = Color.Hex("#8FD3FF");
 
-    static ChatView BuildChat(SceneObject layer)
+    public static ChatView Build(SceneObject layer)
     {
+        UiSprites.Register();
         ChatArt.Register();
-        var (root, anim, panel) = Popup(layer, "popupChatView", "CHAT CHUNG", 860, 640);
+        var (root, anim, panel) = UiBuilder.Popup(layer, "popupChatView", "CHAT CHUNG", 860, 640);
         var title = panel.Find<Text>("header/title")!;
         title.Object.Name = "chatTitle";
         var chat = new ChatView { anim = anim, chatTitle = title };
 
         chat.chatListView = ChatList(panel);
 
-        var area = UiParts.Node("inputArea", panel, 800, 160).At(0.5f, 0, 0, 26);
-        UiParts.Picture(area, ChatArt.Row, raycast: false);
+        var area = UiBuilder.Node("inputArea", panel, 800, 160).At(0.5f, 0, 0, 26);
+        UiBuilder.Picture(area, ChatArt.Row, raycast: false);
         var text = TextGroup(area, chat);
         var phrases = PhraseGroup(area, chat);
         var faces = EmotionGroup(area, chat);
 
-        var kinds = UiObjects.BuildTabStrip(panel, "toggleGroupChatType", ["Nhắn tin", "Câu nhanh", "Biểu cảm"], 150);
+        var kinds = UiBuilder.TabStrip(panel, "toggleGroupChatType", ["Nhắn tin", "Câu nhanh", "Biểu cảm"], 150);
         kinds.Object.At(0, 1, 30, -406);
         SceneObject[] groups = [text, phrases, faces];
         for (int i = 0; i < groups.Length; i++)
@@ -48,8 +48,8 @@ public static partial class ShellPanels
         }
         chat.toggleGroupChatType = kinds;
 
-        var modeGroup = UiParts.Node("modeGroup", panel, 276, 52).At(1, 1, -30, -406);
-        var modes = UiObjects.BuildTabStrip(modeGroup, "toggleGroupChatMode", ["Bàn", "Thế giới"], 130);
+        var modeGroup = UiBuilder.Node("modeGroup", panel, 276, 52).At(1, 1, -30, -406);
+        var modes = UiBuilder.TabStrip(modeGroup, "toggleGroupChatMode", ["Bàn", "Thế giới"], 130);
         modes.Object.Rect.Stretch();
         for (int i = 0; i < 2; i++)
         {
@@ -68,11 +68,11 @@ public static partial class ShellPanels
     // wrapped; a row is sized from the message's box (its top offset and its column's padding).
     static PlayerChatListView ChatList(SceneObject panel)
     {
-        var root = UiParts.Node("chatListView", panel, 800, 304).At(0.5f, 1, 0, -90);
-        UiParts.Picture(root, UiSprites.ToastBox);
-        var view = UiParts.Fill("scrollView", root, 8, 8, 8, 8);
+        var root = UiBuilder.Node("chatListView", panel, 800, 304).At(0.5f, 1, 0, -90);
+        UiBuilder.Picture(root, UiSprites.ToastBox);
+        var view = UiBuilder.Fill("scrollView", root, 8, 8, 8, 8);
         view.AddComponent<RectMask>();
-        UiParts.Picture(view, UiSprites.Pixel, Color.Clear);
+        UiBuilder.Picture(view, UiSprites.Pixel, Color.Clear);
         var content = new SceneObject("content", view);
         content.Rect.AnchorMin = new Vector2(0, 1);
         content.Rect.AnchorMax = new Vector2(1, 1);
@@ -82,18 +82,18 @@ public static partial class ShellPanels
         content.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         var scroll = view.AddComponent(new ScrollRect { Content = content.Rect, Horizontal = false });
 
-        var row = UiParts.Node("PlayerChatView", root, ChatRowWidth, 64);
-        UiParts.Picture(row, ChatArt.Row, raycast: false);
-        var name = UiParts.Label(UiParts.Node("displayName", row, 500, 26).At(0, 1, 14, -4), "", 19, UiPalette.Text,
+        var row = UiBuilder.Node("PlayerChatView", root, ChatRowWidth, 64);
+        UiBuilder.Picture(row, ChatArt.Row, raycast: false);
+        var name = UiBuilder.Label(UiBuilder.Node("displayName", row, 500, 26).At(0, 1, 14, -4), "", 19, UiPalette.Text,
             TextAlignment.MiddleLeft, FontStyle.Bold);
-        var time = UiParts.Label(UiParts.Node("time", row, 240, 26).At(1, 1, -14, -4), "", 16, UiPalette.TextDim, TextAlignment.MiddleRight);
-        var box = UiParts.Fill("content", row, 0, 0, 0, ChatNameLine);
+        var time = UiBuilder.Label(UiBuilder.Node("time", row, 240, 26).At(1, 1, -14, -4), "", 16, UiPalette.TextDim, TextAlignment.MiddleRight);
+        var box = UiBuilder.Fill("content", row, 0, 0, 0, ChatNameLine);
         var padding = new Padding(14, 14, 2, 10);
         box.AddComponent(new VerticalLayoutGroup
         {
             Padding = padding, ControlChildWidth = true, ControlChildHeight = true, ChildForceExpandWidth = true,
         });
-        var message = UiParts.Label(UiParts.Node("message", box, ChatRowWidth - padding.Horizontal, 24).At(0, 1, padding.Left, -padding.Top),
+        var message = UiBuilder.Label(UiBuilder.Node("message", box, ChatRowWidth - padding.Horizontal, 24).At(0, 1, padding.Left, -padding.Top),
             "", 20, UiPalette.Text, TextAlignment.TopLeft);
         message.Wrap = true;
         row.AddComponent(new PlayerChatView
@@ -108,12 +108,12 @@ public static partial class ShellPanels
 
     static SceneObject TextGroup(SceneObject area, ChatView chat)
     {
-        var group = UiParts.Fill("textGroup", area);
-        var field = UiParts.Node("inputChat", group, 610, 56).At(0, 0.5f, 20, 0);
-        UiParts.Picture(field, UiSprites.ToggleTrack);
+        var group = UiBuilder.Fill("textGroup", area);
+        var field = UiBuilder.Node("inputChat", group, 610, 56).At(0, 0.5f, 20, 0);
+        UiBuilder.Picture(field, UiSprites.ToggleTrack);
         var input = field.AddComponent(new InputField { Placeholder = "Nhập nội dung trò chuyện...", CharacterLimit = 128 });
         input.OnSubmit += _ => chat.SendChatText();
-        var send = UiParts.TextButton("buttonSendChat", group, "GỬI", primary: true, 140, 56);
+        var send = UiBuilder.TextButton("buttonSendChat", group, "GỬI", primary: true, 140, 56);
         send.Object.At(1, 0.5f, -20, 0);
         send.OnClick.AddListener(chat.SendChatText);
         chat.inputChat = input;
@@ -123,7 +123,7 @@ public static partial class ShellPanels
 
     static SceneObject PhraseGroup(SceneObject area, ChatView chat)
     {
-        var group = UiParts.Fill("quickChatGroup", area, 12, 5, 12, 5);
+        var group = UiBuilder.Fill("quickChatGroup", area, 12, 5, 12, 5);
         group.AddComponent(new GridLayoutGroup
         {
             CellSize = new Vector2(382, 48), Spacing = new Vector2(12, 3), ChildAlignment = ChildAlignment.MiddleCenter,
@@ -132,7 +132,7 @@ public static partial class ShellPanels
         for (int i = 0; i < chat.quickChat.Length; i++)
         {
             int index = i;
-            var button = UiParts.TextButton("quickChat" + i, group, chat.quickChat[i], primary: false, 382, 48);
+            var button = UiBuilder.TextButton("quickChat" + i, group, chat.quickChat[i], primary: false, 382, 48);
             button.Object.GetComponentInChildren<Text>()!.FontSize = 16;
             button.OnClick.AddListener(() => chat.SendQuickChat(index));
         }
@@ -141,7 +141,7 @@ public static partial class ShellPanels
 
     static SceneObject EmotionGroup(SceneObject area, ChatView chat)
     {
-        var group = UiParts.Fill("emotionGroup", area, 10, 0, 10, 0);
+        var group = UiBuilder.Fill("emotionGroup", area, 10, 0, 10, 0);
         group.AddComponent(new HorizontalLayoutGroup
         {
             Spacing = 6, ChildAlignment = ChildAlignment.MiddleCenter, ChildForceExpandWidth = false, ChildForceExpandHeight = false,
@@ -149,8 +149,8 @@ public static partial class ShellPanels
         for (int i = 0; i < Emoticons.Count; i++)
         {
             int index = i;
-            var o = UiParts.Node("emotion" + i, group, 58, 58);
-            var face = UiParts.Picture(o, Emoticons.SpriteName(i));
+            var o = UiBuilder.Node("emotion" + i, group, 58, 58);
+            var face = UiBuilder.Picture(o, Emoticons.SpriteName(i));
             face.PreserveAspect = true;
             var button = o.AddComponent(new Button { TargetGraphic = face, Transition = SelectableTransition.Scale });
             button.OnClick.AddListener(() => chat.SendChatEmotion(index));

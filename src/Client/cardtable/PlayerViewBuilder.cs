@@ -1,83 +1,21 @@
 using System.Numerics;
 using Razur.Art;
-using Razur.CardTable;
 using Razur.Chat;
 using Razur.Engine;
 using Razur.UI;
 
-namespace Razur.Scenes;
+namespace Razur.CardTable;
 
 /// <summary>
-/// Builds the card-table objects under the names their components look up: the card template "Card" (tagged "card",
-/// with a hitbox for taps, the animator of its flip and the parts "body", "contentImg", "back", "highlightImg",
-/// "headerImg", "headerWinTxt", "headerLoseTxt") and the seats ("avatarView", "betMoneyView", "cardView" with
+/// Builds the seats under the names <see cref="PlayerView"/> looks up ("avatarView", "betMoneyView", "cardView" with
 /// "remainCard", "owner", "chatView" and the Phỏm anchors), each seat's side read from its name.
 /// </summary>
-public static class CardObjects
+public static class PlayerViewBuilder
 {
-    /// <summary>Object name of the card template.</summary>
-    public const string CardName = "Card";
-    /// <summary>Tag of every card object, looked for by taps and by clearing the table.</summary>
-    public const string CardTag = "card";
-
-    static readonly Color WinPlate = UiPalette.Gold, LosePlate = Color.Hex("#2E3247");
     static readonly TextOutline Shade = new(new Color(0, 0, 0, 0.7f), new Vector2(1, -1));
 
     /// <summary>Which edge of the table a seat sits at, read from its name like <see cref="PlayerView.Position"/>.</summary>
     public enum Side { Bottom, Left, Right, Top }
-
-    /// <summary>Registers the pictures the card and seat objects use.</summary>
-    public static void RegisterArt()
-    {
-        UiSprites.Register();
-        AvatarArt.Register();
-        CardArt.Register();
-        TableMarkArt.Register();
-    }
-
-    /// <summary>
-    /// The card template "Card", built inactive (pools hand out copies): one table unit wide at scale 1, face down,
-    /// its highlight and header hidden. <paramref name="handAnchor"/> is where selected cards rise from.
-    /// </summary>
-    public static Card BuildCard(SceneObject parent, SceneObject? handAnchor = null)
-    {
-        RegisterArt();
-        var size = TableUnits.CardSize;
-        var root = UiParts.Node(CardName, parent, size.X, size.Y);
-        root.Tag = CardTag;
-        root.AddComponent<Hitbox>();
-        root.AddComponent<Animator>();
-        var body = UiParts.Fill("body", root);
-        var content = UiParts.Picture(UiParts.Fill("contentImg", body), CardArt.Back, raycast: false);
-        var back = UiParts.Picture(UiParts.Fill("back", body), CardArt.Back, raycast: false);
-
-        // The frame reaches past the card as far as its sprite's margin does, in the card's own scale.
-        float m = TableMarkArt.HighlightMargin * size.X / CardArt.Width;
-        var highlight = UiParts.Picture(UiParts.Fill("highlightImg", body, -m, -m, -m, -m), TableMarkArt.Highlight, raycast: false);
-        highlight.Object.SetActive(false);
-
-        var headerObject = UiParts.Node("headerImg", body, size.X + 16, 34);
-        var header = UiParts.Picture(headerObject, TableMarkArt.HeaderPlate, raycast: false);
-        var win = UiParts.Label(UiParts.Fill("headerWinTxt", headerObject, 6, 2, 6, 2), "", 19, UiPalette.TextOnGold, style: FontStyle.Bold);
-        var lose = UiParts.Label(UiParts.Fill("headerLoseTxt", headerObject, 6, 2, 6, 2), "", 19, UiPalette.TextDim, style: FontStyle.Bold);
-        headerObject.SetActive(false);
-
-        var card = root.AddComponent(new Card
-        {
-            contentImg = content,
-            backImg = back,
-            highlightImg = highlight,
-            headerImg = header,
-            headerWinTxt = win,
-            headerLoseTxt = lose,
-            body = body,
-            handAnchor = handAnchor,
-            headerWinTint = WinPlate,
-            headerLoseTint = LosePlate,
-        });
-        root.SetActive(false);
-        return card;
-    }
 
     /// <summary>The side a seat's name gives: "Left", else "Right", else "Top", else the bottom (the own seat).</summary>
     public static Side SideOf(string name) =>
@@ -91,15 +29,18 @@ public static class CardObjects
     /// shoulder, the bet badge and the remaining-card badge (a card back with the count) toward the table's middle,
     /// the chat bubble kept on the screen, and the Phỏm anchors. The badges, the crown and the bubble start hidden.
     /// </summary>
-    public static PlayerView BuildSeat(string name, SceneObject parent, bool isMe = false, float avatarSize = 96)
+    public static PlayerView Build(string name, SceneObject parent, bool isMe = false, float avatarSize = 96)
     {
-        RegisterArt();
+        UiSprites.Register();
+        AvatarArt.Register();
+        CardArt.Register();
+        TableMarkArt.Register();
         var side = SideOf(name);
-        var seat = UiParts.Node(name, parent, avatarSize + 40, avatarSize + 70);
-        var avatar = PlayerWidgets.Avatar("avatarView", seat, avatarSize, withName: true, withMoney: true);
+        var seat = UiBuilder.Node(name, parent, avatarSize + 40, avatarSize + 70);
+        var avatar = AvatarViewBuilder.Build("avatarView", seat, avatarSize, withName: true, withMoney: true);
 
-        var owner = UiParts.Node("owner", avatar.Object, 36, 30).At(0, 1, -10, 12);
-        UiParts.Picture(owner, TableMarkArt.Owner, raycast: false).PreserveAspect = true;
+        var owner = UiBuilder.Node("owner", avatar.Object, 36, 30).At(0, 1, -10, 12);
+        UiBuilder.Picture(owner, TableMarkArt.Owner, raycast: false).PreserveAspect = true;
         owner.SetActive(false);
 
         // Toward the middle: to the right of a left seat, to the left of a right seat, to the right of the top and own seats.
@@ -109,17 +50,17 @@ public static class CardObjects
         // The badge is also where a hand is laid open at the end, centred on its height: far enough from the avatar
         // that the results floating there leave the open cards' corners in sight, and at the top seat lower, so that
         // the open rows stay under the header.
-        var badge = UiParts.Node("cardView", seat, 44, 62);
+        var badge = UiBuilder.Node("cardView", seat, 44, 62);
         badge.Rect.AnchoredPosition = side == Side.Top ? new Vector2(edge + 64, -24) : new Vector2(inward * (edge + 54), 8);
-        UiParts.Picture(badge, CardArt.BadgeBack, raycast: false).PreserveAspect = true;
-        UiParts.Picture(UiParts.Node("disc", badge, 34, 34), TableMarkArt.CountDisc, raycast: false);
-        var count = UiParts.Label(UiParts.Fill("remainCard", badge), "", 20, UiPalette.Text, style: FontStyle.Bold);
+        UiBuilder.Picture(badge, CardArt.BadgeBack, raycast: false).PreserveAspect = true;
+        UiBuilder.Picture(UiBuilder.Node("disc", badge, 34, 34), TableMarkArt.CountDisc, raycast: false);
+        var count = UiBuilder.Label(UiBuilder.Fill("remainCard", badge), "", 20, UiPalette.Text, style: FontStyle.Bold);
         count.Outline = Shade;
         var cardView = badge.AddComponent(new CardView { remainCard = count });
         badge.SetActive(false);
 
-        var bet = PlayerWidgets.MoneyView("betMoneyView", seat, 132, 30);
-        UiParts.Picture(bet.Object, UiSprites.ToastBox, raycast: false);
+        var bet = PlayerMoneyViewBuilder.Build("betMoneyView", seat, 132, 30);
+        UiBuilder.Picture(bet.Object, UiSprites.ToastBox, raycast: false);
         bet.Object.At(0.5f, 0.5f, inward * (edge + 66), -avatarSize / 2 + 4);
         bet.Object.SetActive(false);
 
@@ -132,12 +73,12 @@ public static class CardObjects
             Side.Top => new Vector2(0, -1),
             _ => new Vector2(0, 1),
         };
-        var submit = UiParts.Node("PHOM_submitCardsTransform", seat, 10, 10);
+        var submit = UiBuilder.Node("PHOM_submitCardsTransform", seat, 10, 10);
         submit.Rect.AnchoredPosition = towardMiddle * TableUnits.ToCanvas(1.8f);
         var suites = new SceneObject[3];
         for (int i = 0; i < suites.Length; i++)
         {
-            suites[i] = UiParts.Node("PHOM_suitesCardsTransform" + i, seat, 10, 10);
+            suites[i] = UiBuilder.Node("PHOM_suitesCardsTransform" + i, seat, 10, 10);
             suites[i].Rect.AnchoredPosition = towardMiddle * TableUnits.ToCanvas(2.6f) + new Vector2(0, -TableUnits.ToCanvas(0.6f) * i);
         }
 
@@ -171,16 +112,16 @@ public static class CardObjects
         ChatArt.Register();
         // How far the bubble's edge reaches past the avatar's centre on the outer side.
         float reach = avatarSize / 2 + 6;
-        var chat = UiParts.Node("chatView", seat, BubbleWidth, 72);
+        var chat = UiBuilder.Node("chatView", seat, BubbleWidth, 72);
         chat.DrawOrder = 10;
-        var body = UiParts.Node("bubble", chat, BubbleWidth, 44);
-        UiParts.Picture(body, ChatArt.Bubble, raycast: false);
-        var tail = UiParts.Node("tail", body, 24, 14);
-        UiParts.Picture(tail, ChatArt.BubbleTail, raycast: false);
-        var said = UiParts.Label(UiParts.Fill("message", body, 12, 7, 12, 7), "", 17, ChatArt.BubbleInk);
+        var body = UiBuilder.Node("bubble", chat, BubbleWidth, 44);
+        UiBuilder.Picture(body, ChatArt.Bubble, raycast: false);
+        var tail = UiBuilder.Node("tail", body, 24, 14);
+        UiBuilder.Picture(tail, ChatArt.BubbleTail, raycast: false);
+        var said = UiBuilder.Label(UiBuilder.Fill("message", body, 12, 7, 12, 7), "", 17, ChatArt.BubbleInk);
         said.Wrap = true;
-        var emotion = UiParts.Node("emotion", chat, 72, 72);
-        var face = UiParts.Picture(emotion, ChatArt.Bubble, raycast: false);
+        var emotion = UiBuilder.Node("emotion", chat, 72, 72);
+        var face = UiBuilder.Picture(emotion, ChatArt.Bubble, raycast: false);
         face.PreserveAspect = true;
 
         if (side == Side.Top)

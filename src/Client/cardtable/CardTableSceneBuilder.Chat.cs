@@ -1,18 +1,19 @@
 using Razur.Chat;
 using Razur.Engine;
+using Razur.UI;
 
-namespace Razur.Scenes;
+namespace Razur.CardTable;
 
 // The table's chat button.
-public static partial class CardTableScene
+public static partial class CardTableSceneBuilder
 {
     // The chat button at the top right opens the chat popup; its icon blinks with the popup's other chat buttons while
     // the table is up.
     static void ChatButton(SceneObject root)
     {
-        var button = UiParts.TextButton("chatButton", root, "", primary: false, 64, 56);
+        var button = UiBuilder.TextButton("chatButton", root, "", primary: false, 64, 56);
         button.Object.At(1, 1, -24, -20);
-        var icon = UiParts.Label(UiParts.Fill("icon", button.Object, 12, 10, 12, 10), char.ConvertFromUtf32(IconGlyphs.Chat), 28);
+        var icon = UiBuilder.Label(UiBuilder.Fill("icon", button.Object, 12, 10, 12, 10), char.ConvertFromUtf32(IconGlyphs.Chat), 28);
         button.OnClick.AddListener(() => ChatView.instance?.Show());
         button.Object.AddComponent(new ChatIcon { icon = icon });
     }

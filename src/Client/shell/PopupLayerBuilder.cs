@@ -1,0 +1,66 @@
+using Razur.Art;
+using Razur.Engine;
+using Razur.UI;
+
+namespace Razur.Shell;
+
+/// <summary>
+/// Builds the popup layer over the screens, with the popups the shell and the top bar open that stand in for screens
+/// still to come (top-up, cash-out, history, rewards, store packs, transfer, letters, players in the room).
+/// </summary>
+public static class PopupLayerBuilder
+{
+    /// <summary>Drawing order of the popup layer among the canvas's children: above the screens.</summary>
+    public const int PopupLayerOrder = 100;
+    /// <summary>Drawing order of the console, the message box and the toast: above the popup layer.</summary>
+    public const int ServiceOrder = 200;
+    /// <summary>Captions of the top-up tabs: card, SMS, store packs, agents, and the one always shown.</summary>
+    public static readonly string[] TopUpTabCaptions = ["Thẻ cào", "SMS", "Gói nạp", "Đại lý", "Khác"];
+
+    const string ComingSoon = "Tính năng đang được cập nhật.";
+    static readonly string[] ServiceObjects = ["uiLogView", "popupMessenger", "deactvie", "popupToast"];
+
+    /// <summary>
+    /// The popup layer "popupCanvas" with the stand-in popups in it, returned for the other popups to go in. A canvas
+    /// that lays out its own popup layer keeps it; otherwise the layer goes above the screens and the shared services
+    /// above the layer.
+    /// </summary>
+    public static SceneObject Build(SceneObject canvas)
+    {
+        UiSprites.Register();
+        var layer = canvas.FindDeep("popupCanvas");
+        if (layer == null)
+        {
+            layer = UiBuilder.Fill("popupCanvas", canvas);
+            layer.DrawOrder = PopupLayerOrder;
+            foreach (var name in ServiceObjects)
+                if (canvas.Find(name) is { DrawOrder: 0 } service) service.DrawOrder = ServiceOrder;
+        }
+
+        BuildTabbedStandIn(layer, "popupTopUp", "NẠP TIỀN", "topupToogle", TopUpTabCaptions);
+        BuildTabbedStandIn(layer, "popupCashOut", "ĐỔI THƯỞNG", "cashOutTabs", ["Thẻ cào", "Vật phẩm", "Lịch sử"]);
+        BuildTabbedStandIn(layer, "popupHistory", "LỊCH SỬ", "historyTabs", ["Lịch sử chơi", "Lịch sử nổ hũ"], tabWidth: 200);
+        BuildTabbedStandIn(layer, "popupAchieMissiDaily", "PHẦN THƯỞNG", "rewardTabs", ["Thành tích", "Nhiệm vụ", "Điểm danh"]);
+        BuildStandIn(layer, "popupIAP", "GÓI NẠP");
+        BuildStandIn(layer, "popupTransfer", "CHUYỂN TIỀN");
+        BuildStandIn(layer, "popupSendMes", "GỬI THƯ");
+        BuildStandIn(layer, "popUpPlayersInRoom", "NGƯỜI CHƠI");
+        return layer;
+    }
+
+    static void BuildStandIn(SceneObject layer, string name, string title)
+    {
+        var (_, _, panel) = UiBuilder.Popup(layer, name, title, 760, 440);
+        UiBuilder.Note(panel, ComingSoon);
+    }
+
+    static UIPopupTabs BuildTabbedStandIn(SceneObject layer, string name, string title, string tabsName, IReadOnlyList<string> captions,
+        float tabWidth = 156)
+    {
+        var (root, anim, panel) = UiBuilder.Popup(layer, name, title);
+        var tabs = UiBuilder.TabStrip(panel, tabsName, captions, tabWidth);
+        tabs.Object.At(0.5f, 1, 0, -96);
+        UiBuilder.Note(panel, ComingSoon, 170);
+        return root.AddComponent(new UIPopupTabs { anim = anim, uiToggleGroup = tabs });
+    }
+}
