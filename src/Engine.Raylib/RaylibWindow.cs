@@ -27,8 +27,12 @@ public sealed class RaylibWindow : IDisposable
         RL.SetWindowMinSize(320, 180);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(targetFps);
+        TargetFps = targetFps;
         ReportSize();
     }
+
+    /// <summary>Frames a second the window is paced to (0: as fast as it can draw).</summary>
+    public int TargetFps { get; }
 
     /// <summary>Window size in screen coordinates (the space of mouse positions and drawing).</summary>
     public int Width => RL.GetScreenWidth();

@@ -8,6 +8,8 @@ public sealed class DrawList
     DrawCommand[] commands = new DrawCommand[1024];
     readonly Stack<RectF> clips = new();
     int count;
+    // The versions of the commands' textures when this list was copied (see CopyFrom).
+    int[] versions = [];
 
     public int Count => count;
     public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, count);
@@ -65,6 +67,38 @@ public sealed class DrawList
         clips.Push(r);
         ref var c = ref Next();
         c.Op = DrawOp.PushClip; c.P0 = r.Min; c.P1 = r.Max;
+    }
+
+    /// <summary>Makes this list a copy of <paramref name="other"/>, noting the versions of its textures, to compare later frames with.</summary>
+    public void CopyFrom(DrawList other)
+    {
+        if (commands.Length < other.count) commands = new DrawCommand[other.commands.Length];
+        if (versions.Length < other.count) versions = new int[commands.Length];
+        count = other.count;
+        other.commands.AsSpan(0, count).CopyTo(commands);
+        for (int i = 0; i < count; i++) versions[i] = commands[i].Texture?.Version ?? 0;
+        clips.Clear();
+    }
+
+    /// <summary>
+    /// True when <paramref name="other"/> holds the same commands as this copy and none of their textures changed
+    /// since it was taken (see <see cref="CopyFrom"/>): the picture would be the same.
+    /// </summary>
+    public bool SameAs(DrawList other)
+    {
+        if (other.count != count) return false;
+        var theirs = other.commands;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var a = ref commands[i];
+            ref readonly var b = ref theirs[i];
+            if (a.Op != b.Op || !ReferenceEquals(a.Texture, b.Texture) || !ReferenceEquals(a.Font, b.Font)
+                || a.Codepoint != b.Codepoint || a.Size != b.Size || a.Color != b.Color
+                || a.P0 != b.P0 || a.P1 != b.P1 || a.P2 != b.P2 || a.P3 != b.P3
+                || a.T0 != b.T0 || a.T1 != b.T1 || a.T2 != b.T2 || a.T3 != b.T3
+                || (b.Texture != null && b.Texture.Version != versions[i])) return false;
+        }
+        return true;
     }
 
     public void PopClip()
