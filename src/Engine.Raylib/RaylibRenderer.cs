@@ -70,6 +70,7 @@ public sealed class RaylibRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         textures.EndFrame();
+        fonts.EndFrame();
     }
 
     void DrawQuad(in DrawCommand c)
