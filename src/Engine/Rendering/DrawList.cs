@@ -60,6 +60,39 @@ public sealed class DrawList
         c.P0 = origin; c.P1 = advanceDir; c.P2 = upDir;
     }
 
+    /// <summary>
+    /// True when a local rectangle under a transform lies wholly outside the current clip, so nothing drawn inside it
+    /// can show (its world bounds do not meet the clip).
+    /// </summary>
+    public bool Outside(in Matrix3x2 m, RectF local)
+    {
+        var clip = CurrentClip;
+        var a = Vector2.Transform(new Vector2(local.X, local.Y), m);
+        var b = Vector2.Transform(new Vector2(local.X, local.YMax), m);
+        var c = Vector2.Transform(new Vector2(local.XMax, local.YMax), m);
+        var d = Vector2.Transform(new Vector2(local.XMax, local.Y), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return max.X < clip.X || min.X > clip.XMax || max.Y < clip.Y || min.Y > clip.YMax || clip.Width <= 0 || clip.Height <= 0;
+    }
+
+    /// <summary>
+    /// The current clip as a rectangle in the local space of a transform (the bounds of its corners taken back through
+    /// it): what lies outside it there is outside the clip. False when the transform cannot be inverted.
+    /// </summary>
+    public bool ClipIn(in Matrix3x2 m, out RectF local)
+    {
+        local = default;
+        if (!Matrix3x2.Invert(m, out var back)) return false;
+        var clip = CurrentClip;
+        var a = Vector2.Transform(clip.Min, back);
+        var b = Vector2.Transform(new Vector2(clip.X, clip.YMax), back);
+        var c = Vector2.Transform(clip.Max, back);
+        var d = Vector2.Transform(new Vector2(clip.XMax, clip.Y), back);
+        local = RectF.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        return true;
+    }
+
     /// <summary>Clips what follows to a canvas rectangle, intersected with the current clip.</summary>
     public void PushClip(RectF rect)
     {
