@@ -8,8 +8,10 @@ using Razur.Bench;
 // dotnet run -c Release --project bench -- --deal-profile (where the card deal allocates: idle, by type, frame by frame)
 // xvfb-run -a dotnet run -c Release --project bench -- --idle 20 [--warmup 10] [--app PATH/Razur.App.dll] [-- CLIENT ARGS]
 //                                                          (the built client idle on its home screen: processor and memory)
+// dotnet run -c Release --project bench -- --chat 1000     (the chat popup open after that many lines: frame time)
 if (args.Length == 2 && args[0] == "--fuzz") return FrameFuzz.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
 if (args.Contains("--idle")) return IdleProbe.Run(args);
+if (args.Length == 2 && args[0] == "--chat") return ChatListScene.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
 if (args.Contains("--deal-profile")) return DealProfile.Profile();
 if (args.Contains("--quick"))
 {

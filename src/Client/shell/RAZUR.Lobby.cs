@@ -1,6 +1,7 @@
 using System.Collections;
 using Razur.CardTable;
 using Razur.Casino;
+using Razur.Chat;
 using Razur.Engine;
 using Razur.Net;
 using Razur.UI;
@@ -366,11 +367,11 @@ public sealed partial class RAZUR
         if (tile?.lobbyData is { } lobby) lobby.tables = listRoomSlot.Max(r => r.funds);
     }
 
-    /// <summary>A table chat line: kept, shown in the chat popup and in the sender's seat bubble.</summary>
+    /// <summary>A table chat line: kept (the newest lines only), shown in the chat popup and in the sender's seat bubble.</summary>
     public void Wc_OnChat(RootChatData? data)
     {
         if (data == null) return;
-        listChatRoomData.Add(data);
+        ChatHistory.Append(listChatRoomData, data);
         chatAddLine?.Invoke(data);
         if (cardTablePlayers?.Invoke() is { } cardSeats && cardSeats.TryGetValue(data.userId, out var cardSeat))
             seatChatBubble?.Invoke(cardSeat, data);
@@ -385,7 +386,7 @@ public sealed partial class RAZUR
         if (data?.user is not { } user) return;
         if (currentRoom?.room is { id: not 0 }) return;
         var line = new RootChatData { userName = user.displayName, userId = user.id, message = data.message };
-        listChatWorldData.Add(line);
+        ChatHistory.Append(listChatWorldData, line);
         chatAddLine?.Invoke(line);
     }
 }
