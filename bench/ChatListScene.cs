@@ -10,12 +10,13 @@ using Razur.UI;
 namespace Razur.Bench;
 
 /// <summary>
-/// The client's chat popup, headless, after a long session: <c>lines</c> table lines received one by one as the shell
-/// hands them on, the popup open and the pointer resting on its list. Reports the frame time and what a frame draws.
+/// The client's chat popup after a long session: <c>lines</c> table lines received one by one as the shell hands them
+/// on, the popup open and the pointer resting on its list. Reports the frame time and what a frame draws: headless,
+/// or with <c>window</c> drawn in a real window (unpaced, under the caller's display) by the client's renderer.
 /// </summary>
 public static class ChatListScene
 {
-    public static int Run(int lines)
+    public static int Run(int lines, bool window)
     {
         Log.Console = false;
         EngineHost.Current?.Dispose();
@@ -54,13 +55,37 @@ public static class ChatListScene
         for (int i = 0; i < 60; i++) { host.Step(); host.Render(list); }
 
         const int frames = 300;
-        wall.Restart();
-        for (int i = 0; i < frames; i++) { host.Step(); host.Render(list); }
-        double ms = wall.Elapsed.TotalMilliseconds / frames;
+        double ms = window ? Drawn(host, list, frames) : Headless(host, list, frames);
         int rows = chat.chatListView.uiListView!.objectList.Count(r => !r.IsDestroying);
         long managed = GC.GetTotalMemory(forceFullCollection: true);
-        Console.WriteLine($"chat list of {lines} lines: {ms:F2} ms/frame, {list.Count} draw commands, {rows} rows, " +
+        Console.WriteLine($"chat list of {lines} lines{(window ? " in a window" : "")}: {ms:F2} ms/frame, {list.Count} draw commands, {rows} rows, " +
                           $"{filling:F0} ms to receive them, {managed / (1024.0 * 1024):F0} MB managed");
         return 0;
+    }
+
+    static double Headless(EngineHost host, DrawList list, int frames)
+    {
+        var wall = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) { host.Step(); host.Render(list); }
+        return wall.Elapsed.TotalMilliseconds / frames;
+    }
+
+    static double Drawn(EngineHost host, DrawList list, int frames)
+    {
+        using var window = new Engine.Raylib.RaylibWindow("bench", 1280, 720, targetFps: 0);
+        using var renderer = new Engine.Raylib.RaylibRenderer();
+        void Frame()
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+            window.ReportSize();
+            host.Step();
+            host.Render(list);
+            renderer.Draw(list);
+            Raylib_cs.Raylib.EndDrawing();
+        }
+        for (int i = 0; i < 60; i++) Frame(); // atlases and textures uploaded
+        var wall = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) Frame();
+        return wall.Elapsed.TotalMilliseconds / frames;
     }
 }

@@ -43,6 +43,9 @@ sealed class FontCache : IDisposable
     // Native memory was given up since the last time the heap was trimmed.
     bool freed;
 
+    /// <summary>True when a glyph was given a stand-in size since the last <see cref="EndFrame"/>: that frame is not final.</summary>
+    public bool StoodIn { get; private set; }
+
     /// <param name="clock">Seconds on a steady clock (tests set it); the process's own when null.</param>
     public FontCache(IReadOnlyList<int> codepoints, IReadOnlyList<float> emSizes, Func<double>? clock = null)
     {
@@ -81,7 +84,11 @@ sealed class FontCache : IDisposable
             }
         }
         int stand = Nearest(face, tier);
-        if (stand >= 0) return face.Atlases[stand];
+        if (stand >= 0)
+        {
+            StoodIn |= !face.Failed[tier];
+            return face.Atlases[stand];
+        }
         // Every size tried so far failed: any other size of the face, made here and now.
         for (int i = 0; i < face.Ems.Length; i++)
         {
@@ -109,6 +116,7 @@ sealed class FontCache : IDisposable
     /// <summary>Called once a drawn frame: gives back the rasters that have waited too long for their first use.</summary>
     public void EndFrame()
     {
+        StoodIn = false;
         double now = clock();
         if (now - lastSweep < 1) return;
         lastSweep = now;

@@ -5,9 +5,10 @@ namespace Razur.Engine.Raylib;
 /// <summary>
 /// Runs an <see cref="EngineHost"/> in the window. Each frame: window size and close button, input, the engine frame,
 /// the draw list, drawing, then <see cref="AfterDraw"/> (still before the buffer swap, so it can take a screenshot).
-/// A frame whose draw list, textures and window are those of the frame on screen is not drawn again: the window
-/// keeps showing it, and only the events are polled and the frame's time waited out. The picture is still redrawn at
-/// least every <see cref="RedrawInterval"/> seconds, so that a window uncovered by another gets its content back.
+/// A frame whose draw list, textures and window are those of the frame on screen, drawn with its final font sizes
+/// (see <see cref="RaylibRenderer.Provisional"/>), is not drawn again: the window keeps showing it, and only the
+/// events are polled and the frame's time waited out. The picture is still redrawn at least every
+/// <see cref="RedrawInterval"/> seconds, so that a window uncovered by another gets its content back.
 /// Stops at the end of the frame in which the host asks to quit.
 /// </summary>
 public sealed class RaylibLoop : IDisposable
@@ -116,7 +117,7 @@ public sealed class RaylibLoop : IDisposable
     bool MustDraw()
     {
         var state = (RL.GetScreenWidth(), RL.GetScreenHeight(), RL.GetRenderWidth(), RL.GetRenderHeight(), RL.IsWindowFocused(), renderer.Backdrop);
-        bool same = hasShown && !drawRequested && state == shownWindow && frameStart - lastDrawn < RedrawInterval && shown.SameAs(list);
+        bool same = hasShown && !drawRequested && !renderer.Provisional && state == shownWindow && frameStart - lastDrawn < RedrawInterval && shown.SameAs(list);
         if (same) return false;
         hasShown = true;
         drawRequested = false;

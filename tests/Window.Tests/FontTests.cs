@@ -145,6 +145,9 @@ public sealed class FontTests
 
         Assert.Same(small, cache.Get(font, 24, out exact));
         Assert.False(exact);
+        Assert.True(cache.StoodIn); // that frame is drawn again when its size is ready
+        cache.EndFrame();
+        Assert.False(cache.StoodIn);
         Until(() => cache.RasterDone(font, 1) == true);
         var middle = cache.Get(font, 24, out exact);
         Assert.True(middle != null && middle != small && exact);
