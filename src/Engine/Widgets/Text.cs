@@ -34,6 +34,7 @@ public sealed class Text : Graphic, ILayoutElement
         int end = char.IsHighSurrogate(text[MaxLength - 1]) ? MaxLength - 1 : MaxLength;
         return string.Concat(text.AsSpan(0, end), CutMark);
     }
+
     public FontStyle FontStyle { get => fontStyle; set => Set(ref fontStyle, value); }
     /// <summary>Em size in canvas units.</summary>
     public float FontSize { get => fontSize; set => Set(ref fontSize, MathF.Max(0, value)); }
