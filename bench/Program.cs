@@ -6,7 +6,14 @@ using Razur.Bench;
 // dotnet run -c Release --project bench -- --quick        (a few seconds: mean frame time and bytes per frame, busy table and card deal)
 // dotnet run -c Release --project bench -- --fuzz 60      (the frame parser's robustness run, for that many seconds)
 // dotnet run -c Release --project bench -- --deal-profile (where the card deal allocates: idle, by type, frame by frame)
+// xvfb-run -a dotnet run -c Release --project bench -- --idle 20 [--warmup 10] [--app PATH/Razur.App.dll] [-- CLIENT ARGS]
+//                                                          (the built client idle on its home screen: processor and memory)
+// dotnet run -c Release --project bench -- --chat 1000 [--window]
+//                                                          (the chat popup open after that many lines: frame time,
+//                                                          headless or drawn in a window under xvfb-run -a)
 if (args.Length == 2 && args[0] == "--fuzz") return FrameFuzz.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+if (args.Contains("--idle")) return IdleProbe.Run(args);
+if (args.Length >= 2 && args[0] == "--chat") return ChatListScene.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args.Contains("--window"));
 if (args.Contains("--deal-profile")) return DealProfile.Profile();
 if (args.Contains("--quick"))
 {

@@ -76,6 +76,8 @@ public static class Program
                     client?.Started?.AfterFrame();
                     // At least two frames, so that the first frame's loading has settled on screen.
                     if (l.Elapsed < options.After || l.Frames < 2) return;
+                    // The picture is read from the back buffer, which holds only a frame that was drawn.
+                    if (!l.Drawn) { l.RequestDraw(); return; }
                     l.Stop(); // one attempt: a failed screenshot ends the run with an error
                     exitCode = 1;
                     if (!Screenshot.Save(path)) return;

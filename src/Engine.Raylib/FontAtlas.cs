@@ -8,22 +8,25 @@ namespace Razur.Engine.Raylib;
 /// </summary>
 readonly record struct GlyphQuad(float X0, float Y0, float X1, float Y1, float U0, float V0, float U1, float V1);
 
-/// <summary>One face rasterised by raylib at one size: the atlas texture and the glyph boxes.</summary>
+/// <summary>
+/// One face rasterised by raylib at one size: the atlas texture and the glyph boxes. Nothing else of raylib's font is
+/// kept: its copies of the glyph bitmaps are never drawn from and are given back once the boxes are read.
+/// </summary>
 sealed unsafe class FontAtlas : IDisposable
 {
-    readonly Raylib_cs.Font font;
+    readonly Texture2D texture;
     readonly Dictionary<int, GlyphQuad> glyphs;
 
-    FontAtlas(Raylib_cs.Font font, Dictionary<int, GlyphQuad> glyphs, float emTexels)
+    FontAtlas(Texture2D texture, Dictionary<int, GlyphQuad> glyphs, float emTexels)
     {
-        this.font = font;
+        this.texture = texture;
         this.glyphs = glyphs;
         EmTexels = emTexels;
     }
 
     /// <summary>The em square in atlas texels.</summary>
     public float EmTexels { get; }
-    public uint TextureId => font.Texture.Id;
+    public uint TextureId => texture.Id;
 
     /// <summary>The glyph box of a code point; false for code points with no ink (space) or not in the atlas.</summary>
     public bool TryGet(int codepoint, out GlyphQuad quad) => glyphs.TryGetValue(codepoint, out quad);
@@ -63,8 +66,11 @@ sealed unsafe class FontAtlas : IDisposable
             map[g.Value] = new GlyphQuad(left, yTop - h, left + w, yTop,
                 (r.X - pad) / texW, (r.Y - pad) / texH, (r.X + r.Width + pad) / texW, (r.Y + r.Height + pad) / texH);
         }
-        return new FontAtlas(font, map, scale * metrics.UnitsPerEm);
+        var atlas = new FontAtlas(font.Texture, map, scale * metrics.UnitsPerEm);
+        Raylib_cs.Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib_cs.Raylib.MemFree(font.Recs);
+        return atlas;
     }
 
-    public void Dispose() => Raylib_cs.Raylib.UnloadFont(font);
+    public void Dispose() => Raylib_cs.Raylib.UnloadTexture(texture);
 }

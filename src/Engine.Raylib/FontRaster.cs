@@ -3,9 +3,9 @@ using Raylib_cs;
 namespace Razur.Engine.Raylib;
 
 /// <summary>
-/// The CPU half of loading a face at one size, as raylib's own font load does it: the glyph bitmaps, packed into one
-/// atlas image. Made on any thread (it touches no GPU state); <see cref="FontAtlas.Upload"/> finishes it on the main
-/// thread. Memory not taken by an upload is given back by <see cref="Dispose"/>.
+/// The CPU half of loading a face at one size: raylib's glyph bitmaps, packed into one atlas image. Made on any
+/// thread (it touches no GPU state); <see cref="FontAtlas.Upload"/> finishes it on the main thread. Memory not taken
+/// by an upload is given back by <see cref="Dispose"/>.
 /// </summary>
 sealed unsafe class FontRaster : IDisposable
 {
@@ -44,17 +44,69 @@ sealed unsafe class FontRaster : IDisposable
             fixed (int* points = codepoints)
                 glyphs = Raylib_cs.Raylib.LoadFontData(data, file.Length, pixelHeight, points, codepoints.Length, FontType.Default);
             if (glyphs == null) return null;
-            Rectangle* recs = null;
-            var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelHeight, Padding, 0);
-            // Each glyph keeps its own copy cut from the atlas, as raylib's font load leaves it.
-            for (int i = 0; i < codepoints.Length; i++)
-            {
-                Raylib_cs.Raylib.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = Raylib_cs.Raylib.ImageFromImage(atlas, recs[i]);
-            }
+            var recs = (Rectangle*)Raylib_cs.Raylib.MemAlloc((uint)(codepoints.Length * sizeof(Rectangle)));
+            var atlas = Pack(glyphs, recs, codepoints.Length);
             return new FontRaster(glyphs, recs, codepoints.Length, pixelHeight, atlas);
         }
         finally { Quiet(false); }
+    }
+
+    /// <summary>
+    /// Packs the glyph bitmaps into one atlas image (white, the glyph's coverage as alpha), tallest first on shelves,
+    /// and frees them: about half the texture raylib's own packing gives the same glyphs (fixed-height rows in a square
+    /// of a power of two). Each box in <paramref name="recs"/> is the bitmap without its padding, as raylib's fonts have it.
+    /// </summary>
+    static Raylib_cs.Image Pack(GlyphInfo* glyphs, Rectangle* recs, int count)
+    {
+        var order = new int[count];
+        long area = 0;
+        int widest = 1;
+        for (int i = 0; i < count; i++)
+        {
+            order[i] = i;
+            var image = glyphs[i].Image;
+            area += (long)(image.Width + 2 * Padding) * (image.Height + 2 * Padding);
+            widest = Math.Max(widest, image.Width + 2 * Padding);
+        }
+        Array.Sort(order, (a, b) => glyphs[b].Image.Height != glyphs[a].Image.Height
+            ? glyphs[b].Image.Height.CompareTo(glyphs[a].Image.Height) : a.CompareTo(b));
+        int width = Math.Max(widest, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, (int)Math.Sqrt(area))));
+
+        int x = 0, y = 0, shelf = 0;
+        foreach (int i in order)
+        {
+            var image = glyphs[i].Image;
+            int w = image.Width + 2 * Padding, h = image.Height + 2 * Padding;
+            if (x + w > width) { x = 0; y += shelf; shelf = 0; }
+            recs[i] = new Rectangle(x + Padding, y + Padding, image.Width, image.Height);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        int height = Math.Max(1, y + shelf);
+
+        var pixels = (byte*)Raylib_cs.Raylib.MemAlloc((uint)(width * height * 2)); // zeroed: clear between glyphs
+        for (int i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            var source = (byte*)image.Data;
+            if (source != null && image.Format == PixelFormat.UncompressedGrayscale)
+            {
+                int left = (int)recs[i].X, top = (int)recs[i].Y;
+                for (int row = 0; row < image.Height; row++)
+                {
+                    byte* to = pixels + ((top + row) * width + left) * 2;
+                    byte* from = source + row * image.Width;
+                    for (int col = 0; col < image.Width; col++)
+                    {
+                        to[col * 2] = 255;
+                        to[col * 2 + 1] = from[col];
+                    }
+                }
+            }
+            Raylib_cs.Raylib.UnloadImage(image);
+            glyphs[i].Image = default;
+        }
+        return new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>A font record holding the glyphs and boxes (its texture still to be made); they are the caller's now.</summary>

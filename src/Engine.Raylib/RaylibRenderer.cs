@@ -33,6 +33,12 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>The colour behind the canvas, seen in the letterbox bars.</summary>
     public Color Backdrop { get; set; } = Color.Hex("#0B1026");
 
+    /// <summary>
+    /// True when the last frame drew text from a stand-in size while the right one is being rasterised: the same
+    /// commands will look different once it is ready, so that frame should be drawn again.
+    /// </summary>
+    public bool Provisional { get; private set; }
+
     /// <summary>Draws the commands; call inside BeginDrawing/EndDrawing.</summary>
     public void Draw(DrawList list)
     {
@@ -70,6 +76,8 @@ public sealed class RaylibRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         textures.EndFrame();
+        Provisional = fonts.StoodIn;
+        fonts.EndFrame();
     }
 
     void DrawQuad(in DrawCommand c)

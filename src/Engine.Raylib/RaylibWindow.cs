@@ -18,15 +18,21 @@ public sealed class RaylibWindow : IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         if (!DisplayProbe.IsAvailable(out var reason)) throw new InvalidOperationException($"Could not open a window: {reason}");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: every shape is a sprite with soft edges, so it changed almost nothing on screen, while it
+        // roughly doubled the cost of each frame under a software rasteriser.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("Could not open a window (is a display available and OpenGL 3.3 supported?)");
         RL.SetWindowMinSize(320, 180);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(targetFps);
+        TargetFps = targetFps;
         ReportSize();
     }
+
+    /// <summary>Frames a second the window is paced to (0: as fast as it can draw).</summary>
+    public int TargetFps { get; }
 
     /// <summary>Window size in screen coordinates (the space of mouse positions and drawing).</summary>
     public int Width => RL.GetScreenWidth();

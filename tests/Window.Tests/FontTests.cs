@@ -63,6 +63,97 @@ public sealed class FontTests
         }
     }
 
+    // The atlas is one texture per size on the GPU (which, under a software renderer, is the process's own memory):
+    // every glyph keeps its padding clear of the others, no ink lies outside the boxes, and the texture is close to
+    // the glyphs' own area rather than a square of a power of two over rows as tall as the line.
+    [Theory]
+    [InlineData(19)]
+    [InlineData(74)]
+    public unsafe void A_size_packs_its_glyphs_apart_in_little_more_than_their_own_area(int pixelHeight)
+    {
+        var face = Face("DejaVuSans-Bold.ttf");
+        int[] points = [.. FontCodepoints.Required.Where(face.HasGlyph)];
+        using var raster = FontRaster.Rasterise(File.ReadAllBytes(face.Path), pixelHeight, points)!;
+        var font = raster.TakeFont();
+        try
+        {
+            var atlas = raster.Atlas;
+            int pad = font.GlyphPadding;
+            var boxes = Enumerable.Range(0, font.GlyphCount).Select(i => font.Recs[i]).ToArray();
+            long own = boxes.Sum(r => (long)(r.Width + 2 * pad) * (long)(r.Height + 2 * pad));
+            Assert.InRange((long)atlas.Width * atlas.Height, own, own * 13 / 10);
+
+            var covered = new bool[atlas.Width * atlas.Height];
+            foreach (var r in boxes)
+            {
+                Assert.True(r.X >= pad && r.Y >= pad && r.X + r.Width + pad <= atlas.Width && r.Y + r.Height + pad <= atlas.Height, $"box {r} leaves the atlas");
+                for (int y = (int)r.Y - pad; y < r.Y + r.Height + pad; y++)
+                    for (int x = (int)r.X - pad; x < r.X + r.Width + pad; x++)
+                    {
+                        Assert.False(covered[y * atlas.Width + x], $"box {r} overlaps another at {x},{y}");
+                        covered[y * atlas.Width + x] = true;
+                    }
+            }
+            var pixels = (byte*)atlas.Data;
+            var inked = new bool[atlas.Width * atlas.Height];
+            foreach (var r in boxes)
+                for (int y = (int)r.Y; y < r.Y + r.Height; y++)
+                    for (int x = (int)r.X; x < r.X + r.Width; x++) inked[y * atlas.Width + x] = true;
+            int stray = 0, ink = 0;
+            for (int i = 0; i < inked.Length; i++)
+            {
+                if (pixels[i * 2 + 1] == 0) continue;
+                if (inked[i]) ink++;
+                else stray++;
+            }
+            Assert.Equal(0, stray);
+            Assert.True(ink > points.Length * 10, $"only {ink} inked texels");
+        }
+        finally { Raylib_cs.Raylib.UnloadFont(font); }
+    }
+
+    // Sizes rasterised ahead for the start hold their memory only until the start is over; a size asked for later is
+    // made on a worker while the nearest size on the GPU stands in, so no frame waits for it.
+    [SkippableFact]
+    public void Sizes_made_ahead_and_not_drawn_are_given_back_and_a_later_size_is_drawn_from_another_until_it_is_made()
+    {
+        string? skip = VirtualDisplay.SkipReason();
+        Skip.If(skip != null, skip);
+        Log.Console = false;
+        using var display = VirtualDisplay.Open();
+        using var window = new RaylibWindow("Razur", 320, 180);
+        double now = 0;
+        var font = Face("DejaVuSans.ttf");
+        using var cache = new FontCache(FontCodepoints.Required, [16, 24, 32], () => now);
+        void Until(Func<bool> done)
+        {
+            var wall = System.Diagnostics.Stopwatch.StartNew();
+            while (!done()) { Assert.True(wall.Elapsed < TimeSpan.FromSeconds(20), "a raster was not made"); Thread.Sleep(5); }
+        }
+
+        cache.Prepare([font]);
+        var small = cache.Get(font, 16, out bool exact); // a face's first size is waited for
+        Assert.True(small != null && exact);
+        Until(() => cache.RasterDone(font, 1) == true && cache.RasterDone(font, 2) == true);
+        now = FontCache.UnusedRasterSeconds - 1;
+        cache.EndFrame();
+        Assert.True(cache.RasterDone(font, 2));
+        now = FontCache.UnusedRasterSeconds + 1;
+        cache.EndFrame();
+        Assert.Null(cache.RasterDone(font, 1));
+        Assert.Null(cache.RasterDone(font, 2));
+
+        Assert.Same(small, cache.Get(font, 24, out exact));
+        Assert.False(exact);
+        Assert.True(cache.StoodIn); // that frame is drawn again when its size is ready
+        cache.EndFrame();
+        Assert.False(cache.StoodIn);
+        Until(() => cache.RasterDone(font, 1) == true);
+        var middle = cache.Get(font, 24, out exact);
+        Assert.True(middle != null && middle != small && exact);
+        Assert.Null(cache.RasterDone(font, 1));
+    }
+
     static unsafe byte[] Pixels(FontRaster raster)
     {
         var image = raster.Atlas;

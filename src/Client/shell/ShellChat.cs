@@ -1,11 +1,12 @@
 using Razur.CardTable;
 using Razur.Casino;
+using Razur.Chat;
 using Razur.Net;
 
 namespace Razur.Shell;
 
 /// <summary>
-/// The table and world chat: lines are kept for the run and shown in the chat popup and the sender's seat bubble;
+/// The table and world chat: the newest lines are kept and shown in the chat popup and the sender's seat bubble;
 /// the popup follows the player, the table's lines in a room and the world's outside.
 /// </summary>
 static class ShellChat
@@ -29,11 +30,11 @@ static class ShellChat
         else RAZUR.chatWorldMode?.Invoke("CHAT CHUNG", RAZUR.listChatWorldData);
     }
 
-    /// <summary>A table chat line: kept, shown in the chat popup and in the sender's seat bubble.</summary>
+    /// <summary>A table chat line: kept (the newest lines only), shown in the chat popup and in the sender's seat bubble.</summary>
     public static void Wc_OnChat(RootChatData? data)
     {
         if (data == null) return;
-        RAZUR.listChatRoomData.Add(data);
+        ChatHistory.Append(RAZUR.listChatRoomData, data);
         RAZUR.chatAddLine?.Invoke(data);
         if (RAZUR.cardTablePlayers?.Invoke() is { } cardSeats && cardSeats.TryGetValue(data.userId, out var cardSeat))
             RAZUR.seatChatBubble?.Invoke(cardSeat, data);
@@ -48,7 +49,7 @@ static class ShellChat
         if (data?.user is not { } user) return;
         if (RAZUR.currentRoom?.room is { id: not 0 }) return;
         var line = new RootChatData { userName = user.displayName, userId = user.id, message = data.message };
-        RAZUR.listChatWorldData.Add(line);
+        ChatHistory.Append(RAZUR.listChatWorldData, line);
         RAZUR.chatAddLine?.Invoke(line);
     }
 }

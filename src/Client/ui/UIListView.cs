@@ -107,6 +107,15 @@ public sealed class UIListView : Component
         objectList.Clear();
     }
 
+    /// <summary>Destroys the oldest rows (at the end of the frame) and forgets them until at most <paramref name="count"/> are left.</summary>
+    public void KeepLast(int count)
+    {
+        int drop = objectList.Count - Math.Max(0, count);
+        if (drop <= 0) return;
+        for (int i = 0; i < drop; i++) objectList[i].Destroy();
+        objectList.RemoveRange(0, drop);
+    }
+
     /// <summary>Destroys the row when it is one of this list's.</summary>
     public void Remove(SceneObject? row)
     {

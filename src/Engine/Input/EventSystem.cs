@@ -9,12 +9,19 @@ namespace Razur.Engine;
 /// release on the same click handler without a drag), begin-drag after <see cref="DragThreshold"/>, drag, end-drag,
 /// wheel scrolls; enter and exit go to every object whose hovered state changes. Keys and typed text go to the
 /// selected object. A handler that throws is logged and the rest of delivery goes on; objects that die or are
-/// deactivated during a press get no further events.
+/// deactivated during a press get no further events. While the pointer stands still, with no button or wheel, the
+/// scenes are walked for what lies under it only every <see cref="StillPickFrames"/> frames (or at once when the
+/// object under it goes), so an idle pointer does not cost a walk of the whole tree each frame.
 /// </summary>
 public sealed class EventSystem
 {
+    /// <summary>Frames between two walks under a pointer that stands still (content moving under it is noticed this late).</summary>
+    public const int StillPickFrames = 10;
+
     readonly EngineHost host;
     readonly List<SceneObject> entered = [], chain = [];
+    Vector2 pickedAt;
+    int framesSincePick = -1;
 
     // The press in progress: the object hit, and the handlers found by bubbling from it when it began.
     bool pressing, dragging;
@@ -68,7 +75,17 @@ public sealed class EventSystem
         long frame = host.Time.FrameCount;
         DropDead();
 
-        var hit = Walker.Topmost(pos);
+        var hit = Hovered;
+        bool still = framesSincePick >= 0 && framesSincePick < StillPickFrames - 1 && pos == pickedAt
+            && !input.PointerPressed && !input.PointerReleased && !(pressing && !input.PointerHeld) && input.Wheel == Vector2.Zero
+            && (hit == null || Alive(hit));
+        if (still) framesSincePick++;
+        else
+        {
+            hit = Walker.Topmost(pos);
+            pickedAt = pos;
+            framesSincePick = 0;
+        }
         Hovered = hit;
         UpdateHover(hit, pos);
 

@@ -17,12 +17,16 @@ sealed class PickWalker(SceneManager scenes)
     Vector2 point;
     bool wantGraphics, wantHitboxes;
 
+    /// <summary>Walks made so far (tests count them).</summary>
+    public int Walks { get; private set; }
+
     /// <summary>Hits of the last walk in drawing order (topmost last).</summary>
     public IReadOnlyList<Component> Hits => hits;
 
     /// <summary>Collects the raycast graphics and/or hitboxes under <paramref name="world"/>.</summary>
     public void Walk(Vector2 world, bool graphics, bool hitboxes)
     {
+        Walks++;
         point = world;
         wantGraphics = graphics;
         wantHitboxes = hitboxes;

@@ -8,6 +8,8 @@ public sealed class DrawList
     DrawCommand[] commands = new DrawCommand[1024];
     readonly Stack<RectF> clips = new();
     int count;
+    // The versions of the commands' textures when this list was copied (see CopyFrom).
+    int[] versions = [];
 
     public int Count => count;
     public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, count);
@@ -58,6 +60,39 @@ public sealed class DrawList
         c.P0 = origin; c.P1 = advanceDir; c.P2 = upDir;
     }
 
+    /// <summary>
+    /// True when a local rectangle under a transform lies wholly outside the current clip, so nothing drawn inside it
+    /// can show (its world bounds do not meet the clip).
+    /// </summary>
+    public bool Outside(in Matrix3x2 m, RectF local)
+    {
+        var clip = CurrentClip;
+        var a = Vector2.Transform(new Vector2(local.X, local.Y), m);
+        var b = Vector2.Transform(new Vector2(local.X, local.YMax), m);
+        var c = Vector2.Transform(new Vector2(local.XMax, local.YMax), m);
+        var d = Vector2.Transform(new Vector2(local.XMax, local.Y), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return max.X < clip.X || min.X > clip.XMax || max.Y < clip.Y || min.Y > clip.YMax || clip.Width <= 0 || clip.Height <= 0;
+    }
+
+    /// <summary>
+    /// The current clip as a rectangle in the local space of a transform (the bounds of its corners taken back through
+    /// it): what lies outside it there is outside the clip. False when the transform cannot be inverted.
+    /// </summary>
+    public bool ClipIn(in Matrix3x2 m, out RectF local)
+    {
+        local = default;
+        if (!Matrix3x2.Invert(m, out var back)) return false;
+        var clip = CurrentClip;
+        var a = Vector2.Transform(clip.Min, back);
+        var b = Vector2.Transform(new Vector2(clip.X, clip.YMax), back);
+        var c = Vector2.Transform(clip.Max, back);
+        var d = Vector2.Transform(new Vector2(clip.XMax, clip.Y), back);
+        local = RectF.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        return true;
+    }
+
     /// <summary>Clips what follows to a canvas rectangle, intersected with the current clip.</summary>
     public void PushClip(RectF rect)
     {
@@ -65,6 +100,38 @@ public sealed class DrawList
         clips.Push(r);
         ref var c = ref Next();
         c.Op = DrawOp.PushClip; c.P0 = r.Min; c.P1 = r.Max;
+    }
+
+    /// <summary>Makes this list a copy of <paramref name="other"/>, noting the versions of its textures, to compare later frames with.</summary>
+    public void CopyFrom(DrawList other)
+    {
+        if (commands.Length < other.count) commands = new DrawCommand[other.commands.Length];
+        if (versions.Length < other.count) versions = new int[commands.Length];
+        count = other.count;
+        other.commands.AsSpan(0, count).CopyTo(commands);
+        for (int i = 0; i < count; i++) versions[i] = commands[i].Texture?.Version ?? 0;
+        clips.Clear();
+    }
+
+    /// <summary>
+    /// True when <paramref name="other"/> holds the same commands as this copy and none of their textures changed
+    /// since it was taken (see <see cref="CopyFrom"/>): the picture would be the same.
+    /// </summary>
+    public bool SameAs(DrawList other)
+    {
+        if (other.count != count) return false;
+        var theirs = other.commands;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var a = ref commands[i];
+            ref readonly var b = ref theirs[i];
+            if (a.Op != b.Op || !ReferenceEquals(a.Texture, b.Texture) || !ReferenceEquals(a.Font, b.Font)
+                || a.Codepoint != b.Codepoint || a.Size != b.Size || a.Color != b.Color
+                || a.P0 != b.P0 || a.P1 != b.P1 || a.P2 != b.P2 || a.P3 != b.P3
+                || a.T0 != b.T0 || a.T1 != b.T1 || a.T2 != b.T2 || a.T3 != b.T3
+                || (b.Texture != null && b.Texture.Version != versions[i])) return false;
+        }
+        return true;
     }
 
     public void PopClip()

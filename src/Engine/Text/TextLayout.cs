@@ -54,6 +54,8 @@ sealed class TextLayout
     public float Height { get; private set; }
     /// <summary>Length of the shown text (markup removed, composed).</summary>
     public int ShownLength { get; private set; }
+    /// <summary>The largest size of any glyph (markup may enlarge some).</summary>
+    public float LargestSize { get; private set; }
 
     /// <summary>How many times this layout was computed (tests check the cache with it).</summary>
     public int Runs { get; private set; }
@@ -78,9 +80,11 @@ sealed class TextLayout
     {
         if (glyphs.Length < chars.Count) glyphs = new Glyph[Math.Max(chars.Count, glyphs.Length * 2)];
         glyphCount = chars.Count;
+        LargestSize = 0;
         for (int i = 0; i < chars.Count; i++)
         {
             var c = chars[i];
+            LargestSize = MathF.Max(LargestSize, c.Size);
             ref var g = ref glyphs[i];
             var font = Fonts.Get(c.Style);
             g = new Glyph

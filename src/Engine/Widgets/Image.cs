@@ -34,7 +34,7 @@ public sealed class Image : Graphic, IFillAmount, ILayoutElement
         if (color.A <= 0) return;
         var m = Rect.LocalToWorld;
         var r = Rect.LocalRect;
-        if (r.Width <= 0 || r.Height <= 0) return;
+        if (r.Width <= 0 || r.Height <= 0 || list.Outside(m, r)) return; // all of it lies in its rectangle
         var uv = Sprite?.Uv ?? (0f, 0f, 1f, 1f);
         var tex = Sprite?.Texture;
         switch (Type)

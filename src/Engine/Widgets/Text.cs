@@ -7,9 +7,16 @@ namespace Razur.Engine;
 /// layout, so decomposed Vietnamese draws as whole letters; markup (<see cref="RichText"/>: color, b, i, size) is on by default and
 /// <see cref="Escape"/> or <see cref="PlainText"/> keep player text literal. The layout is cached and redone only when
 /// the content, style, size, spacing, wrapping, alignment or rectangle changes; drawing an unchanged text allocates nothing.
+/// A label holds at most <see cref="MaxLength"/> UTF-16 units (a longer text is cut and ends in "…"), and only the
+/// lines and letters inside the current clip are drawn, so a long text scrolled in a masked view costs what shows.
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {
+    /// <summary>Longest content a label keeps, in UTF-16 units: far more than any screen shows, and a bound on what a text from outside costs.</summary>
+    public const int MaxLength = 16_384;
+    /// <summary>What ends a content cut at <see cref="MaxLength"/>.</summary>
+    public const string CutMark = "…";
+
     string content = "";
     FontStyle fontStyle;
     float fontSize = 20, lineSpacing = 1;
@@ -18,8 +25,16 @@ public sealed class Text : Graphic, ILayoutElement
     bool wrap, richText = true;
     TextLayout layout = new();
 
-    /// <summary>The text to show; "\n" breaks lines.</summary>
-    public string Content { get => content; set => Set(ref content, value ?? ""); }
+    /// <summary>The text to show; "\n" breaks lines. Longer than <see cref="MaxLength"/>, it is cut there (never inside a surrogate pair) and ends in "…".</summary>
+    public string Content { get => content; set => Set(ref content, Bound(value ?? "")); }
+
+    static string Bound(string text)
+    {
+        if (text.Length <= MaxLength) return text;
+        int end = char.IsHighSurrogate(text[MaxLength - 1]) ? MaxLength - 1 : MaxLength;
+        return string.Concat(text.AsSpan(0, end), CutMark);
+    }
+
     public FontStyle FontStyle { get => fontStyle; set => Set(ref fontStyle, value); }
     /// <summary>Em size in canvas units.</summary>
     public float FontSize { get => fontSize; set => Set(ref fontSize, MathF.Max(0, value)); }
@@ -76,27 +91,33 @@ public sealed class Text : Graphic, ILayoutElement
         if (l.VisibleLines == 0 || fontSize <= 0) return;
         var m = Rect.LocalToWorld;
         var color = DrawColor(alpha);
+        // Lines and letters are kept when they come within this reach of the clip (marks above capitals, an outline).
+        if (!list.ClipIn(m, out var clip)) return;
+        float reach = MathF.Max(fontSize, l.LargestSize) * 1.5f;
         if (Outline is { } o)
         {
             var oc = o.Color with { A = o.Color.A * color.A };
-            Emit(list, l, m, o.Offset, oc, forceColor: true);
+            Emit(list, l, m, o.Offset, oc, forceColor: true, clip, reach);
         }
-        Emit(list, l, m, Vector2.Zero, color, forceColor: false);
+        Emit(list, l, m, Vector2.Zero, color, forceColor: false, clip, reach);
     }
 
-    static void Emit(DrawList list, TextLayout l, in Matrix3x2 m, Vector2 offset, Color color, bool forceColor)
+    static void Emit(DrawList list, TextLayout l, in Matrix3x2 m, Vector2 offset, Color color, bool forceColor, RectF clip, float reach)
     {
         var adv = Vector2.TransformNormal(Vector2.UnitX, m);
         var up = Vector2.TransformNormal(Vector2.UnitY, m);
         var glyphs = l.Glyphs;
         var lines = l.Lines;
+        float left = clip.X - reach - offset.X, right = clip.XMax + reach - offset.X;
+        float bottom = clip.Y - reach - offset.Y, top = clip.YMax + reach - offset.Y;
         for (int li = 0; li < l.VisibleLines; li++)
         {
             var line = lines[li];
+            if (line.Top < bottom || line.Bottom > top) continue;
             for (int i = line.First; i < line.End; i++)
             {
                 ref readonly var g = ref glyphs[i];
-                if (!g.Drawn) continue;
+                if (!g.Drawn || g.X + g.Advance < left || g.X > right) continue;
                 var c = forceColor || !g.HasColor ? color : g.Color with { A = g.Color.A * color.A };
                 var origin = Vector2.Transform(new Vector2(g.X + offset.X, g.Y + offset.Y), m);
                 if (g.Icon is { } icon)

@@ -234,6 +234,38 @@ public sealed class ChatTests : ShellFixture
         Assert.DoesNotContain(EngineLog, l => l.Text.Contains("bí mật", StringComparison.Ordinal));
     }
 
+    // A long session at a table: the shell keeps and the popup shows the newest lines only, in order, and a whole-list
+    // fill of a long history builds rows for those lines alone; a huge line is kept cut.
+    [Fact]
+    public void A_long_session_keeps_and_shows_the_newest_lines_and_a_whole_list_fill_builds_only_their_rows()
+    {
+        const int max = PlayerChatListView.MaxRows;
+        static byte[] Said(string message) =>
+            Notify(WarpNotifyTypeCode.CHAT_NOTIFICATION, JsonSerializer.Serialize(new { userId = 2002, userName = "Lan", message, type = 1 }));
+        AtTable();
+        Open();
+        for (int i = 0; i < max + 150; i++)
+        {
+            Feed(Said("dòng " + i));
+            if (i % 25 == 0) Run(0.02f);
+        }
+        Run(0.4f);
+        string[] newest = [.. Enumerable.Range(150, max).Select(i => "dòng " + i)];
+        Assert.Equal(newest, RAZUR.listChatRoomData.Select(l => l.message));
+        Assert.Equal(newest, Rows.Select(r => r.message!.Content));
+        Assert.Equal(max, Chat.chatListView!.uiListView!.verticalContent!.Object.ChildCount);
+        Assert.Equal(Rows, PlayerChatListView.listView);
+
+        var history = Enumerable.Range(0, 5000).Select(i => Line("cũ " + i)).ToList();
+        RAZUR.chatRoomMode!("CHAT BÀN", history);
+        Run(0.4f);
+        Assert.Equal(history.Skip(5000 - max).Select(l => l.message), Rows.Select(r => r.message!.Content));
+        Assert.Equal(max, Chat.chatListView.uiListView.verticalContent!.Object.ChildCount);
+
+        Feed(Said(new string('a', 100_000)));
+        Assert.InRange(RAZUR.listChatRoomData[^1].message!.Length, 1, ChatHistory.MaxTextLength + PlayerChatView.Ellipsis.Length);
+    }
+
     [Fact]
     public void A_rows_relative_time_follows_the_clock_within_a_second()
     {

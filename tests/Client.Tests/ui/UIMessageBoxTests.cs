@@ -77,6 +77,32 @@ public sealed class UIMessageBoxTests : UiFixture
         Assert.Equal((0, 1), (first, second));
     }
 
+    // An operator notice of a mebibyte: the label keeps a bounded part of it, a frame with the box up draws about
+    // what a short notice draws (the lines inside the scrolled box), and the button takes a normal click.
+    [Fact]
+    public void A_mebibyte_notice_is_cut_draws_only_its_lines_in_view_and_the_box_still_closes_on_a_click()
+    {
+        var list = new Razur.Engine.DrawList();
+        Box.Show("Thông báo", "Bảo trì");
+        Run(0.4f);
+        Host.Render(list);
+        int small = list.Count;
+        Driver.Click(Buttons + "button_1");
+        Run(0.3f);
+
+        int closed = 0;
+        string notice = string.Concat(Enumerable.Repeat("Hệ thống bảo trì từ 2h đến 4h sáng. ", 1 << 15));
+        Box.Show("Thông báo", notice, "", () => closed++);
+        Assert.True(Box.messager!.Content.Length <= Razur.Engine.Text.MaxLength + 1);
+        Assert.True(Box.scrollRect!.Vertical);
+        Run(0.4f);
+        Host.Render(list);
+        Assert.InRange(list.Count, small, small + 1500);
+        Driver.Click(Buttons + "button_1");
+        Run(0.3f);
+        Assert.Equal(1, closed);
+    }
+
     [Fact]
     public void Hide_runs_its_action_once_the_box_has_hidden()
     {
