@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Razur.Window.Tests;
 
-/// <summary>Runs the built client as a child process on the real display, or on a virtual one under xvfb-run.</summary>
+/// <summary>Runs the built client as a child process on the run's one display (<see cref="VirtualDisplay.Shared"/>).</summary>
 public static class AppRunner
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr, bool TimedOut, string CommandLine)
@@ -14,12 +14,7 @@ public static class AppRunner
     }
 
     /// <summary>Why window tests cannot run here, or null when they can.</summary>
-    public static string? SkipReason()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        if (FindOnPath("xvfb-run") != null) return null;
-        return "No X display: DISPLAY is not set and xvfb-run is not installed (install the xvfb and xauth packages)";
-    }
+    public static string? SkipReason() => VirtualDisplay.SkipReason();
 
     /// <summary>Where test artefacts go: $RAZUR_ARTIFACTS, else artifacts/ beside the test assembly.</summary>
     public static string ArtifactsFolder()
@@ -31,9 +26,8 @@ public static class AppRunner
     }
 
     /// <summary>
-    /// Runs the client with <paramref name="args"/>, on the display (a virtual one when DISPLAY is not set) or, with
-    /// <paramref name="onDisplay"/> false, as it is, with the extra environment variables; it is killed, with its
-    /// virtual display, after the timeout.
+    /// Runs the client with <paramref name="args"/>, on the shared display or, with <paramref name="onDisplay"/> false,
+    /// as it is, with the extra environment variables; it is killed after the timeout.
     /// </summary>
     public static Result Run(IReadOnlyList<string> args, TimeSpan timeout, bool onDisplay = true,
         IReadOnlyDictionary<string, string>? environment = null)
@@ -42,17 +36,13 @@ public static class AppRunner
         if (!File.Exists(app)) throw new FileNotFoundException("The client is not built beside the tests", app);
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (onDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            psi.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed");
-            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", dotnet]) psi.ArgumentList.Add(a);
-        }
-        else psi.FileName = dotnet;
+        var psi = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (onDisplay) psi.Environment["DISPLAY"] = VirtualDisplay.Shared.Name;
         psi.ArgumentList.Add(app);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         foreach (var a in args) psi.ArgumentList.Add(a);
-        string commandLine = string.Join(' ', psi.ArgumentList.Prepend(psi.FileName));
+        string commandLine = (psi.Environment.TryGetValue("DISPLAY", out var shown) ? $"DISPLAY={shown} " : "")
+            + string.Join(' ', psi.ArgumentList.Prepend(psi.FileName));
 
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
@@ -71,15 +61,5 @@ public static class AppRunner
         else p.WaitForExit(); // drains the redirected output
         lock (stdout) lock (stderr)
             return new Result(exited ? p.ExitCode : -1, stdout.ToString(), stderr.ToString(), !exited, commandLine);
-    }
-
-    static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }
