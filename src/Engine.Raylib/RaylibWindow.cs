@@ -25,13 +25,16 @@ public sealed unsafe class RaylibWindow : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
-        if (!DisplayProbe.IsAvailable(out var reason)) throw new InvalidOperationException($"Could not open a window: {reason}");
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        lastGlfwError = null;
-        RL.SetTraceLogCallback(&OnStartLog);
-        try { RL.InitWindow(width, height, title); }
-        finally { RL.SetTraceLogCallback(null); } // raylib's own console output again
+        if (!DisplayProbe.IsAvailable(out var checking, out var reason)) throw new InvalidOperationException($"Could not open a window: {reason}");
+        using (checking)
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+            lastGlfwError = null;
+            RL.SetTraceLogCallback(&OnStartLog);
+            try { RL.InitWindow(width, height, title); }
+            finally { RL.SetTraceLogCallback(null); } // raylib's own console output again
+        }
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("Could not open a window (is a display available and OpenGL 3.3 supported?)");
         RL.SetWindowMinSize(320, 180);

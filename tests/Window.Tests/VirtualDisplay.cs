@@ -60,7 +60,8 @@ sealed partial class VirtualDisplay
 
     // The server picks a free display itself and writes its number once it accepts connections, so neither a display
     // taken meanwhile nor the lock files of a server that died unclean get in the way; the shell lets go of that
-    // output, so a server that dies ends it. The shell ends the server, asked politely, once this process lets go of
+    // output, so a server that dies ends it. -noreset: by default the server resets whenever its last client leaves,
+    // between two tests or between a client's display check and its window, and refuses connections meanwhile. The shell ends the server, asked politely, once this process lets go of
     // the shell's input: on Stop, or when the test host dies or is killed for a hung test, so no server outlives the run.
     static (VirtualDisplay?, string) TryStart(string xvfb)
     {
@@ -69,7 +70,7 @@ sealed partial class VirtualDisplay
             UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true,
         };
         foreach (var a in (string[])["-c", "\"$0\" \"$@\" & server=$!; exec >/dev/null; cat; kill $server; wait $server", xvfb,
-                     "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-ac"])
+                     "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-ac", "-noreset"])
             psi.ArgumentList.Add(a);
         var process = Process.Start(psi) ?? throw new InvalidOperationException("/bin/sh did not start");
         var errors = new List<string>();
