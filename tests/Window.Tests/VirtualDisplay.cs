@@ -16,18 +16,32 @@ sealed partial class VirtualDisplay
     static readonly Lazy<VirtualDisplay> shared = new(Start, LazyThreadSafetyMode.ExecutionAndPublication);
 
     readonly Process? server;
+    readonly List<string>? said;
 
-    VirtualDisplay(string name, Process? server)
+    VirtualDisplay(string name, Process? server = null, List<string>? said = null)
     {
         Name = name;
         this.server = server;
+        this.said = said;
     }
 
     /// <summary>The display's name, such as ":3".</summary>
     public string Name { get; }
 
-    /// <summary>The shared display, started at the first call; it is current (DISPLAY) for this process from then on.</summary>
-    public static VirtualDisplay Shared => shared.Value;
+    /// <summary>
+    /// The shared display, started at the first call; it is current (DISPLAY) for this process from then on. Fails,
+    /// with what the server said, once the virtual one has ended before the run did.
+    /// </summary>
+    public static VirtualDisplay Shared
+    {
+        get
+        {
+            var display = shared.Value;
+            if (display.server is { HasExited: true })
+                lock (display.said!) throw new InvalidOperationException($"The virtual display {display.Name} has ended: {string.Join(" | ", display.said)}");
+            return display;
+        }
+    }
 
     /// <summary>Why no display can be had here, or null when one can.</summary>
     public static string? SkipReason() =>
@@ -41,7 +55,7 @@ sealed partial class VirtualDisplay
     static VirtualDisplay Start()
     {
         string? current = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(current)) return new VirtualDisplay(current, null);
+        if (!string.IsNullOrEmpty(current)) return new VirtualDisplay(current);
         string xvfb = ServerPath() ?? throw new InvalidOperationException(SkipReason());
         var failures = new List<string>();
         for (int attempt = 1; attempt <= Attempts; attempt++)
@@ -61,26 +75,30 @@ sealed partial class VirtualDisplay
     // The server picks a free display itself and writes its number once it accepts connections, so neither a display
     // taken meanwhile nor the lock files of a server that died unclean get in the way; the shell lets go of that
     // output, so a server that dies ends it. -noreset: by default the server resets whenever its last client leaves,
-    // between two tests or between a client's display check and its window, and refuses connections meanwhile. The shell ends the server, asked politely, once this process lets go of
-    // the shell's input: on Stop, or when the test host dies or is killed for a hung test, so no server outlives the run.
+    // between two tests or between a client's display check and its window, and refuses connections meanwhile.
+    // The shell ends the server, asked politely, once this process lets go of the shell's input (on Stop, or when the
+    // test host dies or is killed for a hung test, so no server outlives the run), and reports how the server ended.
+    const string Script =
+        "exec 3<&0; \"$0\" \"$@\" <&- & server=$!; exec >/dev/null; { cat <&3; kill $server 2>/dev/null; } & " +
+        "wait $server; echo \"Xvfb ended with status $?\" >&2";
+
     static (VirtualDisplay?, string) TryStart(string xvfb)
     {
         var psi = new ProcessStartInfo("/bin/sh")
         {
             UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true,
         };
-        foreach (var a in (string[])["-c", "\"$0\" \"$@\" & server=$!; exec >/dev/null; cat; kill $server; wait $server", xvfb,
-                     "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-ac", "-noreset"])
+        foreach (var a in (string[])["-c", Script, xvfb, "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-ac", "-noreset"])
             psi.ArgumentList.Add(a);
         var process = Process.Start(psi) ?? throw new InvalidOperationException("/bin/sh did not start");
-        var errors = new List<string>();
+        var said = new List<string>();
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
-            lock (errors)
+            lock (said)
             {
-                if (errors.Count == 20) errors.RemoveAt(0);
-                errors.Add(e.Data);
+                if (said.Count == 20) said.RemoveAt(0);
+                said.Add(e.Data);
             }
         };
         process.BeginErrorReadLine();
@@ -89,9 +107,9 @@ sealed partial class VirtualDisplay
         if (!line.Wait(StartWait)) failure = $"no display number within {StartWait.TotalSeconds:0} s";
         else if (!int.TryParse(line.Result, out int number)) failure = "it ended before it accepted connections";
         else if (!Answers(number)) failure = $"display :{number} does not accept connections";
-        else return (new VirtualDisplay(":" + number, process), "");
+        else return (new VirtualDisplay(":" + number, process, said), "");
         Stop(process);
-        lock (errors) return (null, failure + (errors.Count == 0 ? "" : "; it said: " + string.Join(" | ", errors.TakeLast(5))));
+        lock (said) return (null, failure + (said.Count == 0 ? "" : "; it said: " + string.Join(" | ", said.TakeLast(5))));
     }
 
     static bool Answers(int number)
