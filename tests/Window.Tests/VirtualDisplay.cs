@@ -28,6 +28,9 @@ sealed partial class VirtualDisplay
     /// <summary>The display's name, such as ":3".</summary>
     public string Name { get; }
 
+    /// <summary>Whether the display is the one started here (open to any local client) rather than DISPLAY's.</summary>
+    public bool IsVirtual => server != null;
+
     /// <summary>
     /// The shared display, started at the first call; it is current (DISPLAY) for this process from then on. Fails,
     /// with what the server said, once the virtual one has ended before the run did.

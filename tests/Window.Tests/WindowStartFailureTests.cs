@@ -17,9 +17,11 @@ public sealed class WindowStartFailureTests(ITestOutputHelper output)
     {
         string? skip = AppRunner.SkipReason();
         Skip.If(skip != null, skip);
-        var behind = VanishingDisplay.SocketOf(VirtualDisplay.Shared.Name);
-        Skip.If(behind == null, $"the display {VirtualDisplay.Shared.Name} is not a local one");
-        using var display = new VanishingDisplay(behind, answersOnce);
+        var shared = VirtualDisplay.Shared;
+        var behind = VanishingDisplay.SocketOf(shared.Name);
+        // A desktop's display wants the cookie of its own number, which a client of another number does not send.
+        Skip.If(answersOnce && (behind == null || !shared.IsVirtual), $"the display {shared.Name} is not the virtual one started here");
+        using var display = new VanishingDisplay(answersOnce ? behind : null);
         string shot = Path.Combine(AppRunner.ArtifactsFolder(), "no-window.png");
 
         var run = AppRunner.Run(["--gallery", "--screenshot", shot, "--after", "1"], TimeSpan.FromSeconds(60),
@@ -43,11 +45,12 @@ public sealed class WindowStartFailureTests(ITestOutputHelper output)
         readonly Task pump = Task.CompletedTask;
         int connections;
 
-        public VanishingDisplay(UnixDomainSocketEndPoint behind, bool answersOnce)
+        /// <summary>A display behind <paramref name="behind"/> for its first client, or with nobody at it when null.</summary>
+        public VanishingDisplay(UnixDomainSocketEndPoint? behind)
         {
             Number = Enumerable.Range(600, 400).First(n => !File.Exists(SocketPath(n)) && !File.Exists($"/tmp/.X{n}-lock"));
             path = SocketPath(Number);
-            if (!answersOnce) return;
+            if (behind == null) return;
             listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             listener.Bind(new UnixDomainSocketEndPoint(path));
             listener.Listen(1);
