@@ -6,7 +6,7 @@ namespace Razur.App;
 public sealed record AppOptions
 {
     public const string Usage =
-        "Usage: Razur.App [--gallery] [--server HOST:PORT] [--api URL] [--screenshot FILE.png [--after SECONDS]] [--width W] [--height H] [--headless-frames N]";
+        "Usage: Razur.App [--gallery] [--server HOST:PORT] [--api URL] [--screenshot FILE.png [--after SECONDS | --after-start SECONDS]] [--width W] [--height H] [--headless-frames N]";
 
     /// <summary>Show the widget gallery.</summary>
     public bool Gallery { get; init; }
@@ -14,6 +14,8 @@ public sealed record AppOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Seconds to run before the screenshot.</summary>
     public double After { get; init; } = 1;
+    /// <summary>In place of <see cref="After"/>: seconds from the client's first screen being up to the screenshot.</summary>
+    public double? AfterStart { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     /// <summary>Run this many frames without a window, then exit.</summary>
@@ -30,7 +32,7 @@ public sealed record AppOptions
     {
         options = new AppOptions();
         error = "";
-        bool afterGiven = false;
+        bool afterGiven = false, afterStartGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -59,11 +61,13 @@ public sealed record AppOptions
                     { error = "--screenshot needs a file name ending in .png"; return false; }
                     options = options with { ScreenshotPath = file };
                     break;
-                case "--after":
+                case "--after" or "--after-start":
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var after) || !double.IsFinite(after) || after < 0 || after > 3600)
-                    { error = "--after needs a number of seconds from 0 to 3600"; return false; }
-                    options = options with { After = after };
-                    afterGiven = true;
+                    { error = $"{arg} needs a number of seconds from 0 to 3600"; return false; }
+                    if (arg == "--after") options = options with { After = after };
+                    else options = options with { AfterStart = after };
+                    afterGiven |= arg == "--after";
+                    afterStartGiven |= arg == "--after-start";
                     break;
                 case "--width":
                     if (!TryInt(Value(), 320, 16384, out var w)) { error = "--width needs a whole number from 320 to 16384"; return false; }
@@ -82,7 +86,9 @@ public sealed record AppOptions
                     return false;
             }
         }
-        if (afterGiven && options.ScreenshotPath == null) { error = "--after goes with --screenshot"; return false; }
+        if ((afterGiven || afterStartGiven) && options.ScreenshotPath == null) { error = "--after goes with --screenshot"; return false; }
+        if (afterGiven && afterStartGiven) { error = "--after and --after-start do not go together"; return false; }
+        if (afterStartGiven && options.Gallery) { error = "--after-start waits for the client's first screen, which the gallery has not"; return false; }
         if (options.Gallery && (options.ServerHost != null || options.ApiUrl != null)) { error = "--gallery talks to no server"; return false; }
         if (options.ScreenshotPath != null && options.HeadlessFrames != null) { error = "--screenshot needs the window; it does not go with --headless-frames"; return false; }
         return true;

@@ -135,6 +135,9 @@ public sealed class ClientStart : IDisposable
         return true;
     }
 
+    /// <summary>Whether the first screen has finished showing.</summary>
+    public bool IsUp => reported;
+
     /// <summary>Called after each frame: logs the start-up time once the first screen has finished showing.</summary>
     public void AfterFrame()
     {

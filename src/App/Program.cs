@@ -71,11 +71,18 @@ public static class Program
             loop.AfterDraw = _ => client?.Started?.AfterFrame();
             if (options.ScreenshotPath is { } path)
             {
+                double? upAt = null;
                 loop.AfterDraw = l =>
                 {
                     client?.Started?.AfterFrame();
+                    if (options.AfterStart is double afterStart)
+                    {
+                        if (client?.Started is not { IsUp: true }) return;
+                        upAt ??= l.Elapsed;
+                        if (l.Elapsed - upAt < afterStart) return;
+                    }
                     // At least two frames, so that the first frame's loading has settled on screen.
-                    if (l.Elapsed < options.After || l.Frames < 2) return;
+                    else if (l.Elapsed < options.After || l.Frames < 2) return;
                     // The picture is read from the back buffer, which holds only a frame that was drawn.
                     if (!l.Drawn) { l.RequestDraw(); return; }
                     l.Stop(); // one attempt: a failed screenshot ends the run with an error

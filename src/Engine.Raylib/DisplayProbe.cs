@@ -5,7 +5,8 @@ namespace Razur.Engine.Raylib;
 /// <summary>
 /// Checks, before raylib tries, that an X display can be opened and gives an OpenGL 3.3 core context: raylib's window
 /// set-up crashes the process when either fails (no display, no GLX, or an older or indirect GL such as over SSH)
-/// instead of reporting it.
+/// instead of reporting it. The checking connection is held until the window is open: an X server whose last client
+/// leaves resets itself, and a virtual display with no other client refuses connections while it does.
 /// </summary>
 static unsafe partial class DisplayProbe
 {
@@ -31,9 +32,13 @@ static unsafe partial class DisplayProbe
         return 0;
     }
 
-    /// <summary>True when a window can be expected to open; otherwise <paramref name="reason"/> says why not.</summary>
-    public static bool IsAvailable(out string reason)
+    /// <summary>
+    /// True when a window can be expected to open, with <paramref name="held"/> the checking connection (none where
+    /// there is no X) to dispose once the window is open; otherwise <paramref name="reason"/> says why not.
+    /// </summary>
+    public static bool IsAvailable(out IDisposable? held, out string reason)
     {
+        held = null;
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         string? name = Environment.GetEnvironmentVariable("DISPLAY");
@@ -50,8 +55,10 @@ static unsafe partial class DisplayProbe
                 reason = $"the X display '{name}' cannot be opened";
                 return false;
             }
-            try { return CanCreateContext(display, out reason); }
-            finally { XCloseDisplay(display); }
+            var connection = new Connection(display);
+            if (CanCreateContext(display, out reason)) held = connection;
+            else connection.Dispose();
+            return held != null;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -102,5 +109,16 @@ static unsafe partial class DisplayProbe
             return true;
         }
         finally { XFree(configs); }
+    }
+
+    sealed class Connection(nint display) : IDisposable
+    {
+        nint display = display;
+
+        public void Dispose()
+        {
+            if (display != 0) XCloseDisplay(display);
+            display = 0;
+        }
     }
 }

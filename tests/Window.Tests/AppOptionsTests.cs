@@ -10,6 +10,9 @@ public sealed class AppOptionsTests
         Assert.True(AppOptions.TryParse(["--gallery", "--screenshot", "out/shot.png", "--after", "2.5", "--width", "1600", "--height", "900"], out var o, out var error), error);
         Assert.Equal(new AppOptions { Gallery = true, ScreenshotPath = "out/shot.png", After = 2.5, Width = 1600, Height = 900 }, o);
 
+        Assert.True(AppOptions.TryParse(["--screenshot", "home.png", "--after-start", "1.5"], out o, out error), error);
+        Assert.Equal(new AppOptions { ScreenshotPath = "home.png", AfterStart = 1.5 }, o);
+
         Assert.True(AppOptions.TryParse(["--headless-frames", "12"], out o, out error), error);
         Assert.Equal(12, o.HeadlessFrames);
 
@@ -28,6 +31,10 @@ public sealed class AppOptionsTests
     [InlineData("--screenshot", "a.png", "--after", "NaN")]
     [InlineData("--screenshot", "a.png", "--after", "soon")]
     [InlineData("--after", "2")]                                    // nothing to wait for
+    [InlineData("--after-start", "2")]
+    [InlineData("--screenshot", "a.png", "--after-start", "-1")]
+    [InlineData("--screenshot", "a.png", "--after", "1", "--after-start", "1")]
+    [InlineData("--gallery", "--screenshot", "a.png", "--after-start", "1")] // the gallery has no first screen
     [InlineData("--width", "0")]
     [InlineData("--height", "99999")]
     [InlineData("--width", "+800")]

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Razur.Window.Tests;
 
-/// <summary>Runs the built client as a child process on the real display, or on a virtual one under xvfb-run.</summary>
+/// <summary>Runs the built client as a child process on the run's one display (<see cref="VirtualDisplay.Shared"/>).</summary>
 public static class AppRunner
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr, bool TimedOut, string CommandLine)
@@ -14,12 +14,7 @@ public static class AppRunner
     }
 
     /// <summary>Why window tests cannot run here, or null when they can.</summary>
-    public static string? SkipReason()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        if (FindOnPath("xvfb-run") != null) return null;
-        return "No X display: DISPLAY is not set and xvfb-run is not installed (install the xvfb and xauth packages)";
-    }
+    public static string? SkipReason() => VirtualDisplay.SkipReason();
 
     /// <summary>Where test artefacts go: $RAZUR_ARTIFACTS, else artifacts/ beside the test assembly.</summary>
     public static string ArtifactsFolder()
@@ -31,9 +26,8 @@ public static class AppRunner
     }
 
     /// <summary>
-    /// Runs the client with <paramref name="args"/>, on the display (a virtual one when DISPLAY is not set) or, with
-    /// <paramref name="onDisplay"/> false, as it is, with the extra environment variables; it is killed, with its
-    /// virtual display, after the timeout.
+    /// Runs the client with <paramref name="args"/>, on the shared display or, with <paramref name="onDisplay"/> false,
+    /// as it is, with the extra environment variables; it is killed after the timeout.
     /// </summary>
     public static Result Run(IReadOnlyList<string> args, TimeSpan timeout, bool onDisplay = true,
         IReadOnlyDictionary<string, string>? environment = null)
@@ -48,13 +42,8 @@ public static class AppRunner
         string app = Path.Combine(AppContext.BaseDirectory, "Razur.App.dll");
         if (!File.Exists(app)) throw new FileNotFoundException("The client is not built beside the tests", app);
 
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (onDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            psi.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed");
-            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", Dotnet()]) psi.ArgumentList.Add(a);
-        }
-        else psi.FileName = Dotnet();
+        var psi = new ProcessStartInfo(Dotnet()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (onDisplay) psi.Environment["DISPLAY"] = VirtualDisplay.Shared.Name;
         psi.ArgumentList.Add(app);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -74,7 +63,8 @@ public static class AppRunner
 
         internal Running(ProcessStartInfo psi)
         {
-            commandLine = string.Join(' ', psi.ArgumentList.Prepend(psi.FileName));
+            commandLine = (psi.Environment.TryGetValue("DISPLAY", out var shown) ? $"DISPLAY={shown} " : "")
+                + string.Join(' ', psi.ArgumentList.Prepend(psi.FileName));
             process = new Process { StartInfo = psi };
             process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (stdout) stdout.AppendLine(e.Data); };
             process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.AppendLine(e.Data); };
@@ -83,7 +73,7 @@ public static class AppRunner
             process.BeginErrorReadLine();
         }
 
-        /// <summary>Sends a POSIX signal to the process (the client itself where it runs without xvfb-run); false when it could not.</summary>
+        /// <summary>Sends a POSIX signal to the process ; false when it could not.</summary>
         public bool Signal(int signal) => PosixSignals.Send(process, signal);
 
         /// <summary>Completes when the process ends.</summary>
@@ -128,13 +118,7 @@ public static class AppRunner
         }
     }
 
-    static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
+    static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
 }

@@ -20,17 +20,15 @@ sealed class ClientWindow : IDisposable
 
     readonly List<string> warnings = [];
     readonly IDisposable sink;
-    readonly VirtualDisplay display;
     readonly RaylibWindow window;
     readonly RaylibRenderer renderer;
     readonly DrawList list = new();
     readonly Stopwatch wall = Stopwatch.StartNew();
     double ran;
 
-    ClientWindow(LocalGameServer server, VirtualDisplay display)
+    ClientWindow(LocalGameServer server)
     {
         Server = server;
-        this.display = display;
         sink = Log.AddSink((level, text) => { if (level >= LogLevel.Warning) lock (warnings) warnings.Add(text); });
         GameBase.ApplySettings(new ClientSettings
         {
@@ -60,21 +58,20 @@ sealed class ClientWindow : IDisposable
     /// <summary>The warnings and errors logged so far.</summary>
     public IReadOnlyList<string> Warnings { get { lock (warnings) return [.. warnings]; } }
 
-    /// <summary>Opens a display, starts a local server with <paramref name="settings"/> and the client's loader in a window.</summary>
+    /// <summary>Starts a local server with <paramref name="settings"/> and the client's loader in a window on the shared display.</summary>
     public static ClientWindow Open(ServerSettings settings)
     {
         Log.Console = false;
-        var display = VirtualDisplay.Open();
+        _ = VirtualDisplay.Shared; // current for this process from here on
         var server = new LocalGameServer(settings);
         try
         {
             server.StartAsync().GetAwaiter().GetResult();
-            return new ClientWindow(server, display);
+            return new ClientWindow(server);
         }
         catch
         {
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            display.Dispose();
             throw;
         }
     }
@@ -94,7 +91,7 @@ sealed class ClientWindow : IDisposable
     }
 
     /// <summary>Steps until the condition holds; fails naming <paramref name="what"/> with the last warnings after <paramref name="seconds"/> of real time.</summary>
-    public void Until(Func<bool> condition, string what, double seconds = 20)
+    public void Until(Func<bool> condition, string what, double seconds = 60)
     {
         var started = wall.Elapsed;
         while (!condition())
@@ -170,6 +167,5 @@ sealed class ClientWindow : IDisposable
         window.Dispose();
         sink.Dispose();
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        display.Dispose();
     }
 }

@@ -120,7 +120,7 @@ public sealed class FontTests
         string? skip = VirtualDisplay.SkipReason();
         Skip.If(skip != null, skip);
         Log.Console = false;
-        using var display = VirtualDisplay.Open();
+        _ = VirtualDisplay.Shared;
         using var window = new RaylibWindow("Razur", 320, 180);
         double now = 0;
         var font = Face("DejaVuSans.ttf");

@@ -12,6 +12,7 @@ namespace Razur.Window.Tests;
 /// The client in a real window against the local server, driven like a player: a guest reaches the lobby list, then
 /// the bet grid of Tiến lên, then a table; each is photographed and its tiles checked in the picture.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class LobbyWindowTests(ITestOutputHelper output)
 {
     [SkippableFact]

@@ -28,7 +28,7 @@ public sealed class LoopWindowTests
         string? skip = VirtualDisplay.SkipReason();
         Skip.If(skip != null, skip);
         Log.Console = false;
-        using var display = VirtualDisplay.Open();
+        _ = VirtualDisplay.Shared;
         using var window = new RaylibWindow("Razur", 320, 180);
         using var renderer = new RaylibRenderer();
         EngineHost.Current?.Dispose();

@@ -28,7 +28,7 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
     {
         string? skip = VirtualDisplay.SkipReason();
         Skip.If(skip != null, skip);
-        using var display = VirtualDisplay.Open();
+        _ = VirtualDisplay.Shared;
         await using var server = new LocalGameServer(new ServerSettings { TcpPort = 0, HttpPort = 0 });
         var endpoints = await server.StartAsync();
         var account = server.Settings.Accounts[0];

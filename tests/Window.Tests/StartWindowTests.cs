@@ -22,7 +22,7 @@ public sealed partial class StartWindowTests(ITestOutputHelper output) : IDispos
     [SkippableFact]
     public void The_loader_shows_the_title_over_the_backdrop_and_a_partly_filled_progress_bar()
     {
-        var png = Shoot("loader.png", "0", out _);
+        var png = Shoot("loader.png", ["--after", "0"], out _);
         var shot = new Shot(png);
 
         Assert.True(shot.Colours() >= 64, "a flat frame");
@@ -36,7 +36,8 @@ public sealed partial class StartWindowTests(ITestOutputHelper output) : IDispos
     [SkippableFact]
     public void The_default_start_reaches_the_home_screen_with_its_buttons_and_cards_and_logs_the_start_up_time()
     {
-        var png = Shoot("home.png", "6", out var run);
+        // Two seconds of the client's clock after the first screen is up, however long the machine took to get there.
+        var png = Shoot("home.png", ["--after-start", "2"], out var run);
         var shot = new Shot(png);
 
         var time = StartUpLine().Match(run.Stderr + run.Stdout);
@@ -53,7 +54,7 @@ public sealed partial class StartWindowTests(ITestOutputHelper output) : IDispos
         Assert.True(shot.Count(-500, 200, -180, 300, Gold) >= 2000, "the title is missing");
     }
 
-    PngImage Shoot(string name, string after, out AppRunner.Result run)
+    PngImage Shoot(string name, string[] when, out AppRunner.Result run)
     {
         string? skip = AppRunner.SkipReason();
         Skip.If(skip != null, skip);
@@ -63,7 +64,7 @@ public sealed partial class StartWindowTests(ITestOutputHelper output) : IDispos
         // A fresh machine: no preferences, no credentials, no settings file; no server named, so the bundled one runs.
         var env = new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config };
         foreach (var key in (string[])["RAZUR_SERVER_HOST", "RAZUR_API_URL"]) env[key] = "";
-        run = AppRunner.Run(["--screenshot", shot, "--after", after], Timeout, environment: env);
+        run = AppRunner.Run(["--screenshot", shot, .. when], Timeout, environment: env);
         output.WriteLine(run.Report);
         Assert.True(run.ExitCode == 0 && !run.TimedOut, run.Report);
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run.Report}");

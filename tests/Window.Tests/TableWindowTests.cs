@@ -16,6 +16,7 @@ namespace Razur.Window.Tests;
 /// felt, his ring running), then after the right-hand opponent has gone out (results and money at the seats, the
 /// other hands laid open, the start button). Each picture is checked where its parts are drawn.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class TableWindowTests(ITestOutputHelper output)
 {
     // In seat order: the guest (the host, first to sit), then the right, top and left opponents. The right one leads
@@ -49,14 +50,14 @@ public sealed class TableWindowTests(ITestOutputHelper output)
 
         // The deal, the three opening plays, then the guest's turn with his hand sorted and still.
         var own = screen.currentUser!;
-        client.Until(() => own.isTurn && manager.cardsOnBoard.Count == 3 && manager.cardsOnHand.Count == 13, "the guest's turn", 30);
+        client.Until(() => own.isTurn && manager.cardsOnBoard.Count == 3 && manager.cardsOnHand.Count == 13, "the guest's turn");
         client.Settle(1.2);
         var shot = client.Photograph("table-in-play.png", out var inPlay);
         output.WriteLine(inPlay);
         CheckInPlay(shot, screen, manager);
 
         client.Driver.Click("pass_btn");
-        client.Until(() => manager.cardsOnBoard.Count >= 22 && IGUIM.IsButtonActive("start_btn"), "the end of the match", 30);
+        client.Until(() => manager.cardsOnBoard.Count >= 22 && IGUIM.IsButtonActive("start_btn"), "the end of the match");
         client.Settle(0.9);
         shot = client.Photograph("table-match-end.png", out var end);
         output.WriteLine(end);

@@ -1,6 +1,6 @@
 namespace Razur.Window.Tests;
 
-/// <summary>Tests that start the client on a display run one at a time: two virtual displays started at once can pick the same number.</summary>
+/// <summary>Tests that put a window on the run's one display (<see cref="VirtualDisplay.Shared"/>); they run one at a time.</summary>
 [CollectionDefinition(Name)]
 public sealed class WindowCollection
 {

@@ -68,6 +68,24 @@ public sealed class SchedulerTests : HostFixture
         Assert.Equal(["outer", "inner"], log);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_repeating_call_runs_once_after_a_stall_and_then_keeps_its_interval_from_there(bool unscaled)
+    {
+        var o = Root().AddComponent(new Owner());
+        var runs = new List<double>();
+        // Binary fractions, so that the clock lands on the due times exactly.
+        o.InvokeRepeating(() => runs.Add(unscaled ? Host.Time.UnscaledTime : Host.Time.GameTime), 0.0625f, 0.0625f, unscaled);
+
+        Host.Step(0.3125f); // a stall of five intervals in one frame
+        Host.StepSeconds(0.046875f, 0.015625f);
+        Assert.Equal([0.3125], runs); // not one run a frame until the missed ones are made up
+
+        Host.Step(0.015625f);
+        Assert.Equal([0.3125, 0.375], runs);
+    }
+
     [Fact]
     public async Task Main_thread_posts_from_other_threads_run_at_the_next_frame()
     {
