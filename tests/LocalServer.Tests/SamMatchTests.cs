@@ -25,10 +25,12 @@ public sealed class SamMatchTests
         int[] bots = [s.Server.AddBot(roomId), s.Server.AddBot(roomId)];
         s.Server.SetNextDeal(roomId, [Table.Of(Mine), Table.Of(Bot1), Table.Of(Bot2)]);
 
+        // Started before the match is asked for, so before the server's window opens: a clock started on hearing
+        // the deal would lose however late that line was read.
+        var clock = Stopwatch.StartNew();
         Assert.Equal(ResultCodes.Success, (await p.MoveAsync(202)).Result);
         Assert.Equal(10, (await p.Heard(6)).Root.GetProperty("cards").GetArrayLength());
         foreach (int bot in bots) await p.Heard(27, bot);
-        var clock = Stopwatch.StartNew();
         Assert.True(s.Server.Match(roomId)!.DeclarationOpen);
         if (how != "silent") Assert.Equal(ResultCodes.Success, (await p.MoveAsync(how == "declare" ? 206 : 207)).Result);
         if (how == "declare") await p.Heard(26, p.Id);

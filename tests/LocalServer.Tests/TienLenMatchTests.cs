@@ -179,7 +179,9 @@ public sealed class TienLenMatchTests
         {
             var auto = await p2.Heard(11, p1.Id);
             Assert.Equal(Table.Of("3s"), Table.Read(auto.Root.GetProperty("cards")));
-            Assert.True(clock.Elapsed >= turn - TimeSpan.FromMilliseconds(50), $"played after {clock.Elapsed}");
+            // Measured from before the match was asked for: a clock started on hearing the turn would lose however
+            // late that line was read.
+            Assert.True(duel.SinceStart.Elapsed >= turn - TimeSpan.FromMilliseconds(50), $"played after {duel.SinceStart.Elapsed}");
             Assert.False((await p2.Heard(13)).Root.GetProperty("newTurn").GetBoolean());
             return;
         }
