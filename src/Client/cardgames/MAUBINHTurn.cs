@@ -147,22 +147,12 @@ public sealed class MAUBINHTurn
         else if (CardLogic.IsTuQuy(c[0], c[1], c[2], c[3]) || CardLogic.IsTuQuy(c[1], c[2], c[3], c[4]))
             // The middle card belongs to the four whichever end the kicker is at.
             Set(MAUBINH_TurnKind.TQ, c[2].card == Ace ? "tuquyat" : "tuquy");
-        else if (CardLogic.isSamCo(c[0], c[1], c[2]))
-            Set(CardLogic.IsDoi(c[3], c[4]) ? MAUBINH_TurnKind.CL : MAUBINH_TurnKind.SC, CardLogic.IsDoi(c[3], c[4]) ? "culu" : "samco");
-        else if (CardLogic.isSamCo(c[2], c[3], c[4]))
-            Set(CardLogic.IsDoi(c[0], c[1]) ? MAUBINH_TurnKind.CL : MAUBINH_TurnKind.SC, CardLogic.IsDoi(c[0], c[1]) ? "culu" : "samco");
-        else if (CardLogic.isSamCo(c[1], c[2], c[3])) Set(MAUBINH_TurnKind.SC, "samco");
-        else if (CardLogic.IsDoi(c[0], c[1]))
-        {
-            bool second = CardLogic.IsDoi(c[2], c[3]) || CardLogic.IsDoi(c[3], c[4]);
-            Set(second ? MAUBINH_TurnKind.HD : MAUBINH_TurnKind.D, second ? "thu" : "dach");
-        }
-        else if (CardLogic.IsDoi(c[1], c[2]))
-        {
-            bool second = CardLogic.IsDoi(c[3], c[4]);
-            Set(second ? MAUBINH_TurnKind.HD : MAUBINH_TurnKind.D, second ? "thu" : "dach");
-        }
-        else if (CardLogic.IsDoi(c[2], c[3]) || CardLogic.IsDoi(c[3], c[4])) Set(MAUBINH_TurnKind.D, "dach");
+        else if (CardLogic.isSamCo(c[0], c[1], c[2])) SetThree(fullHouse: CardLogic.IsDoi(c[3], c[4]));
+        else if (CardLogic.isSamCo(c[2], c[3], c[4])) SetThree(fullHouse: CardLogic.IsDoi(c[0], c[1]));
+        else if (CardLogic.isSamCo(c[1], c[2], c[3])) SetThree(fullHouse: false);
+        else if (CardLogic.IsDoi(c[0], c[1])) SetPairs(two: CardLogic.IsDoi(c[2], c[3]) || CardLogic.IsDoi(c[3], c[4]));
+        else if (CardLogic.IsDoi(c[1], c[2])) SetPairs(two: CardLogic.IsDoi(c[3], c[4]));
+        else if (CardLogic.IsDoi(c[2], c[3]) || CardLogic.IsDoi(c[3], c[4])) SetPairs(two: false);
         else Set(MAUBINH_TurnKind.MT, "mauthau");
     }
 
@@ -178,6 +168,18 @@ public sealed class MAUBINHTurn
     {
         Kind = kind;
         Name = name;
+    }
+
+    void SetThree(bool fullHouse)
+    {
+        if (fullHouse) Set(MAUBINH_TurnKind.CL, "culu");
+        else Set(MAUBINH_TurnKind.SC, "samco");
+    }
+
+    void SetPairs(bool two)
+    {
+        if (two) Set(MAUBINH_TurnKind.HD, "thu");
+        else Set(MAUBINH_TurnKind.D, "dach");
     }
 
     int Score(CardData[] c) => Kind switch
