@@ -78,4 +78,38 @@ public sealed class PhomHandTests : GameTableFixture<PHOM_GameManager>
         foreach (var (key, card) in Manager.cardsOnHand.Where(p => p.Value.isSelected))
             Assert.True(Consoled(card.cardData.suite.ToString(CultureInfo.InvariantCulture) + "  " + key), key);
     }
+
+    // The re-sort button and the end of the deal flip the sort type; a refused discard regroups with the type it had.
+    [Theory]
+    [InlineData("xep", SortingType.ByFace, "5h 6h 7h 7s 7d")]
+    [InlineData("xep xep", SortingType.ByCard, "7s 7d 7h 5h 6h")]
+    [InlineData("deal", SortingType.ByFace, "5h 6h 7h 7s 7d")]
+    [InlineData("refused", SortingType.ByCard, "7s 7d 7h 5h 6h")]
+    [InlineData("deal refused", SortingType.ByFace, "5h 6h 7h 7s 7d")]
+    public void The_hand_is_laid_out_in_grouping_order_face_up_touchable_and_lowered(string steps, SortingType type, string order)
+    {
+        Deal("7d 5h 7s 6h 7h");
+        foreach (var step in steps.Split(' '))
+        {
+            if (step == "deal") Manager.StartMatch([.. Hand.Of("7d 5h 7s 6h 7h")], skipAnimate: true);
+            Manager.cardsOnHand["7_1"].SetSelected(true);
+            if (step == "deal") Run(1.05f);
+            if (step == "xep") Screen.PHOM_xepBtn_Click();
+            if (step == "refused") Manager._wc_OnSubmitFailed();
+        }
+        Run(0.35f);
+
+        Assert.Equal(type, Manager.sortingType);
+        Assert.True(Logged("ReorderCardOnHand"));
+        var hand = HandByX;
+        Assert.Equal(order, Hand.Text(hand.Select(c => c.cardData)));
+        for (int i = 0; i < hand.Count; i++)
+        {
+            var c = hand[i];
+            Assert.Equal((PHOM_GameManager.HandOrder + i, new Vector2(i, 0), true, false, true),
+                (c.orderOnCanvas, c.coordinate, c.canTouch, c.isSelected, c.isUp));
+            Assert.True(Vector2.Distance(Manager.HandPosition(i, hand.Count), c.Rect.Position) < 0.5f, $"card {i} at {c.Rect.Position}");
+            Assert.Equal(Manager.cardOnHandScale, c.Rect.Scale, 0.01f);
+        }
+    }
 }
