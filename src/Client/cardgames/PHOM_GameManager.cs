@@ -8,7 +8,7 @@ using Razur.UI;
 namespace Razur.CardGames;
 
 /// <summary>The Phỏm table (lobbies 9 and 26): one card a play; cards taken from the table go to the taker.</summary>
-public class PHOM_GameManager : CardGameManager
+public partial class PHOM_GameManager : CardGameManager
 {
     /// <summary>Seconds a taken card takes to the hand.</summary>
     public const float TakeSeconds = 0.3f;
