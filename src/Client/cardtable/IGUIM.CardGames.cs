@@ -86,7 +86,7 @@ public partial class IGUIM
             cards.Add(card.cardData);
         }
         TableMoveToasts.Loading();
-        BuildWarpHelper.TLMN_SubmitTurnRequest(cards, TableMoveToasts.TimedOut("BACAY_SubmitTurn request is time out"));
+        BuildWarpHelper.TLMN_SubmitTurnRequest(cards, TableMoveToasts.TimedOut("BACAY_submit_btn_click request is time out"));
     }
 
     /// <summary>
