@@ -42,6 +42,7 @@ public partial class BACAY_GameManager : CardGameManager
         listeningBets = true;
         WarpClient.OnNotifySetBet += _wc_OnNotifySetBet;
         WarpClient.OnNotifyChickenBet += _wc_OnNotifyChickenBet;
+        WarpClient.OnSetBetRefused += _wc_OnSetBetRefused;
     }
 
     /// <summary>The base's removal, then the bet and chicken-pot notifications; the points labels go with the cards.</summary>
@@ -53,6 +54,7 @@ public partial class BACAY_GameManager : CardGameManager
         listeningBets = false;
         WarpClient.OnNotifySetBet -= _wc_OnNotifySetBet;
         WarpClient.OnNotifyChickenBet -= _wc_OnNotifyChickenBet;
+        WarpClient.OnSetBetRefused -= _wc_OnSetBetRefused;
     }
 
     /// <summary>
@@ -132,6 +134,9 @@ public partial class BACAY_GameManager : CardGameManager
         var picked = rightMost!.Value.Object;
         if (picked.Tag == CardTag && picked.GetComponent<Card>() is { } card) card.SetFlip(true, 4);
     }
+
+    /// <summary>My refused bet: the slider goes back to the bet the table confirmed.</summary>
+    public void _wc_OnSetBetRefused() => IGUIM.instance?.RevertSliderBet();
 
     /// <summary>The base's host change; then the bet slider is for a player who is not the host.</summary>
     public override void Instance_OnPassOwner(TurnData? data)

@@ -112,6 +112,23 @@ public partial class IGUIM
     void PutSliderBack(long bet)
     {
         UILogView.Log("BACAY_SetBet is timeout");
+        ShowConfirmedBet(bet);
+    }
+
+    /// <summary>A refused bet: the slider shows the last bet the table confirmed, without sending it again.</summary>
+    public void RevertSliderBet()
+    {
+        long bet = HeldRoom?.bet ?? 0;
+        if (bet <= 0)
+        {
+            UILogView.Log("RevertSliderBet: the table has no bet");
+            return;
+        }
+        ShowConfirmedBet(bet);
+    }
+
+    void ShowConfirmedBet(long bet)
+    {
         if (IsDestroyed || casinoGameUI.sliderBet is not { IsDestroyed: false } slider) return;
         slider.slider?.SetValueWithoutNotify(casinoGameUI.currentBet / bet);
         slider.UpdateSliderValue();

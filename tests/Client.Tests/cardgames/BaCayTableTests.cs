@@ -198,6 +198,26 @@ public sealed class BaCayBankerTests() : BaCayFixture(LobbyId.BACAY)
         Assert.Equal(3, (int)Slider.GetValue());
     }
 
+    [Theory]
+    [InlineData(WarpResponseResultCode.INVALID_CHIP_MAX_BET)]
+    [InlineData(WarpResponseResultCode.INVALID_CHIP)]
+    [InlineData(WarpResponseResultCode.ROOM_STARTED)]
+    public void A_refused_bet_puts_the_slider_back_at_once_and_the_next_bet_goes_out(WarpResponseResultCode refusal)
+    {
+        Screen.casinoGameUI.currentBet = 2_000;
+        Slider.SetValue(6);
+        Screen.BACAY_slider_value_changed();
+        Run(0.35f);
+
+        WarpClient.wc!.OnResponseFrame((int)WarpRequestTypeCode.UPDATE_PEERS, (int)refusal, Packed("""{"type":214,"desc":"no"}"""));
+        Assert.Equal(2, (int)Slider.GetValue());
+
+        Slider.SetValue(4);
+        Screen.BACAY_slider_value_changed();
+        Run(0.35f);
+        Assert.Equal(["""{"type":214,"bet":6000}""", """{"type":214,"bet":4000}"""], Requests.Select(r => r.Json));
+    }
+
     [Fact]
     public void The_next_deal_takes_the_points_labels_away()
     {
