@@ -19,7 +19,7 @@ public partial class BACAY_GameManager
     public const float ShowSpacing = 0.4f;
 
     // Points labels made for the shows; they go at the next deal and when the table closes.
-    readonly List<SceneObject> labels = [];
+    List<SceneObject> labels = [];
 
     /// <summary>
     /// The points of three cards: the sum of their values modulo 10, where an ace counts 1, two to nine their rank and

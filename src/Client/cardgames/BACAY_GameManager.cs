@@ -20,14 +20,16 @@ public partial class BACAY_GameManager : CardGameManager
     /// <summary>Longest turn ring of the table, in seconds.</summary>
     public const float MaxTurnSeconds = 30;
 
-    readonly List<Hit> revealHits = [];
+    List<Hit> revealHits = [];
     bool listeningBets;
 
     protected override void OnCloned(CloneContext context)
     {
         base.OnCloned(context);
         listeningBets = false;
-        labels.Clear();
+        // A copy gets lists of its own, not the template's.
+        revealHits = [];
+        labels = [];
     }
 
     public override bool SendsCountdownBet => true;

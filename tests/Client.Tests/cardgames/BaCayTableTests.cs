@@ -219,6 +219,35 @@ public sealed class BaCayBankerTests() : BaCayFixture(LobbyId.BACAY)
     }
 
     [Fact]
+    public void A_resync_replays_the_shown_hands_the_stakes_and_the_rings()
+    {
+        Manager.Instance_OnGetRoomInfo(29, 0, Packed($$$"""
+            {"cards":{{{CardsJson((5, 1), (9, 2), (13, 3))}}},"room":{"id":4,"bet":1000,"started":true},"users":[
+             {"id":9,"seatOrder":0,"isPlayer":true,"properties":{"user_bet":2000}},
+             {"id":2,"seatOrder":1,"isPlayer":true,"properties":{"user_bet":3000,"isShowCard":true,"showCards":{{{CardsJson((11, 1), (12, 2), (13, 4))}}}}},
+             {"id":3,"seatOrder":2,"isPlayer":true,"owner":true,"properties":{"user_bet":4000}}]}
+            """));
+        Run(0.6f);
+
+        var left = IGUIM.GetPlayersOnBoard()![LeftId];
+        var host = IGUIM.GetPlayersOnBoard()![RightId];
+        Assert.Equal(3, Manager.cardsOnHand.Count);
+        Assert.Equal(3, Manager.cardsOnBoard.Values.Count(c => c.userId == LeftId));
+        Assert.Equal(["10"], Manager.PointsLabels);
+        Assert.Equal((3000L, 0L), (Bet(left), Bet(host)));
+        Assert.True(host.isTurn);
+    }
+
+    [Fact]
+    public void A_chip_for_a_player_without_a_seat_goes_back_and_is_logged()
+    {
+        Manager.SpawnChipEfx(RightId, 77);
+
+        Assert.Empty(Chips);
+        Assert.True(Consoled("BACAY_GameManager/SpawnChipEfx: no seat for user 77"));
+    }
+
+    [Fact]
     public void The_next_deal_takes_the_points_labels_away()
     {
         Start(CardsJson((5, 1), (9, 2), (13, 3)));
