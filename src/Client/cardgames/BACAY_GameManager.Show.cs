@@ -17,6 +17,8 @@ public partial class BACAY_GameManager
     public const string SapText = "SÁP";
     /// <summary>Spacing of shown cards, in table units.</summary>
     public const float ShowSpacing = 0.4f;
+    /// <summary>Drawing order of the points labels: over the cards, under the chips and texts.</summary>
+    public const int LabelOrder = 250;
 
     // Points labels made for the shows; they go at the next deal and when the table closes.
     List<SceneObject> labels = [];
@@ -98,6 +100,7 @@ public partial class BACAY_GameManager
         if (IGUIM.instance is not { IsDestroyed: false } screen || screen.casinoGameUI.valueCardTxt is not { } template) return;
         var copy = SceneObject.Instantiate(template.Object, screen.Object);
         copy.SetActive(true);
+        copy.DrawOrder = LabelOrder;
         copy.Rect.Position = at;
         if (copy.GetComponent<Text>() is { } txt) txt.Content = text;
         labels.Add(copy);

@@ -82,7 +82,8 @@ public partial class IGUIM
         var cards = new List<CardData>(hand.Count);
         foreach (var card in hand)
         {
-            card.SetSelected(true);
+            // Marked only: the cards stay on the hand line while they are sent.
+            card.isSelected = true;
             cards.Add(card.cardData);
         }
         TableMoveToasts.Loading();

@@ -131,7 +131,10 @@ public sealed class BaCayBankerTests() : BaCayFixture(LobbyId.BACAY)
     {
         Start(CardsJson((5, 1), (9, 2), (13, 3)));
         Run(0.6f);
+        float handLine = HandByX[0].Rect.Position.Y;
         Screen.BACAY_submit_btn_click();
+        Run(0.3f);
+        Assert.All(HandByX, c => Assert.True(c.isSelected && Math.Abs(c.Rect.Position.Y - handLine) < 0.5f));
         Assert.Equal("""{"cards":[{"card":5,"face":1},{"card":9,"face":2},{"card":13,"face":3}],"type":204}""", Requests[^1].Json);
 
         Show(MeId, CardsJson((5, 1), (9, 2), (13, 3)));
