@@ -18,7 +18,8 @@ public sealed class CasinoGameUI : InGameUI
     public Text? gaMoneyTxt;
     public UISlider? sliderBet;
     public SceneObject? chipTypeTemplate;
-    public int currentBet;
+    /// <summary>My last bet the table confirmed.</summary>
+    public long currentBet;
 
     /// <summary>The pot panel: the parent of the pot amount.</summary>
     public SceneObject? PotPanel => gaMoneyTxt?.Object.Parent;

@@ -82,11 +82,12 @@ public partial class IGUIM
         var cards = new List<CardData>(hand.Count);
         foreach (var card in hand)
         {
-            card.SetSelected(true);
+            // Marked only: the cards stay on the hand line while they are sent.
+            card.isSelected = true;
             cards.Add(card.cardData);
         }
         TableMoveToasts.Loading();
-        BuildWarpHelper.TLMN_SubmitTurnRequest(cards, TableMoveToasts.TimedOut("BACAY_SubmitTurn request is time out"));
+        BuildWarpHelper.TLMN_SubmitTurnRequest(cards, TableMoveToasts.TimedOut("BACAY_submit_btn_click request is time out"));
     }
 
     /// <summary>
@@ -112,6 +113,23 @@ public partial class IGUIM
     void PutSliderBack(long bet)
     {
         UILogView.Log("BACAY_SetBet is timeout");
+        ShowConfirmedBet(bet);
+    }
+
+    /// <summary>A refused bet: the slider shows the last bet the table confirmed, without sending it again.</summary>
+    public void RevertSliderBet()
+    {
+        long bet = HeldRoom?.bet ?? 0;
+        if (bet <= 0)
+        {
+            UILogView.Log("RevertSliderBet: the table has no bet");
+            return;
+        }
+        ShowConfirmedBet(bet);
+    }
+
+    void ShowConfirmedBet(long bet)
+    {
         if (IsDestroyed || casinoGameUI.sliderBet is not { IsDestroyed: false } slider) return;
         slider.slider?.SetValueWithoutNotify(casinoGameUI.currentBet / bet);
         slider.UpdateSliderValue();

@@ -50,11 +50,16 @@ public abstract class GameTableFixture<TManager> : CardTableFixture where TManag
         Screen = UiBuilder.Node("IGUIM", Table).AddComponent(new IGUIM());
         if (IGUIM.instance != Screen) InstanceProperty.SetValue(null, Screen);
         var buttons = CardTableSceneBuilder.BuildButtonRow(Table, Screen);
-        Slider = CardTableSceneBuilder.BuildCasinoBet(Table).Slider;
+        var casino = CardTableSceneBuilder.BuildCasinoBet(Table);
+        Slider = casino.Slider;
         Screen.currentUser = MySeat;
         Screen.cardOnHandTransform = HandAnchor;
         Screen.cardGameUI = new CardGameUI { players = [LeftSeat, RightSeat], buttonsInGame = buttons };
-        Screen.casinoGameUI = new CasinoGameUI { players = [LeftSeat, RightSeat], sliderBet = Slider };
+        Screen.casinoGameUI = new CasinoGameUI
+        {
+            players = [LeftSeat, RightSeat], sliderBet = Slider, gaMoneyTxt = casino.Pot, valueCardTxt = casino.ValueLabel,
+            chipTypeTemplate = casino.Chip,
+        };
         Screen.playersOnBoard = new() { [MeId] = MySeat, [LeftId] = LeftSeat, [RightId] = RightSeat };
         foreach (var seat in Screen.playersOnBoard.Values) seat.Object.SetActive(true);
         // Seat texts are recorded instead of drawn (the screen points the seats at its own effects when it comes up).

@@ -82,6 +82,8 @@ public sealed class DispatchEdgeTests(LocalServerFrames server) : DispatchFixtur
         ["sit without money"] = new(15, """{"type":224}""", "Bạn không đủ tiền để ngồi vào bàn", []),
         ["spin without money"] = new(24, """{"type":202}""", "Không đủ tiền", ["START_MATCH"], (int)LobbyId.SLOT, Event: "OnSlotStartFailed"),
         ["bet over balance"] = new(22, """{"type":214}""", "Không đủ $", ["NOTIFY_USER_SET_BET"]),
+        ["Ba Cây bet refused"] = new(15, """{"type":214}""", "Tiền cược không hợp lệ!!!", ["NOTIFY_USER_SET_BET", "USER_SET_BET"],
+            (int)LobbyId.BACAY_GA, Event: "OnSetBetRefused"),
         ["raise over maximum"] = new(22, """{"type":215}""", null, ["NOTIFY_USER_SET_BET"]),
         ["fourth door"] = new(32, """{"type":214}""", "Bạn không thể đặt quá 3 cửa", ["NOTIFY_USER_SET_BET"]),
         ["door over its cap"] = new(51, """{"type":214}""", "Mỗi cửa chỉ được đặt 20 lần mức cược", ["NOTIFY_USER_SET_BET"]),

@@ -192,6 +192,8 @@ public sealed class ResponseDispatchTests(LocalServerFrames server) : DispatchFi
         ["players in room"] = new(28, 0, """{"type":220,"users":[{"id":1},{"id":2,"seatOrder":-2}]}""", "OnGetPlayers",
             (a, _) => Assert.Equal([0, -2], Arg<List<UserData>>(a, 0).Select(u => u.seatOrder)), (int)LobbyId.XOCDIA, ["GET_PLAYERS_IN_ROOM"]),
         ["refused play"] = new(28, 4, """{"type":204,"desc":"invalid"}""", "OnSubmitFailed", (a, _) => Assert.Empty(a), (int)LobbyId.TLMNDL, ["SUBMIT_TURN"]),
+        ["refused Ba Cây bet"] = new(28, 22, """{"type":214}""", "OnSetBetRefused", (a, _) => Assert.Empty(a), (int)LobbyId.BACAY,
+            ["USER_SET_BET", "NOTIFY_USER_SET_BET"]),
         ["refused spin"] = new(28, 15, """{"type":202,"desc":"money"}""", "OnSlotStartFailed", (a, _) => Assert.Empty(a), (int)LobbyId.SLOT, ["START_MATCH"]),
 
         // Mini-game replies: the request code is the game's id.

@@ -141,6 +141,8 @@ public sealed partial class WarpClient
     public static event WarpDataHandler<List<UserData>>? OnGetPlayers;
     /// <summary>A card play refused by the server.</summary>
     public static event Action? OnSubmitFailed;
+    /// <summary>A Ba Cây bet refused by the server.</summary>
+    public static event Action? OnSetBetRefused;
     /// <summary>A mini-game reply with its status (0, 4, 23 or 24).</summary>
     public static event MinigameResponseHandler? OnMinigameResponse;
 }

@@ -184,6 +184,12 @@ public sealed partial class WarpClient
     static void BetRefused(WarpResponseResultCode status, byte[] payLoad)
     {
         const int SetBet = (int)GameRequestTypesCode_XOCDIA.USER_SET_BET;
+        // A Ba Cây bet waits under its own key: freed now, the slider goes back at once and the next bet is not dropped.
+        if (CurrentLobbyId is (LobbyId.BACAY or LobbyId.BACAY_GA) && RefusedType(payLoad) == (int)GameRequestTypesCode_BACAY.USER_SET_BET)
+        {
+            Stop(GameRequestTypesCode_BACAY.USER_SET_BET);
+            Raise(OnSetBetRefused, nameof(OnSetBetRefused), h => h());
+        }
         switch (status)
         {
             case WarpResponseResultCode.ROOM_STARTED:
