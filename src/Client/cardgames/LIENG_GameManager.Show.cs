@@ -63,7 +63,7 @@ public partial class LIENG_GameManager
     /// </summary>
     public void ShowHand(int userId, List<CardData> cards)
     {
-        var ordered = cards.OrderBy(c => Points(c) == 0 && Rank(c) >= 10 ? 0 : Rank(c)).ToList();
+        var ordered = cards.OrderBy(c => Rank(c) >= 10 ? 0 : Rank(c)).ToList();
         int n = ordered.Count;
         float width = (n - 1) * ShowSpacing + cardOnBoardScale;
         bool mine = userId == RAZUR.me.id;
