@@ -135,6 +135,12 @@ public sealed class LiengMatchTests : GameTableFixture<LIENG_GameManager>
         Manager.ReorderCardOnHand();
         Run(1.1f);
         Assert.Equal("ÚP BỎ", Assert.Single(Labels).Text);
+
+        // The labels of a match go at the next deal and when the table goes.
+        Deal();
+        Assert.Equal("LIÊNG", Assert.Single(Labels).Text);
+        Manager.RemoveListener();
+        Assert.Empty(Labels);
     }
 
     [Theory]
@@ -187,6 +193,8 @@ public sealed class LiengMatchTests : GameTableFixture<LIENG_GameManager>
         Assert.Equal("1h 5c 9s", Hand.Text(left.Select(c => c.cardData)));
 
         Assert.Equal(["LIÊNG", "5", "ÚP BỎ"], Labels.Select(l => l.Text));
+        int topCard = Manager.cardsOnBoard.Values.Max(c => c.orderOnCanvas);
+        Assert.All(Manager.ValueLabels, l => Assert.True(l.DrawOrder > topCard));
         var second = left[1].Rect.Position;
         Assert.True(Close(second - new Vector2(0, TableUnits.ToCanvas(0.3f)), Labels[1].At));
     }
