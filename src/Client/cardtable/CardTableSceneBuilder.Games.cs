@@ -15,6 +15,8 @@ public static partial class CardTableSceneBuilder
     public const float SlotSpacing = 80, ArrangementX = -110;
     /// <summary>Drawing orders of the effects above the cards (cards go up to about 204).</summary>
     public const int ChipOrder = 300, TextOrder = 500, RainOrder = 550, BurstOrder = 600;
+    /// <summary>Drawing order of the hand-value labels: over the shown cards they name, under the chips.</summary>
+    public const int ValueLabelOrder = 250;
 
     static (SceneObject[] Slots, Text[] Chi) MauBinhParts(SceneObject panel)
     {
@@ -74,6 +76,7 @@ public static partial class CardTableSceneBuilder
         var templates = UiBuilder.Fill("casinoTemplates", panel);
         var valueLabel = UiBuilder.Label(UiBuilder.Node("valueCardTxt", templates, 140, 30), "", 22, UiPalette.GoldLight, style: FontStyle.Bold);
         valueLabel.Outline = Shade;
+        valueLabel.Object.DrawOrder = ValueLabelOrder;
         valueLabel.Object.SetActive(false);
         var chip = UiBuilder.Node("chipType", templates, 34, 34);
         UiBuilder.Picture(chip, AvatarArt.ChipGold, raycast: false).PreserveAspect = true;

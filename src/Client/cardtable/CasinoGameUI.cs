@@ -38,7 +38,8 @@ public sealed class CasinoGameUI : InGameUI
         {
             if (sliderBet is { IsDestroyed: false } slider)
             {
-                slider.Object.SetActive(!room.started && !RAZUR.me.owner);
+                // At Liêng the slider belongs to the raise and shows only on the player's own turn.
+                slider.Object.SetActive(!room.started && !RAZUR.me.owner && lobby != LobbyId.LIENG);
                 slider.scaleValue = (int)Math.Clamp(room.bet, 1, int.MaxValue);
                 slider.nameValue = currency;
                 slider.UpdateSliderValue();

@@ -146,20 +146,20 @@ public partial class IGUIM
         }
         int times = Math.Clamp((int)(casinoGameUI.sliderBet?.GetValue() ?? 0), 1, MaxRaiseTimes);
         TableMoveToasts.Loading();
-        BuildWarpHelper.LIENG_UserRaise(times * bet, TableMoveToasts.TimedOut("LIENG_UserRaise request is time out"));
+        BuildWarpHelper.LIENG_UserRaise(times * bet, TableMoveToasts.TimedOut("LIENG_raise_btn_click request is time out"));
     }
 
     /// <summary>Liêng: calls.</summary>
     public void LIENG_call_btn_click()
     {
         TableMoveToasts.Loading();
-        BuildWarpHelper.LIENG_UserCall(TableMoveToasts.TimedOut("LIENG_UserCall request is time out"));
+        BuildWarpHelper.LIENG_UserCall(TableMoveToasts.TimedOut("LIENG_call_btn_click request is time out"));
     }
 
     /// <summary>Liêng: folds.</summary>
     public void LIENG_fold_btn_click()
     {
         TableMoveToasts.Loading();
-        BuildWarpHelper.LIENG_UserFold(TableMoveToasts.TimedOut("LIENG_UserFold request is time out"));
+        BuildWarpHelper.LIENG_UserFold(TableMoveToasts.TimedOut("LIENG_fold_btn_click request is time out"));
     }
 }

@@ -84,7 +84,10 @@ public sealed class DispatchEdgeTests(LocalServerFrames server) : DispatchFixtur
         ["bet over balance"] = new(22, """{"type":214}""", "Không đủ $", ["NOTIFY_USER_SET_BET"]),
         ["Ba Cây bet refused"] = new(15, """{"type":214}""", "Tiền cược không hợp lệ!!!", ["NOTIFY_USER_SET_BET", "USER_SET_BET"],
             (int)LobbyId.BACAY_GA, Event: "OnSetBetRefused"),
-        ["raise over maximum"] = new(22, """{"type":215}""", null, ["NOTIFY_USER_SET_BET"]),
+        ["raise over maximum"] = new(22, """{"type":215}""", "Mức tố vượt quá giới hạn", ["NOTIFY_USER_SET_BET", "USER_RAISE"]),
+        ["refused raise"] = new(4, """{"type":215}""", "Có lỗi xảy ra, vui lòng thử lại (215)", ["USER_RAISE"], (int)LobbyId.LIENG),
+        ["refused call"] = new(4, """{"type":216}""", "Có lỗi xảy ra, vui lòng thử lại (216)", ["USER_CALL"], (int)LobbyId.LIENG),
+        ["refused fold"] = new(4, """{"type":217}""", "Có lỗi xảy ra, vui lòng thử lại (217)", ["USER_FOLD"], (int)LobbyId.LIENG),
         ["fourth door"] = new(32, """{"type":214}""", "Bạn không thể đặt quá 3 cửa", ["NOTIFY_USER_SET_BET"]),
         ["door over its cap"] = new(51, """{"type":214}""", "Mỗi cửa chỉ được đặt 20 lần mức cược", ["NOTIFY_USER_SET_BET"]),
         ["other result"] = new(6, """{"type":214}""", null, []),
@@ -100,12 +103,12 @@ public sealed class DispatchEdgeTests(LocalServerFrames server) : DispatchFixtur
         Session(lobby: refusal.Lobby, owner: refusal.Owner);
         var frame = Server.Response((int)WarpRequestTypeCode.UPDATE_PEERS, refusal.Result, refusal.Json);
         var raised = RecordAll();
-        // A refused Liêng raise must run out into its own time-out.
-        Pending([.. refusal.Keys, "USER_RAISE"]);
+        // A wait no refusal belongs to runs on.
+        Pending([.. refusal.Keys, "LEAVE_ROOM"]);
 
         Feed(frame);
 
-        Assert.Equal(["USER_RAISE"], StillPending([.. refusal.Keys, "USER_RAISE"]));
+        Assert.Equal(["LEAVE_ROOM"], StillPending([.. refusal.Keys, "LEAVE_ROOM"]));
         if (refusal.Toast is null) Assert.Equal("", Toast.message!.Content);
         else Assert.Equal((refusal.Toast, UIToast.ToastType.Notification, 1f), ToastShown);
         Assert.Equal(refusal.Event is null ? [] : [refusal.Event], raised);

@@ -173,6 +173,17 @@ public sealed partial class WarpClient
                 Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_STAND_UP);
                 Notice("Bạn chưa thể đứng lên trong khi " + (OwnPlayerIsOwner ? "làm cái" : "chơi"));
                 return;
+            // A refused Liêng move frees its wait at once, so its time-out does not report the refusal as a lost
+            // connection and the next move is not dropped meanwhile.
+            case (int)GameRequestTypesCode_LIENG.USER_RAISE:
+                Stop(GameRequestTypesCode_LIENG.USER_RAISE);
+                goto default;
+            case (int)GameRequestTypesCode_LIENG.USER_CALL:
+                Stop(GameRequestTypesCode_LIENG.USER_CALL);
+                goto default;
+            case (int)GameRequestTypesCode_LIENG.USER_FOLD:
+                Stop(GameRequestTypesCode_LIENG.USER_FOLD);
+                goto default;
             default:
                 UILogView.Log("BAD_REQUEST: (" + refused.type.ToString(CultureInfo.InvariantCulture) + ")" + LogSafe(refused.desc));
                 Notice("Có lỗi xảy ra, vui lòng thử lại (" + refused.type.ToString(CultureInfo.InvariantCulture) + ")");
@@ -180,7 +191,10 @@ public sealed partial class WarpClient
         }
     }
 
-    // Betting refusals of the dice tables and the slots.
+    /// <summary>Notice of a Liêng raise above the table's maximum.</summary>
+    public const string RaiseOverMaximumText = "Mức tố vượt quá giới hạn";
+
+    // Betting refusals of the dice tables, the slots and the Liêng raise.
     static void BetRefused(WarpResponseResultCode status, byte[] payLoad)
     {
         const int SetBet = (int)GameRequestTypesCode_XOCDIA.USER_SET_BET;
@@ -207,7 +221,14 @@ public sealed partial class WarpClient
             {
                 Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_SET_BET);
                 UILogView.Log(MarkerA("INVALID_CHIP_MAX_BET"));
-                if (RefusedType(payLoad) == SetBet) Notice("Không đủ " + CurrencyName);
+                var type = RefusedType(payLoad);
+                if (type == SetBet) Notice("Không đủ " + CurrencyName);
+                else if (type == (int)GameRequestTypesCode_LIENG.USER_RAISE)
+                {
+                    // A Liêng raise over the table's maximum: said as such, and the raise's wait ends with it.
+                    Stop(GameRequestTypesCode_LIENG.USER_RAISE);
+                    Notice(RaiseOverMaximumText);
+                }
                 return;
             }
             case WarpResponseResultCode.MAX_POT:
