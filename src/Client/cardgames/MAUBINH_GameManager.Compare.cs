@@ -1,4 +1,5 @@
 using System.Numerics;
+using Razur.Art;
 using Razur.CardTable;
 using Razur.Engine;
 using Razur.Net;
@@ -33,7 +34,7 @@ public partial class MAUBINH_GameManager
     /// <summary>One chi compared: the arrangement ends and every listed player's cards of that chi are laid out.</summary>
     public void _wc_OnCompareChi(MAUBINH_Chi? data)
     {
-        UIManager.PlaySound("flip");
+        UIManager.PlaySound(TableSounds.Flip);
         SetArrangeButtons(false, false, false);
         if (data?.users is not { Count: > 0 }) Log.Info("_wc_OnCompareChi: data is null or empty");
         if (data == null) return;

@@ -158,6 +158,38 @@ public sealed class MauBinhArrangeTests : MauBinhFixture
         Assert.Equal("2h 5h 9h 11h 13h 9c 10c 11c 12c 13c 2s 2d 2c", Slots);
     }
 
+    [Theory]
+    [InlineData(true, "MAUBINH_SubmitSuite request is time out", 211)]
+    [InlineData(false, "MAUBINH_CancelSubmitSuite request is time out", 218)]
+    public void Done_and_re_arrange_wait_under_the_loading_toast_and_a_time_out_warns_after_5_s(bool done, string line, int type)
+    {
+        Deal(Ordered);
+
+        if (done) Screen.MAUBINH_XepXongBtn_Click();
+        else Screen.MAUBINH_HuyXepBtn_Click();
+        Assert.Equal(UIToast.ToastType.Loading, Toast.toastType);
+        Assert.Contains("\"type\":" + type, Assert.Single(Requests).Json, StringComparison.Ordinal);
+        Run(4.9f);
+        Assert.False(Consoled(line));
+        Run(0.2f);
+
+        Assert.True(Consoled(line));
+        Assert.Equal((TableMoveToasts.TimeOutText, UIToast.ToastType.Warning), (Toast.message!.Content, Toast.toastType));
+        Assert.Equal(MAUBINH_State.SORTING, Manager.state);
+    }
+
+    [Fact]
+    public void Done_at_a_table_that_is_not_mau_binh_neither_blocks_the_table_nor_sends()
+    {
+        Screen.gameManager = null;
+
+        Screen.MAUBINH_XepXongBtn_Click();
+        Screen.MAUBINH_DoiChiBtn_Click();
+
+        Assert.NotEqual(UIToast.ToastType.Loading, Toast.toastType);
+        Assert.Empty(Requests);
+    }
+
     [Fact]
     public void The_re_arrange_notice_puts_the_cards_back_in_the_slots_and_a_quick_done_is_not_undone_by_the_pending_snap()
     {
