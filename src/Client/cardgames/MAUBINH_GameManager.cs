@@ -162,6 +162,15 @@ public partial class MAUBINH_GameManager : CardGameManager
         SortCards(true);
     }
 
+    /// <summary>
+    /// A restored match where the local player had already declared his arrangement: he stays declared (hand
+    /// collapsed, only re-arrange offered) instead of being offered a second declaration the server would refuse.
+    /// </summary>
+    public override void ResyncProperties(UserData user, PlayerView seat)
+    {
+        if (user.id == RAZUR.me.id && user.properties?.isSubmitSuiteMB == true) _wc_OnUserSubmitSuite(new TurnData { userId = user.id });
+    }
+
     /// <summary>The done, re-arrange and swap buttons, always set together.</summary>
     protected static void SetArrangeButtons(bool done, bool rearrange, bool swap) => IGUIM.SetButtonsActive(ArrangeButtons, [done, rearrange, swap]);
 

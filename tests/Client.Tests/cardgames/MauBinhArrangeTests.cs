@@ -58,6 +58,19 @@ public sealed class MauBinhArrangeTests : MauBinhFixture
         Assert.Equal(OrderedNames, ChiNames);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_restored_match_keeps_an_arrangement_already_declared(bool declared)
+    {
+        Manager.StartMatch([.. Hand.Of(Ordered)], true);
+        Manager.ResyncProperties(new UserData { id = MeId, properties = new Properties { isSubmitSuiteMB = declared } }, MySeat);
+        Run(MAUBINH_GameManager.RestoreSortDelay + 0.4f);
+
+        Assert.Equal(declared ? MAUBINH_State.SORTED : MAUBINH_State.SORTING, Manager.state);
+        Assert.Equal(declared ? "MAUBINH_huyxep_btn" : "MAUBINH_xepxong_btn,MAUBINH_swapchi_btn", ShownArrangeButtons);
+    }
+
     [Fact]
     public void A_second_tap_swaps_two_cards_and_renames_the_chi_and_a_tap_on_the_selected_card_only_clears_it()
     {
