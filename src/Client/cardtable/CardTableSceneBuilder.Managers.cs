@@ -1,5 +1,7 @@
 using Razur.CardGames;
 using Razur.Engine;
+using Razur.Art;
+using Razur.UI;
 
 namespace Razur.CardTable;
 
@@ -17,10 +19,23 @@ public static partial class CardTableSceneBuilder
         Template<TLMN_GameManager>("TLMNDL_GameManager", handAnchor),
         Template<SAM_GameManager>("SAM_GameManager", handAnchor),
         Template<PHOM_GameManager>("PHOM_GameManager", handAnchor),
-        Template<MAUBINH_GameManager>("MAUBINH_GameManager", handAnchor),
+        MauBinhTemplate(handAnchor),
         Template<BACAY_GameManager>("BACAY_GameManager", handAnchor),
         Template<LIENG_GameManager>("LIENG_GameManager", handAnchor),
     ];
+
+    // The Mậu Binh manager also holds the template of the "MẬU BINH" label put over a compared row; it carries the
+    // card tag, so a deal clears any copy left on the table.
+    static SceneObject MauBinhTemplate(SceneObject handAnchor)
+    {
+        var template = Template<MAUBINH_GameManager>("MAUBINH_GameManager", handAnchor);
+        var label = UiBuilder.Label(UiBuilder.Node("valueCardTxt", template, 160, 30), "", 22, UiPalette.GoldLight, style: FontStyle.Bold);
+        label.Outline = Shade;
+        label.Object.Tag = CardGameManager.CardTag;
+        label.Object.SetActive(false);
+        template.GetComponent<MAUBINH_GameManager>()!.valueCardTxt = label;
+        return template;
+    }
 
     static SceneObject Template<T>(string name, SceneObject handAnchor) where T : CardGameManager, new()
     {

@@ -49,9 +49,7 @@ public partial class IGUIM
     {
         // Checked before the loading toast, which would block the table for nothing.
         if (gameManager is not MAUBINH_GameManager manager) return;
-        var bySlot = manager.cardsOnHand.Values.OrderBy(c => c.coordinate.X).Select(c => c.cardData).ToList();
-        var chis = new[] { bySlot.Take(MAUBINH_GameManager.ChiSize), bySlot.Skip(MAUBINH_GameManager.ChiSize).Take(MAUBINH_GameManager.ChiSize),
-            bySlot.Skip(2 * MAUBINH_GameManager.ChiSize) };
+        var chis = manager.GetSuites();
         TableMoveToasts.Loading();
         BuildWarpHelper.MAUBINH_SubmitSuite(chis, TableMoveToasts.TimedOut("MAUBINH_SubmitSuite request is time out"));
     }
