@@ -73,6 +73,8 @@ public sealed class DispatchEdgeTests(LocalServerFrames server) : DispatchFixtur
         ["stand up as dealer"] = new(4, """{"type":230}""", "Bạn chưa thể đứng lên trong khi làm cái", ["NOTIFY_USER_STAND_UP"], Owner: true),
         ["stand up as player"] = new(4, """{"type":230}""", "Bạn chưa thể đứng lên trong khi chơi", ["NOTIFY_USER_STAND_UP"]),
         ["other move"] = new(4, """{"type":999,"desc":"lỗi lạ"}""", "Có lỗi xảy ra, vui lòng thử lại (999)", []),
+        ["ready"] = new(4, """{"type":201}""", "Có lỗi xảy ra, vui lòng thử lại (201)", ["SET_READY"]),
+        ["Mậu Binh cancel"] = new(4, """{"type":218}""", "Có lỗi xảy ra, vui lòng thử lại (218)", ["CANCEL_SUBMIT_SUITE"], (int)LobbyId.MAUBINH),
         ["bet after start"] = new(12, """{"type":214}""", "Hiện tại chưa thể đặt cửa", ["NOTIFY_USER_SET_BET"]),
         ["bad chip"] = new(15, """{"type":214}""", "Tiền cược không hợp lệ!!!", ["NOTIFY_USER_SET_BET"]),
         ["bet under minimum"] = new(24, """{"type":214}""", "Tiền cược không hợp lệ!!!", ["NOTIFY_USER_SET_BET"]),

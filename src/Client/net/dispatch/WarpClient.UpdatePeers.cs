@@ -185,11 +185,24 @@ public sealed partial class WarpClient
                 Stop(GameRequestTypesCode_LIENG.USER_FOLD);
                 goto default;
             default:
+                // The server has answered: the move's wait goes, or its time-out would report a lost connection.
+                foreach (string key in MoveKeys(refused.type)) RequestSender.Stop(key);
                 UILogView.Log("BAD_REQUEST: (" + refused.type.ToString(CultureInfo.InvariantCulture) + ")" + LogSafe(refused.desc));
                 Notice("Có lỗi xảy ra, vui lòng thử lại (" + refused.type.ToString(CultureInfo.InvariantCulture) + ")");
                 return;
         }
     }
+
+    // Every name an in-room move of a type is sent under. A move waits under its own name or, where a notification
+    // answers it, under that notification's name, which is the same word (SET_READY is both).
+    static readonly Lazy<Dictionary<int, string[]>> moveKeys = new(() =>
+        typeof(WarpRequestTypeCode).Assembly.GetTypes()
+            .Where(t => t.IsEnum && (t == typeof(WarpRequestTypeCode) || t.Name.StartsWith("GameRequestTypesCode_", StringComparison.Ordinal)))
+            .SelectMany(t => Enum.GetValues(t).Cast<Enum>().Select(v => (Value: Convert.ToInt32(v, CultureInfo.InvariantCulture), Name: v.ToString())))
+            .GroupBy(c => c.Value)
+            .ToDictionary(g => g.Key, g => g.Select(c => c.Name).Distinct().ToArray()));
+
+    static string[] MoveKeys(int type) => moveKeys.Value.TryGetValue(type, out var keys) ? keys : [];
 
     /// <summary>Notice of a Liêng raise above the table's maximum.</summary>
     public const string RaiseOverMaximumText = "Mức tố vượt quá giới hạn";
