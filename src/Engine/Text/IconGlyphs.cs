@@ -12,6 +12,13 @@ public static class IconGlyphs
     static readonly Dictionary<int, Sprite> icons = [];
     static bool defaultsLoaded;
 
+    /// <summary>Forgets the registered icons; the six shipped ones are drawn again on next use.</summary>
+    public static void Reset()
+    {
+        icons.Clear();
+        defaultsLoaded = false;
+    }
+
     /// <summary>Draws a code point with a sprite (replacing any earlier one).</summary>
     public static void Register(int codepoint, Sprite sprite)
     {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Razur.App;
 using Razur.Engine;
 using Razur.LocalServer;
 using Razur.Net;
@@ -12,8 +13,9 @@ namespace Razur.Integration.Tests;
 /// <summary>
 /// The whole client, headless, against the local server on free loopback ports: the loader scene, the main scene with
 /// the shell, its HTTP start-up chain and the game-server login. Preferences and the credential store outlive a
-/// client, so <see cref="Restart"/> is the next start on the same machine. The game clock is paced to real time so
-/// that the sockets and HTTP replies keep up with the frames.
+/// client, so <see cref="Restart"/> is the next start on the same machine. The process starts as a new one would
+/// (<see cref="ProcessState.Reset"/>), and again on a restart. The game clock is paced to real time so that the
+/// sockets and HTTP replies keep up with the frames.
 /// </summary>
 sealed class AppHarness : IDisposable
 {
@@ -28,7 +30,7 @@ sealed class AppHarness : IDisposable
     public readonly FakeSocialLogin Social;
     /// <summary>Every engine-log line of the client, from any thread.</summary>
     public readonly ConcurrentQueue<string> LogLines = new();
-    readonly IDisposable sink;
+    IDisposable? sink;
     readonly Action<ClientSettings>? configure;
     readonly Func<LocalGameServer, ClientSettings>? clientSettings;
 
@@ -41,8 +43,7 @@ sealed class AppHarness : IDisposable
     public AppHarness(ServerSettings? server = null, Action<ClientSettings>? configure = null,
         Func<LocalGameServer, ClientSettings>? clientSettings = null)
     {
-        Log.Console = false;
-        sink = Log.AddSink((_, text) => LogLines.Enqueue(text));
+        NewProcess();
         Server = new LocalGameServer((server ?? new ServerSettings()) with { TcpPort = 0, HttpPort = 0 });
         Server.StartAsync().GetAwaiter().GetResult();
         var account = Server.Settings.SocialAccounts[0];
@@ -63,8 +64,7 @@ sealed class AppHarness : IDisposable
     /// <summary>Starts a client as a fresh process would: loader first, then the main scene and its start-up.</summary>
     public AppHarness Start()
     {
-        Host?.Dispose();
-        ResetProcessState();
+        if (Host != null) NewProcess();
         var settings = clientSettings?.Invoke(Server) ?? new ClientSettings
         {
             ServerHost = Server.Endpoints.Tcp.Address.ToString(),
@@ -75,12 +75,13 @@ sealed class AppHarness : IDisposable
         };
         configure?.Invoke(settings);
         GameBase.ApplySettings(settings);
+        // The executable names itself before the settings are first read.
+        GameBase.appPackageName = ClientStart.ApplicationId;
         Prefs.Current = Preferences;
         CredentialStore.Current = Credentials;
         Platform.SocialLogin = Social;
         Audio.Current = new NullAudio();
 
-        EngineHost.Current?.Dispose();
         Host = EngineHost.CreateHeadless();
         Driver = new HeadlessDriver(Host);
         MainScene.Register(Host.Scenes);
@@ -88,12 +89,11 @@ sealed class AppHarness : IDisposable
         return this;
     }
 
-    /// <summary>Quits the client and starts it again on the same machine (preferences and credentials kept).</summary>
-    public AppHarness Restart()
-    {
-        Host.Dispose();
-        return Start();
-    }
+    /// <summary>
+    /// Quits the client and starts it again on the same machine (preferences and credentials kept); as in a new
+    /// process, nothing stays subscribed to the client's events.
+    /// </summary>
+    public AppHarness Restart() => Start();
 
     /// <summary>Runs the start-up until the loader is done and a screen (or the update notice's decoration) is up.</summary>
     public AppHarness UntilStarted() =>
@@ -143,34 +143,17 @@ sealed class AppHarness : IDisposable
     /// <summary>Every log line of the run so far, one text.</summary>
     public string AllLog => string.Join("\n", LogLines);
 
-    // What a new process would start with.
-    static void ResetProcessState()
+    // What a new process starts with; the log keeps coming to this harness.
+    void NewProcess()
     {
-        GameBase.underReview = true;
-        GameBase.isVN = true;
-        GameBase.needUpdateToPlay = false;
-        GameBase.newVersionAvaiable = false;
-        GameBase.hotline = "!?";
-        GameBase.apiToken = null;
-        GameBase.latest_version = "";
-        GameBase.downloadURL = "";
-        GameBase.website = "";
-        GameBase.fbFanpage = "";
-        GameBase.appPackageName = "com.razur.client";
-        HttpRequest.Instance.tryGetVersion = 0;
-        WarpClient.currentState = WarpConnectionState.DISCONNECTED;
-        WarpClient.timeOutHelper.Clear();
-        RAZUR.loginType = LoginType.NONE;
-        RAZUR.currentLobby = null;
-        RAZUR.isTheFirst = true;
+        ProcessState.Reset();
+        Log.Console = false;
+        sink = Log.AddSink((_, text) => LogLines.Enqueue(text));
     }
 
     public void Dispose()
     {
-        Host?.Dispose();
-        WarpClient.currentState = WarpConnectionState.DISCONNECTED;
-        WarpClient.Transport = null;
+        ProcessState.Reset();
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        sink.Dispose();
     }
 }

@@ -34,27 +34,19 @@ sealed class ClientHarness : IDisposable
     /// <summary>Every engine-log line of the client, from any thread.</summary>
     public readonly ConcurrentQueue<string> LogLines = new();
     public int Logins;
-    readonly IDisposable sink;
-    readonly Action<WarpResponseResultCode> onReconnected;
 
     public ClientHarness()
     {
+        ProcessState.Reset();
         Log.Console = false;
-        sink = Log.AddSink((_, text) => LogLines.Enqueue(text));
+        Log.AddSink((_, text) => LogLines.Enqueue(text));
         Server = new LocalGameServer(new ServerSettings { TcpPort = 0, HttpPort = 0 });
         Server.StartAsync().GetAwaiter().GetResult();
 
-        EngineHost.Current?.Dispose();
         Host = EngineHost.CreateHeadless();
         Host.Scenes.Register("main", _ => { });
         var scene = Host.Scenes.LoadNow("main");
         Prefs.Current = new InMemoryPreferences();
-        WarpClient.currentState = WarpConnectionState.DISCONNECTED;
-        WarpClient.timeOutHelper.Clear();
-        RAZUR.me = new UserData();
-        RAZUR.currentLobby = null;
-        RAZUR.listNavigation = new();
-        RAZUR.listPopup = new();
         OldWarpChannel.warp_host = Server.Endpoints.Tcp.Address.ToString();
         OldWarpChannel.warp_port = Server.Endpoints.Tcp.Port;
 
@@ -77,8 +69,7 @@ sealed class ClientHarness : IDisposable
         dispatch = Client.OnResponseFrame;
         Client.OnResponseFrame = Route;
         Channel = scene.CreateRoot("OldWarpChannel").AddComponent<OldWarpChannel>();
-        onReconnected = Reconnected.Add;
-        WarpClient.OnReconnected += onReconnected;
+        WarpClient.OnReconnected += Reconnected.Add;
         Host.Step();
     }
 
@@ -149,14 +140,7 @@ sealed class ClientHarness : IDisposable
 
     public void Dispose()
     {
-        WarpClient.OnReconnected -= onReconnected;
-        Host.Dispose();
-        WarpClient.currentState = WarpConnectionState.DISCONNECTED;
-        WarpClient.Transport = null;
-        RAZUR.Toast = null!;
-        RAZUR.MessengerBox = null!;
-        RAZUR.listNavigation = new();
+        ProcessState.Reset();
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        sink.Dispose();
     }
 }
