@@ -18,7 +18,6 @@ public abstract class PlayerWidgetFixture : UiFixture
 
     protected PlayerWidgetFixture()
     {
-        WidgetSession.Reset();
         WidgetSession.underReview = false;
         ImageHelper.Http = new HttpClient(Pictures);
     }
@@ -48,12 +47,6 @@ public abstract class PlayerWidgetFixture : UiFixture
     /// <summary>Runs frames until the picture helper has logged a failure.</summary>
     protected void RunUntilDownloadFailed() =>
         RunUntilTrue(() => Logged("ImageHelper: "), "a failed download");
-
-    public override void Dispose()
-    {
-        WidgetSession.Reset();
-        base.Dispose();
-    }
 }
 
 /// <summary>Answers picture requests in memory; records every address asked for.</summary>

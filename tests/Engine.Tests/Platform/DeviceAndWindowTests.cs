@@ -7,8 +7,8 @@ public sealed class DeviceAndWindowTests : IDisposable
 
     public void Dispose()
     {
-        Platform.UseDesktop(dir.Path);
         log.Dispose();
+        EngineState.Reset();
         dir.Dispose();
     }
 
@@ -57,7 +57,7 @@ public sealed class DeviceAndWindowTests : IDisposable
     [Fact]
     public void Quit_raises_the_request_for_the_host()
     {
-        EngineHost.Current?.Dispose();
+        EngineState.Reset();
         using var host = EngineHost.CreateHeadless();
         int requests = 0;
         host.QuitRequested += () => requests++;

@@ -55,7 +55,6 @@ public sealed class FontMetricsTests
         Assert.EndsWith("DejaVuSans-Oblique.ttf", Fonts.Italic.Path);
 
         var dir = Directory.CreateTempSubdirectory("fonts");
-        var old = Fonts.Folder;
         try
         {
             File.Copy(Path.Combine(FontDir, "DejaVuSans.ttf"), Path.Combine(dir.FullName, "DejaVuSans.ttf"));
@@ -69,7 +68,7 @@ public sealed class FontMetricsTests
         }
         finally
         {
-            Fonts.Folder = old;
+            Fonts.Reset();
             dir.Delete(true);
         }
     }
