@@ -3,6 +3,7 @@ using Razur.Engine;
 namespace Razur.Engine.Tests;
 
 /// <summary>A headless host with one live scene, in an engine reset before and after; failed steps fail the test.</summary>
+[Collection(ProcessCollection.Name)]
 public abstract class HostFixture : IDisposable
 {
     protected readonly EngineHost Host;

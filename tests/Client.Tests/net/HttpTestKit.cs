@@ -32,6 +32,7 @@ public sealed class Caller : Component { }
 /// A headless engine with a caller object, in-memory preferences, every log line collected and the HTTP client's
 /// events recorded, in a process reset before and after.
 /// </summary>
+[Collection(ProcessCollection.Name)]
 public abstract class HttpFixture : IDisposable
 {
     protected readonly EngineHost Host;

@@ -35,6 +35,7 @@ sealed class FakeTransport : IWarpTransport
 }
 
 /// <summary>Captures engine-log lines in a process reset before and after the test.</summary>
+[Collection(ProcessCollection.Name)]
 public abstract class NetFixture : IDisposable
 {
     protected readonly List<(LogLevel Level, string Text)> Lines = [];

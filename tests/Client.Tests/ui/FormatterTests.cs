@@ -6,6 +6,7 @@ using Razur.UI;
 
 namespace Razur.Client.Tests.UI;
 
+[Collection(ProcessCollection.Name)]
 public sealed class FormatterTests
 {
     [Theory]

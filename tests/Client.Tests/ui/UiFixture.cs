@@ -10,6 +10,7 @@ namespace Razur.Client.Tests.UI;
 /// manual clock with in-memory preferences and silent audio, in a process reset before and after. Engine log lines
 /// are collected; failed steps fail the test.
 /// </summary>
+[Collection(ProcessCollection.Name)]
 public abstract class UiFixture : IDisposable
 {
     protected readonly HeadlessDriver Driver;

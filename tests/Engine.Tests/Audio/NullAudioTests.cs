@@ -1,5 +1,6 @@
 namespace Razur.Engine.Tests;
 
+[Collection(ProcessCollection.Name)]
 public sealed class NullAudioTests
 {
     static readonly AudioClip Second = ToneSynth.Silence("one-second", 1f);

@@ -2,6 +2,7 @@ using Razur.Engine;
 
 namespace Razur.Engine.Tests.Text;
 
+[Collection(ProcessCollection.Name)]
 public sealed class FontMetricsTests
 {
     static string FontDir => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
