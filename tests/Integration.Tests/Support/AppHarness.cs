@@ -129,6 +129,40 @@ sealed class AppHarness : IDisposable
         return Until(() => Time.GameTime >= end, gameSeconds + 1);
     }
 
+    /// <summary>
+    /// Runs a span of game time in which the client awaits nothing from the network, unpaced: for stretches whose point
+    /// is what the client's own clock does (a cooldown, a time-out that must not fire). Whenever a request is pending or
+    /// a connection is being made (the keep-alive of a quiet line, say) the clock is paced as in <see cref="Until"/>.
+    /// </summary>
+    public AppHarness FastForward(double gameSeconds)
+    {
+        double end = Time.GameTime + gameSeconds;
+        var wall = Stopwatch.StartNew();
+        var paced = new Stopwatch();
+        double pacedGame = 0;
+        while (Time.GameTime < end)
+        {
+            if (wall.Elapsed.TotalSeconds > WallLimit)
+                throw new Xunit.Sdk.XunitException($"{gameSeconds} game seconds not run within {WallLimit} real seconds; log:\n" + string.Join("\n", LogLines.TakeLast(30)));
+            bool awaiting = WarpClient.timeOutHelper.Count > 0 || MainThread.Pending > 0
+                || WarpClient.currentState is WarpConnectionState.CONNECTING or WarpConnectionState.RECOVERING;
+            if (!awaiting)
+            {
+                paced.Stop();
+                Host.Step(1f / 60f);
+                continue;
+            }
+            paced.Start();
+            if (pacedGame > Speed * paced.Elapsed.TotalSeconds) Thread.Sleep(1);
+            else
+            {
+                Host.Step(1f / 60f);
+                pacedGame += 1f / 60f;
+            }
+        }
+        return this;
+    }
+
     /// <summary>Clicks a field and types into it.</summary>
     public AppHarness Type(string field, string text)
     {

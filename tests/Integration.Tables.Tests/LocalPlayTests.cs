@@ -24,7 +24,7 @@ public sealed class LocalPlayTests : IDisposable
     AppHarness Bundled()
     {
         var bundled = ClientStart.BundledServer;
-        var tables = bundled.CardTables with { BotDelay = TimeSpan.FromMilliseconds(150), DeckSeed = 5 };
+        var tables = bundled.CardTables with { BotDelay = TimeSpan.FromMilliseconds(20), DeckSeed = 5 };
         return app = new AppHarness(bundled with { CardTables = tables },
             clientSettings: server =>
             {
