@@ -177,7 +177,8 @@ static class ProcessSnapshot
     {
         sb.Append(TypeName(type)).Append('{');
         bool first = true;
-        for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
+        // An own type's fields, not those of a library base it extends (a generated regular expression's caches).
+        for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType) && (IsOwn(t) || t.IsValueType); t = t.BaseType)
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (!first) sb.Append(", ");
