@@ -79,7 +79,7 @@ public sealed class TableChatTests : IDisposable
         app.Until(() => Said(other) == "chào bạn", 3);
         Assert.Contains(Rows, r => r.message!.Content == "chào bạn" && r.displayName!.Color == r.ortherColor);
 
-        app.FastForward(3); // past the typed line's cooldown
+        app.Advance(3); // past the typed line's cooldown
         app.Driver.Click(Popup + "toggleGroupChatType/tab2");
         app.Driver.Click(Popup + "inputArea/emotionGroup/emotion3");
         app.Until(() => app.Received(WarpRequestTypeCode.EMOTION).Length > 0, 3);
@@ -94,7 +94,7 @@ public sealed class TableChatTests : IDisposable
 
         // The other's bubble, filled earlier, has gone; the own one goes its delay after the emoticon.
         Assert.Null(Said(other));
-        app.FastForward(Bubble(Me).delayTime + 0.2);
+        app.Advance(Bubble(Me).delayTime + 0.2);
         Assert.False(Bubble(Me).Object.ActiveInHierarchy);
         Assert.DoesNotContain(app.LogLines, l => l.Contains("chào", StringComparison.Ordinal));
         table.AssertNothingEscaped();

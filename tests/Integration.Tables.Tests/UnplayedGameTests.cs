@@ -42,7 +42,7 @@ public sealed class UnplayedGameTests : IDisposable
         Assert.False(WarpClient.timeOutHelper.IsWorking(nameof(WarpNotifyTypeCode.START_MATCH)));
 
         // Past the move's time-out (5 s) nothing more is said.
-        app.FastForward(6);
+        app.Advance(6);
         Assert.NotEqual(TableMoveToasts.TimeOutText, CardTableDriver.Toast);
         Assert.DoesNotContain(app.LogLines, l => l.Contains("time out", StringComparison.OrdinalIgnoreCase));
         Assert.Single(app.Received(UPDATE_PEERS));

@@ -64,7 +64,7 @@ public sealed class ChatTests : IDisposable
         Assert.Equal("CHAT BÀN", Chat.chatTitle.Content);
         Assert.Empty(Shown);
 
-        app.FastForward(3); // past the world line's cooldown
+        app.Advance(3); // past the world line's cooldown
         Say("chào bàn");
         app.Until(() => Shown.Contains("chào bàn"), 3);
         var row = PlayerChatListView.listView.Single(v => !v.IsDestroyed);

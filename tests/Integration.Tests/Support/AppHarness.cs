@@ -15,12 +15,16 @@ namespace Razur.Integration.Tests;
 /// the shell, its HTTP start-up chain and the game-server login. Preferences and the credential store outlive a
 /// client, so <see cref="Restart"/> is the next start on the same machine. The process starts as a new one would
 /// (<see cref="ProcessState.Reset"/>), and again on a restart. The game clock is paced to real time so that the
-/// sockets and HTTP replies keep up with the frames.
+/// sockets, the server and the HTTP replies keep up with the frames; while nothing is under way on either side only the
+/// client's own clock counts, and it runs faster.
 /// </summary>
 sealed class AppHarness : IDisposable
 {
-    /// <summary>Game seconds the paced clock may run ahead per real second.</summary>
+    /// <summary>Game seconds the paced clock may run ahead per real second while something is under way (<see cref="Awaiting"/>).</summary>
     const double Speed = 4;
+    /// <summary>Game seconds per real second while nothing is: an animation, a cooldown, a time-out that must not fire.</summary>
+    const double QuietSpeed = 16;
+    const float Frame = 1f / 60f;
     /// <summary>Real seconds any one wait may take.</summary>
     const double WallLimit = 20;
 
@@ -43,6 +47,7 @@ sealed class AppHarness : IDisposable
     public AppHarness(ServerSettings? server = null, Action<ClientSettings>? configure = null,
         Func<LocalGameServer, ClientSettings>? clientSettings = null)
     {
+        HttpTraffic.Start();
         NewProcess();
         Server = new LocalGameServer((server ?? new ServerSettings()) with { TcpPort = 0, HttpPort = 0 });
         Server.StartAsync().GetAwaiter().GetResult();
@@ -104,20 +109,36 @@ sealed class AppHarness : IDisposable
         Until(() => WarpClient.wc is { sessionId: not 0 } && Driver.TryFind(RAZUR.MenuScreenName)?.GetComponent<UIAnimation>() is { state: UIAnimation.State.IsShow }, 20);
 
     /// <summary>
-    /// Steps 60 Hz frames until the condition holds, the game clock paced to at most <see cref="Speed"/> times real
-    /// time; fails after the game seconds or the real-time limit.
+    /// Something in real time is under way that the client's clock must not run ahead of: a request awaits its reply, an
+    /// HTTP request its answer, a connection is being made, another thread has posted work, received bytes wait to be
+    /// read, or the server is busy (a move or the declaration window due, bytes queued or held by a stall, a delayed
+    /// reply, an HTTP request).
+    /// </summary>
+    bool Awaiting => WarpClient.timeOutHelper.Count > 0 || HttpTraffic.Active || MainThread.Pending > 0
+        || WarpClient.currentState is WarpConnectionState.CONNECTING or WarpConnectionState.RECOVERING
+        || OldWarpChannel.Channel?.client_socket is { Pending: > 0 } || Server.Busy;
+
+    /// <summary>
+    /// Steps 60 Hz frames until the condition holds, the game clock paced to at most <see cref="Speed"/> times real time
+    /// while something is under way (<see cref="QuietSpeed"/> otherwise); fails after the game seconds or the real-time
+    /// limit.
     /// </summary>
     public AppHarness Until(Func<bool> condition, double gameSeconds)
     {
         var wall = Stopwatch.StartNew();
-        double start = Time.GameTime;
+        double start = Time.GameTime, due = 0;
         while (!condition())
         {
             double elapsed = Time.GameTime - start;
             if (elapsed > gameSeconds || wall.Elapsed.TotalSeconds > WallLimit)
                 throw new Xunit.Sdk.XunitException($"not reached within {elapsed:0.#} game seconds; log:\n" + string.Join("\n", LogLines.TakeLast(30)));
-            if (elapsed > Speed * wall.Elapsed.TotalSeconds) Thread.Sleep(1);
-            else Host.Step(1f / 60f);
+            // Each frame is given its share of real time at the pace of the moment.
+            if (due > wall.Elapsed.TotalSeconds) Thread.Sleep(1);
+            else
+            {
+                due += Frame / (Awaiting ? Speed : QuietSpeed);
+                Host.Step(Frame);
+            }
         }
         return this;
     }
@@ -127,40 +148,6 @@ sealed class AppHarness : IDisposable
     {
         double end = Time.GameTime + gameSeconds;
         return Until(() => Time.GameTime >= end, gameSeconds + 1);
-    }
-
-    /// <summary>
-    /// Runs a span of game time in which the client awaits nothing from the network, unpaced: for stretches whose point
-    /// is what the client's own clock does (a cooldown, a time-out that must not fire). Whenever a request is pending or
-    /// a connection is being made (the keep-alive of a quiet line, say) the clock is paced as in <see cref="Until"/>.
-    /// </summary>
-    public AppHarness FastForward(double gameSeconds)
-    {
-        double end = Time.GameTime + gameSeconds;
-        var wall = Stopwatch.StartNew();
-        var paced = new Stopwatch();
-        double pacedGame = 0;
-        while (Time.GameTime < end)
-        {
-            if (wall.Elapsed.TotalSeconds > WallLimit)
-                throw new Xunit.Sdk.XunitException($"{gameSeconds} game seconds not run within {WallLimit} real seconds; log:\n" + string.Join("\n", LogLines.TakeLast(30)));
-            bool awaiting = WarpClient.timeOutHelper.Count > 0 || MainThread.Pending > 0
-                || WarpClient.currentState is WarpConnectionState.CONNECTING or WarpConnectionState.RECOVERING;
-            if (!awaiting)
-            {
-                paced.Stop();
-                Host.Step(1f / 60f);
-                continue;
-            }
-            paced.Start();
-            if (pacedGame > Speed * paced.Elapsed.TotalSeconds) Thread.Sleep(1);
-            else
-            {
-                Host.Step(1f / 60f);
-                pacedGame += 1f / 60f;
-            }
-        }
-        return this;
     }
 
     /// <summary>Clicks a field and types into it.</summary>

@@ -18,6 +18,8 @@ sealed class ClientHarness : IDisposable
 {
     /// <summary>Game seconds the paced clock may run ahead per real second, so sockets keep up with the frames.</summary>
     const double Speed = 25;
+    /// <summary>The pace of the login.</summary>
+    const double LoginSpeed = 4;
     /// <summary>Real seconds any one wait may take.</summary>
     const double WallLimit = 10;
 
@@ -93,7 +95,9 @@ sealed class ClientHarness : IDisposable
     public void Login()
     {
         Client.ConnectedToServer(false, SendLogin);
-        Run(() => Client.sessionId != 0, 5);
+        // Paced as a whole client is: in a new process the first login runs the server's and the client's code for
+        // the first time.
+        Run(() => Client.sessionId != 0, 5, LoginSpeed);
     }
 
     void SendLogin()
@@ -110,7 +114,9 @@ sealed class ClientHarness : IDisposable
     /// Steps 60 Hz frames until the condition holds, the game clock paced to at most <see cref="Speed"/> times real
     /// time so that what the sockets do in real time keeps up; fails after the game seconds or the real-time limit.
     /// </summary>
-    public void Run(Func<bool> until, double gameSeconds)
+    public void Run(Func<bool> until, double gameSeconds) => Run(until, gameSeconds, Speed);
+
+    void Run(Func<bool> until, double gameSeconds, double speed)
     {
         var wall = Stopwatch.StartNew();
         double start = Time.GameTime;
@@ -119,7 +125,7 @@ sealed class ClientHarness : IDisposable
             double elapsed = Time.GameTime - start;
             if (elapsed > gameSeconds) throw new Xunit.Sdk.XunitException($"not reached within {gameSeconds} game seconds (state {State})");
             if (wall.Elapsed.TotalSeconds > WallLimit) throw new Xunit.Sdk.XunitException($"not reached within {WallLimit} real seconds (state {State})");
-            if (elapsed > Speed * wall.Elapsed.TotalSeconds) Thread.Sleep(1);
+            if (elapsed > speed * wall.Elapsed.TotalSeconds) Thread.Sleep(1);
             else Host.Step(1f / 60f);
         }
     }
