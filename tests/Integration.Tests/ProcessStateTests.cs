@@ -1,6 +1,3 @@
-using Razur.Engine;
-using Razur.Net;
-
 namespace Razur.Integration.Tests;
 
 /// <summary>One reset puts the whole process back to what a new one starts with.</summary>
@@ -18,10 +15,10 @@ public sealed class ProcessStateTests
             table.Join(1_000);
             table.AddBots(1);
             var during = ProcessSnapshot.Differences(fresh, ProcessSnapshot.Take());
-            // The session reached the shell, the server client, the widgets' and the engine's state.
-            Assert.Contains(during, d => d.StartsWith("Razur.Shell.RAZUR.me\n", StringComparison.Ordinal));
-            Assert.Contains(during, d => d.StartsWith("Razur.Net.WarpClient.OnSetTurn\n", StringComparison.Ordinal));
-            Assert.Contains(during, d => d.StartsWith("Razur.Engine.EngineHost.Current\n", StringComparison.Ordinal));
+            // The session reached the engine's, the server client's, the shell's and the table's state.
+            string[] reached = ["Razur.Engine.EngineHost.Current", "Razur.Engine.Log.Sinks", "Razur.Net.WarpClient.OnSetTurn",
+                "Razur.Shell.RAZUR.me", "Razur.Shell.LobbyViewListView.listView", "Razur.CardTable.SeatSession.spawnText"];
+            Assert.All(reached, key => Assert.Contains(during, d => d.StartsWith(key + "\n", StringComparison.Ordinal)));
 
             ProcessState.Reset();
             Assert.Empty(ProcessSnapshot.Differences(fresh, ProcessSnapshot.Take()));

@@ -34,7 +34,6 @@ sealed class AppHarness : IDisposable
     public readonly FakeSocialLogin Social;
     /// <summary>Every engine-log line of the client, from any thread.</summary>
     public readonly ConcurrentQueue<string> LogLines = new();
-    IDisposable? sink;
     readonly Action<ClientSettings>? configure;
     readonly Func<LocalGameServer, ClientSettings>? clientSettings;
 
@@ -169,7 +168,7 @@ sealed class AppHarness : IDisposable
     {
         ProcessState.Reset();
         Log.Console = false;
-        sink = Log.AddSink((_, text) => LogLines.Enqueue(text));
+        Log.AddSink((_, text) => LogLines.Enqueue(text));
     }
 
     public void Dispose()
