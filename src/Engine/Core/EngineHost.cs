@@ -41,6 +41,7 @@ public sealed class EngineHost : IDisposable
     public static EngineHost CreateHeadless(int seed = 1) => new(new ManualClock(), new SeededRandom(seed));
 
     public static EngineHost? Current { get; private set; }
+
     /// <summary>Disposes the current host, if any: no host is current afterwards.</summary>
     public static void Reset()
     {
