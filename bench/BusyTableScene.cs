@@ -16,8 +16,8 @@ public sealed class BusyTableScene : IDisposable
 
     public BusyTableScene()
     {
+        EngineState.Reset();
         Log.Console = false;
-        EngineHost.Current?.Dispose();
         host = EngineHost.CreateHeadless(seed: 7);
         var atlas = new Texture("bench-atlas", 256, 256);
         var sprite = new Sprite("item", atlas, new RectI(0, 0, 64, 64));

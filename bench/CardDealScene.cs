@@ -34,8 +34,8 @@ public sealed class CardDealScene : IDisposable
 
     public CardDealScene()
     {
+        ProcessState.Reset();
         Log.Console = false;
-        EngineHost.Current?.Dispose();
         host = EngineHost.CreateHeadless(seed: 7);
         host.ExceptionCaught += _ => faults++;
         var users = Enumerable.Range(0, Seats).Select(i => new UserData
@@ -101,10 +101,5 @@ public sealed class CardDealScene : IDisposable
         for (float t = 0; t < seconds; t += 1f / 60f) Frame();
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        RAZUR.currentRoom = null;
-        RAZUR.currentLobby = null;
-    }
+    public void Dispose() => ProcessState.Reset();
 }

@@ -1,2 +1,2 @@
-// The engine host and its facades are process-wide; tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Tests that use the process-wide state (the engine host and its facades, the log, the platform services, the
+// registries) are in one collection, ProcessCollection, and run one at a time; tests that share nothing run beside them.

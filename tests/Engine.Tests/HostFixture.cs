@@ -2,7 +2,8 @@ using Razur.Engine;
 
 namespace Razur.Engine.Tests;
 
-/// <summary>A headless host with one live scene; failed steps fail the test.</summary>
+/// <summary>A headless host with one live scene, in an engine reset before and after; failed steps fail the test.</summary>
+[Collection(ProcessCollection.Name)]
 public abstract class HostFixture : IDisposable
 {
     protected readonly EngineHost Host;
@@ -11,8 +12,8 @@ public abstract class HostFixture : IDisposable
 
     protected HostFixture()
     {
+        EngineState.Reset();
         Log.Console = false;
-        EngineHost.Current?.Dispose();
         Host = EngineHost.CreateHeadless();
         Host.ExceptionCaught += Errors.Add;
         Host.Scenes.Register("test", _ => { });
@@ -25,6 +26,7 @@ public abstract class HostFixture : IDisposable
     public virtual void Dispose()
     {
         Host.Dispose();
+        EngineState.Reset();
         GC.SuppressFinalize(this);
     }
 }

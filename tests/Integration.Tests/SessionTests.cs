@@ -79,23 +79,18 @@ public sealed class SessionTests : IDisposable
         app = new AppHarness(configure: s => { s.PushAppId = "0f6c2d8e-push-app"; s.AttributionKey = "attribution-key-22chars"; });
         var push = new FakePushService();
         var attribution = new RecordingAttribution();
-        var (oldPush, oldAttribution, oldId) = (Platform.Push, Platform.Attribution, Platform.ApplicationId);
         Platform.Push = push;
         Platform.Attribution = attribution;
         Platform.ApplicationId = "com.razur.client";
-        try
-        {
-            app.Start().UntilStarted();
-            Assert.Equal(("0f6c2d8e-push-app", true), (push.AppId, push.ShowInFront));
-            Assert.Equal(("attribution-key-22chars", "com.razur.client"), (attribution.Key, attribution.AppId));
+        app.Start().UntilStarted();
+        Assert.Equal(("0f6c2d8e-push-app", true), (push.AppId, push.ShowInFront));
+        Assert.Equal(("attribution-key-22chars", "com.razur.client"), (attribution.Key, attribution.AppId));
 
-            push.Deliver("notification", "Giải đấu Tiến Lên bắt đầu lúc 20:00");
-            Assert.Equal("Giải đấu Tiến Lên bắt đầu lúc 20:00", app.Toast.message!.Content);
-            Assert.Equal(UIToast.ToastType.Notification, app.Toast.toastType);
-            Assert.Contains("PUSH MESS: Giải đấu Tiến Lên bắt đầu lúc 20:00", app.LogLines);
-            Assert.DoesNotContain(app.LogLines, l => l.Contains("attribution-key"));
-        }
-        finally { (Platform.Push, Platform.Attribution, Platform.ApplicationId) = (oldPush, oldAttribution, oldId); }
+        push.Deliver("notification", "Giải đấu Tiến Lên bắt đầu lúc 20:00");
+        Assert.Equal("Giải đấu Tiến Lên bắt đầu lúc 20:00", app.Toast.message!.Content);
+        Assert.Equal(UIToast.ToastType.Notification, app.Toast.toastType);
+        Assert.Contains("PUSH MESS: Giải đấu Tiến Lên bắt đầu lúc 20:00", app.LogLines);
+        Assert.DoesNotContain(app.LogLines, l => l.Contains("attribution-key"));
     }
 
     void LogIn()

@@ -203,4 +203,47 @@ public sealed class ControlTests
         Assert.Equal(expected, s.Server.Received.Select(r => (r.Code, r.SessionId, r.Json)));
         Assert.All(s.Server.Received, r => Assert.Null(r.Problem));
     }
+
+    // Tests pace their client by it: each kind of work under way counts until the client could have heard of it.
+    [Fact]
+    public async Task TheServerIsBusyWhileAReplyIsDelayedBytesWaitOnAStalledLineOrAnHttpRequestIsAnswered()
+    {
+        await using var s = await TestServer.StartAsync();
+        using var client = await s.ConnectAsync();
+        int sessionId = (await client.LoginAsync(s.Account.UserName, s.Account.Password)).SessionId;
+        await Until(() => !s.Server.Busy);
+
+        s.Server.DelayReply(30, Short);
+        await client.SendAsync(30, sessionId, "{}");
+        await Until(() => s.Server.Received.Any(r => r.Code == 30));
+        Assert.True(s.Server.Busy, "a delayed reply");
+        await client.ReadFrameAsync();
+        await Until(() => !s.Server.Busy);
+
+        s.Server.Stall(sessionId);
+        Assert.True(s.Server.Notify(sessionId, 8, "{}"));
+        Assert.True(client.IsQuiet(Short));
+        Assert.True(s.Server.Busy, "bytes held by a stall");
+        s.Server.Resume(sessionId);
+        await client.ReadFrameAsync();
+        await Until(() => !s.Server.Busy);
+
+        s.Server.HttpDelay = Short;
+        using var http = new HttpClient { BaseAddress = s.Endpoints.ApiBase, Timeout = RawClient.Wait };
+        var asked = http.GetAsync(new Uri("/geo", UriKind.Relative));
+        await Until(() => s.Server.Busy);
+        Assert.False(asked.IsCompleted);
+        (await asked).Dispose();
+        await Until(() => !s.Server.Busy);
+    }
+
+    static async Task Until(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < RawClient.Wait, "not reached in time");
+            await Task.Delay(5);
+        }
+    }
 }

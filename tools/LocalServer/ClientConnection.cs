@@ -19,15 +19,17 @@ sealed class ClientConnection
     readonly Gate gate = new();
     readonly int maxPayload;
     readonly Action<string> log;
+    readonly Activity activity;
     int closed, sessionId;
     Task readLoop = Task.CompletedTask, writeLoop = Task.CompletedTask;
 
-    public ClientConnection(int id, Socket socket, int maxPayload, Action<string> log)
+    public ClientConnection(int id, Socket socket, int maxPayload, Action<string> log, Activity activity)
     {
         Id = id;
         this.socket = socket;
         this.maxPayload = maxPayload;
         this.log = log;
+        this.activity = activity;
         socket.NoDelay = true;
         Remote = socket.RemoteEndPoint;
         stream = new NetworkStream(socket, ownsSocket: true);
@@ -53,8 +55,15 @@ sealed class ClientConnection
     }
 
     /// <summary>Queues bytes to send, all at once or in pieces with a pause between; false once closed.</summary>
-    public bool Send(ReadOnlyMemory<byte> bytes, int pieceSize = 0, TimeSpan pause = default) =>
-        !IsClosed && outbox.Writer.TryWrite(new Outgoing(bytes, pieceSize, pause));
+    public bool Send(ReadOnlyMemory<byte> bytes, int pieceSize = 0, TimeSpan pause = default)
+    {
+        if (IsClosed) return false;
+        // Under way from before it is queued until it is written (or dropped with the connection).
+        activity.Begin();
+        if (outbox.Writer.TryWrite(new Outgoing(bytes, pieceSize, pause))) return true;
+        activity.End();
+        return false;
+    }
 
     /// <summary>Stops reading and writing until <see cref="Resume"/>; bytes wait on both sides.</summary>
     public void Stall() => gate.Close();
@@ -114,18 +123,27 @@ sealed class ClientConnection
         {
             await foreach (var item in outbox.Reader.ReadAllAsync(ct))
             {
-                int piece = item.PieceSize > 0 ? item.PieceSize : item.Bytes.Length;
-                for (int offset = 0; offset < item.Bytes.Length; offset += piece)
+                try
                 {
-                    if (offset > 0 && item.Pause > TimeSpan.Zero) await Task.Delay(item.Pause, ct);
-                    await gate.WaitAsync(ct);
-                    var part = item.Bytes.Slice(offset, Math.Min(piece, item.Bytes.Length - offset));
-                    await stream.WriteAsync(part, ct);
+                    int piece = item.PieceSize > 0 ? item.PieceSize : item.Bytes.Length;
+                    for (int offset = 0; offset < item.Bytes.Length; offset += piece)
+                    {
+                        if (offset > 0 && item.Pause > TimeSpan.Zero) await Task.Delay(item.Pause, ct);
+                        await gate.WaitAsync(ct);
+                        var part = item.Bytes.Slice(offset, Math.Min(piece, item.Bytes.Length - offset));
+                        await stream.WriteAsync(part, ct);
+                    }
                 }
+                finally { activity.End(); }
             }
         }
         catch (OperationCanceledException) { }
         catch (ObjectDisposedException) { }
         catch (IOException ex) { Close("write failed, " + ex.Message); }
+        finally
+        {
+            // What a closed connection never writes is no longer under way.
+            while (outbox.Reader.TryRead(out _)) activity.End();
+        }
     }
 }

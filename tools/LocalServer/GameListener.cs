@@ -5,7 +5,7 @@ using System.Net.Sockets;
 namespace Razur.LocalServer;
 
 /// <summary>The TCP listener on 127.0.0.1 and its live connections.</summary>
-sealed class GameListener(ServerSettings settings, Action<ClientConnection, RequestFrame> onFrame, Action<string> log)
+sealed class GameListener(ServerSettings settings, Action<ClientConnection, RequestFrame> onFrame, Action<string> log, Activity activity)
 {
     readonly ConcurrentDictionary<int, ClientConnection> connections = new();
     readonly CancellationTokenSource stop = new();
@@ -51,7 +51,7 @@ sealed class GameListener(ServerSettings settings, Action<ClientConnection, Requ
                 continue;
             }
 
-            var connection = new ClientConnection(Interlocked.Increment(ref nextId), socket, settings.MaxPayloadBytes, log);
+            var connection = new ClientConnection(Interlocked.Increment(ref nextId), socket, settings.MaxPayloadBytes, log, activity);
             if (connections.Count >= settings.MaxConnections)
             {
                 connection.Close($"more than {settings.MaxConnections} connections");

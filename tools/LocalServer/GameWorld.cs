@@ -16,12 +16,14 @@ sealed partial class GameWorld
     readonly Func<Session, byte, byte[], bool> push;
     readonly Action<string> log;
     readonly CancellationTokenSource stopping = new();
+    readonly Activity activity;
     int nextRoomId = 100, nextBot;
 
     /// <param name="push">Sends a notification (code, UTF-8 JSON) to a session's connection; false when it has none open.</param>
-    public GameWorld(ServerSettings settings, Func<Session, byte, byte[], bool> push, Action<string> log)
+    public GameWorld(ServerSettings settings, Func<Session, byte, byte[], bool> push, Action<string> log, Activity activity)
     {
         this.settings = settings;
+        this.activity = activity;
         // Scripted opponents have no connection to tell.
         this.push = (session, code, json) => !session.IsBot && push(session, code, json);
         this.log = log;
@@ -375,17 +377,26 @@ sealed partial class GameWorld
     }
 
     /// <summary>Runs a table's timed step under the lock, on a pool thread, unless the server stops first.</summary>
-    void Schedule(TimeSpan delay, Action step) => _ = Task.Run(async () =>
+    void Schedule(TimeSpan delay, Action step)
     {
-        try { await Task.Delay(delay, stopping.Token); }
-        catch (OperationCanceledException) { return; }
-        lock (sync)
+        bool soon = delay <= Activity.Soon;
+        if (soon) activity.Begin();
+        _ = Task.Run(async () =>
         {
-            if (stopping.IsCancellationRequested) return;
-            try { step(); }
-            catch (Exception ex) { log($"card table step failed: {ex.GetType().Name}: {ex.Message}"); }
-        }
-    });
+            try
+            {
+                try { await Task.Delay(delay, stopping.Token); }
+                catch (OperationCanceledException) { return; }
+                lock (sync)
+                {
+                    if (stopping.IsCancellationRequested) return;
+                    try { step(); }
+                    catch (Exception ex) { log($"card table step failed: {ex.GetType().Name}: {ex.Message}"); }
+                }
+            }
+            finally { if (soon) activity.End(); }
+        });
+    }
 
     static bool HoldsAccount(GameRoom room, Session session) => room.SeatOf(session.Account.Id) != null;
 

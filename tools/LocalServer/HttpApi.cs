@@ -13,7 +13,7 @@ namespace Razur.LocalServer;
 /// The last three API routes want the token from "initialize" in the "token" header. "/social/{id}/picture" serves
 /// the profile picture of a social test account, so that a client of this server fetches none from elsewhere.
 /// </summary>
-sealed class HttpApi(ServerSettings settings, AccountStore accounts, ApiState state, Action<string> log) : IAsyncDisposable
+sealed class HttpApi(ServerSettings settings, AccountStore accounts, ApiState state, Action<string> log, Activity activity) : IAsyncDisposable
 {
     const int Ok = ResultCodes.Success, Failed = 1;
 
@@ -30,6 +30,12 @@ sealed class HttpApi(ServerSettings settings, AccountStore accounts, ApiState st
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
         app = builder.Build();
 
+        app.Use(async (ctx, next) =>
+        {
+            activity.Begin();
+            try { await next(ctx); }
+            finally { activity.End(); }
+        });
         string b = settings.ApiBasePath;
         app.MapPost(b + "initialize", Initialize);
         app.MapPost(b + "version_cfg", VersionConfig);

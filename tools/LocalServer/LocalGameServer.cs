@@ -21,6 +21,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     readonly GameListener listener;
     readonly HttpApi http;
     readonly GameWorld world;
+    readonly Activity activity = new();
     readonly SemaphoreSlim lifecycle = new(1, 1);
     LocalServerEndpoints? endpoints;
     bool started, disposed;
@@ -35,11 +36,11 @@ public sealed class LocalGameServer : IAsyncDisposable
         accounts = new AccountStore(Settings);
         received = new RequestLog(Settings.ReceivedCapacity);
         api = new ApiState(Settings);
-        world = new GameWorld(Settings, (session, code, json) => Push(session.Id, code, json), this.log);
+        world = new GameWorld(Settings, (session, code, json) => Push(session.Id, code, json), this.log, activity);
         var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, world, this.log), new LobbyHandlers(world),
-            new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts), scripts, received, this.log);
-        listener = new GameListener(Settings, router.Handle, this.log);
-        http = new HttpApi(Settings, accounts, api, this.log);
+            new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts), scripts, received, this.log, activity);
+        listener = new GameListener(Settings, router.Handle, this.log, activity);
+        http = new HttpApi(Settings, accounts, api, this.log, activity);
     }
 
     public ServerSettings Settings { get; }
@@ -243,6 +244,13 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     /// <summary>Open game connections.</summary>
     public int ConnectionCount => listener.All().Length;
+
+    /// <summary>
+    /// True while the server has work under way that a client will hear of soon: bytes queued for a connection (or held
+    /// by a stall), a table step due within two seconds (an opponent's move, the declaration window), a delayed reply,
+    /// an HTTP request being answered.
+    /// </summary>
+    public bool Busy => activity.Busy;
 
     // ---- observation ----
 

@@ -11,7 +11,7 @@ namespace Razur.LocalServer;
 /// </summary>
 sealed class RequestRouter(
     SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, ChatHandlers chat, InfoHandlers info, ScriptBook scripts,
-    RequestLog received, Action<string> log)
+    RequestLog received, Action<string> log, Activity activity)
 {
     public void Handle(ClientConnection connection, RequestFrame frame)
     {
@@ -87,20 +87,22 @@ sealed class RequestRouter(
         : f.Reserved != 0 ? $"reserved byte {f.Reserved} where 0 was expected"
         : null;
 
-    static void Send(ClientConnection connection, byte code, Reply reply, TimeSpan delay)
+    void Send(ClientConnection connection, byte code, Reply reply, TimeSpan delay)
     {
         var bytes = FrameWriter.Response(code, reply.Result, reply.Payload);
         if (delay <= TimeSpan.Zero) connection.Send(bytes);
         else _ = SendLaterAsync(connection, bytes, delay);
     }
 
-    static async Task SendLaterAsync(ClientConnection connection, byte[] bytes, TimeSpan delay)
+    async Task SendLaterAsync(ClientConnection connection, byte[] bytes, TimeSpan delay)
     {
+        activity.Begin();
         try
         {
             await Task.Delay(delay, connection.Closing);
             connection.Send(bytes);
         }
         catch (OperationCanceledException) { }
+        finally { activity.End(); }
     }
 }

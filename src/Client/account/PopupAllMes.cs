@@ -55,6 +55,9 @@ public sealed class PopupAllMes : Component
         else if (RAZUR.me is { dailyFreeSpinTimes: > 0 }) RAZUR.showFreeSpin?.Invoke();
     }
 
+    /// <summary>Empty mail lists.</summary>
+    public static void Reset() => ClearLists();
+
     /// <summary>Replaces the four lists by empty ones (at the first load and on logout).</summary>
     public static void ClearLists()
     {

@@ -39,11 +39,14 @@ public static class CardArt
     public static string Name(int rank, int suit) =>
         "card_" + rank.ToString(CultureInfo.InvariantCulture) + "_" + suit.ToString(CultureInfo.InvariantCulture);
 
+    // Drawn once per process: a registry emptied by a reset gets the same pictures again.
+    static readonly Lazy<SpriteAtlas> drawn = new(Build);
+
     /// <summary>Draws the cards and registers those whose names are still free; a second call does nothing.</summary>
     public static void Register()
     {
         if (Resources.Sprites.Has(Back)) return;
-        foreach (var sprite in Build().Sprites.Values)
+        foreach (var sprite in drawn.Value.Sprites.Values)
             if (!Resources.Sprites.Has(sprite.Name)) Resources.Sprites.Register(sprite);
     }
 

@@ -17,6 +17,14 @@ public static class CardTableArt
     public static void Register()
     {
         if (Resources.Sprites.Has(Pill)) return;
+        foreach (var sprite in drawn.Value.Sprites.Values) Resources.Sprites.Register(sprite);
+    }
+
+    // Drawn once per process: a registry emptied by a reset gets the same pictures again.
+    static readonly Lazy<SpriteAtlas> drawn = new(Draw);
+
+    static SpriteAtlas Draw()
+    {
         var b = new SpriteAtlasBuilder("cardtable", 256, 2);
         b.Add(Pill, 64, 40, c =>
         {
@@ -38,6 +46,6 @@ public static class CardTableArt
             c.FillCircle(centre, 62, new Color(0, 0, 0, 0.28f));
             c.FillRing(centre, 62, 58, UiPalette.Gold.WithAlpha(0.55f));
         });
-        foreach (var sprite in b.Build().Sprites.Values) Resources.Sprites.Register(sprite);
+        return b.Build();
     }
 }

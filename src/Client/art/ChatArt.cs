@@ -31,6 +31,16 @@ public static class ChatArt
     public static void Register()
     {
         if (Resources.Sprites.Has(Bubble)) return;
+        var atlas = drawn.Value;
+        foreach (var sprite in atlas.Sprites.Values) Resources.Sprites.Register(sprite);
+        for (int i = 0; i < Emoticons.Count; i++) IconGlyphs.Register(Emoticons.FirstGlyph + i, atlas[Emoticons.SpriteName(i)]);
+    }
+
+    // Drawn once per process: a registry emptied by a reset gets the same pictures again.
+    static readonly Lazy<SpriteAtlas> drawn = new(Draw);
+
+    static SpriteAtlas Draw()
+    {
         var b = new SpriteAtlasBuilder("chat", 512, 2);
         b.Add(Bubble, 64, 48, c =>
         {
@@ -56,9 +66,7 @@ public static class ChatArt
                 face(c);
             });
         }
-        var atlas = b.Build();
-        foreach (var sprite in atlas.Sprites.Values) Resources.Sprites.Register(sprite);
-        for (int i = 0; i < Emoticons.Count; i++) IconGlyphs.Register(Emoticons.FirstGlyph + i, atlas[Emoticons.SpriteName(i)]);
+        return b.Build();
     }
 
     static void Head(PixelCanvas c, bool angry)

@@ -16,6 +16,14 @@ public static class EffectSprites
     public static void Register()
     {
         if (Resources.Sprites.Has(Coin)) return;
+        foreach (var sprite in drawn.Value.Sprites.Values) Resources.Sprites.Register(sprite);
+    }
+
+    // Drawn once per process: a registry emptied by a reset gets the same pictures again.
+    static readonly Lazy<SpriteAtlas> drawn = new(Draw);
+
+    static SpriteAtlas Draw()
+    {
         var b = new SpriteAtlasBuilder("effects", 256, 2);
         b.Add(Coin, 48, 48, DrawCoin);
         b.Add(TextPlate, 64, 48, c =>
@@ -24,7 +32,7 @@ public static class EffectSprites
             c.FillRoundedRect(body, 20, Paint.Vertical(Color.White, Color.Hex("#DADCEB")));
             c.StrokeRoundedRect(body, 20, 1.5f, new Color(1, 1, 1, 0.9f));
         }, new Vector4(24));
-        foreach (var sprite in b.Build().Sprites.Values) Resources.Sprites.Register(sprite);
+        return b.Build();
     }
 
     // A gold disc with a darker rim, an inner ring and a light glint, readable at particle size.

@@ -22,6 +22,14 @@ public static class TableMarkArt
     public static void Register()
     {
         if (Resources.Sprites.Has(Highlight)) return;
+        foreach (var sprite in drawn.Value.Sprites.Values) Resources.Sprites.Register(sprite);
+    }
+
+    // Drawn once per process: a registry emptied by a reset gets the same pictures again.
+    static readonly Lazy<SpriteAtlas> drawn = new(Draw);
+
+    static SpriteAtlas Draw()
+    {
         var b = new SpriteAtlasBuilder("tablemarks", 512, 2);
         int m = HighlightMargin;
         b.Add(Highlight, CardArt.Width + 2 * m, CardArt.Height + 2 * m, c =>
@@ -43,7 +51,7 @@ public static class TableMarkArt
             c.FillCircle(new Vector2(20, 20), 19, new Color(0.05f, 0.06f, 0.14f, 0.85f));
             c.FillRing(new Vector2(20, 20), 19, 17.5f, UiPalette.Gold.WithAlpha(0.9f));
         });
-        foreach (var sprite in b.Build().Sprites.Values) Resources.Sprites.Register(sprite);
+        return b.Build();
     }
 
     static void DrawCrown(PixelCanvas c)

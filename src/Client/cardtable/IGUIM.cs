@@ -15,6 +15,9 @@ public partial class IGUIM : Component
     /// <summary>The screen of the open table scene.</summary>
     public static IGUIM? instance { get; private set; }
 
+    /// <summary>No table screen.</summary>
+    public static void Reset() => instance = null;
+
     /// <summary>The local player's own seat.</summary>
     public PlayerView? currentUser;
     public SceneObject? coinBurstEfxTemplate, coinRainEfxTemplate;

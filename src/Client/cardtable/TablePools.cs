@@ -33,6 +33,9 @@ public static class TablePools
     /// <summary>Forgets every pool (the table scene went away).</summary>
     public static void Clear() => pools.Clear();
 
+    /// <summary>No pools: the same as <see cref="Clear"/>, named as every process-wide owner's reset is.</summary>
+    public static void Reset() => Clear();
+
     static void Prune()
     {
         List<SceneObject>? gone = null;

@@ -20,6 +20,13 @@ public class IGUIM_Casino : Component
     /// <summary>The player's own seat, or none.</summary>
     public static PlayerView? currentUser { get; set; }
 
+    /// <summary>No casino screen and no own seat.</summary>
+    public static void Reset()
+    {
+        instance = null;
+        currentUser = null;
+    }
+
     /// <summary>The seats by player id.</summary>
     public Dictionary<int, PlayerView> playersOnBoard = [];
     /// <summary>The table record; an empty record until the room is handed over.</summary>

@@ -20,6 +20,9 @@ public partial class ChatView : Component
     /// <summary>The popup of the main scene, once it exists.</summary>
     public static ChatView? instance { get; private set; }
 
+    /// <summary>No chat popup.</summary>
+    public static void Reset() => instance = null;
+
     /// <summary>Target of typed text.</summary>
     public ChatMode chatMode = ChatMode.World;
     /// <summary>Seconds after a line the server took before the next may be sent.</summary>

@@ -19,6 +19,9 @@ public sealed class PlayerChatListView : Component
     /// <summary>The row views shown now, program-wide; a whole-list fill replaces them.</summary>
     public static readonly List<PlayerChatView> listView = [];
 
+    /// <summary>No rows.</summary>
+    public static void Reset() => listView.Clear();
+
     public UIListView? uiListView;
 
     ScheduledCall? scrollCall;

@@ -19,6 +19,22 @@ public sealed partial class WarpClient : Component
     /// <summary>The socket side; none until the connection supervisor sets it.</summary>
     public static IWarpTransport? Transport { get; set; }
 
+    /// <summary>
+    /// Back to a new process: no client, disconnected, no socket side, no pending key and no subscriber of any result,
+    /// notification or keep-alive event.
+    /// </summary>
+    public static void Reset()
+    {
+        wc = null;
+        currentState = WarpConnectionState.DISCONNECTED;
+        Transport = null;
+        timeOutHelper.Clear();
+        OnReconnected = null;
+        OnSendKeepAliveDone = null;
+        ClearResultEvents();
+        ClearNotifyEvents();
+    }
+
     /// <summary>The session id of the logged-in player, written into every request header; 0 before login.</summary>
     public int sessionId { get; set; }
 

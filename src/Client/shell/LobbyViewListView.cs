@@ -30,6 +30,16 @@ public sealed class LobbyViewListView : Component
     /// <summary>The counters of the last GET_LOBBY_INFO_CONFIG reply.</summary>
     public static List<LobbyStatus> listLobbiesStatus { get; set; } = [];
 
+    /// <summary>No lobbies, tiles or counters.</summary>
+    public static void Reset()
+    {
+        listData = [];
+        listSoloData = [];
+        listFavoriteData = [];
+        listView = [];
+        listLobbiesStatus = [];
+    }
+
     protected override void OnCreated() => anim ??= GetComponent<UIAnimation>();
 
     // The periodic update starts once, when the list first starts.

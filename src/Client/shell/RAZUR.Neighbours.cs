@@ -48,4 +48,28 @@ public sealed partial class RAZUR
     internal static Action<Lobby>? fillLobbyViewInRooms;
     /// <summary>Runs the social login, then the action once the player's social id and token are set.</summary>
     internal static Action<Action>? loginWithFB;
+
+    /// <summary>Unsets every hook: none of those screens and flows is there.</summary>
+    static void ClearNeighbours()
+    {
+        miniGameWindows = null;
+        resetMiniGames = null;
+        showFreeSpin = null;
+        slotSpinning = null;
+        slotMoneyLabel = null;
+        xengScreen = null;
+        cardTableOwnMoney = null;
+        casinoTableOwnMoney = null;
+        chatWorldMode = null;
+        chatRoomMode = null;
+        chatAddLine = null;
+        seatChatBubble = null;
+        cardTablePlayers = null;
+        handUsersToTable = null;
+        unSubLobby = null;
+        subLobby = null;
+        loadGameScene = null;
+        fillLobbyViewInRooms = null;
+        loginWithFB = null;
+    }
 }

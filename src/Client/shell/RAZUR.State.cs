@@ -34,6 +34,40 @@ public sealed partial class RAZUR
     /// <summary>World chat lines of the whole run.</summary>
     public static List<RootChatData> listChatWorldData { get; set; } = [];
 
+    /// <summary>
+    /// Back to a new process: no shell, toast or message box, empty panel tables, no session, no hooks of the other
+    /// subsystems' screens.
+    /// </summary>
+    public static void Reset()
+    {
+        instance = null;
+        subscribed = null;
+        Toast = null!;
+        MessengerBox = null!;
+        listNavigation = new();
+        listMenu = new();
+        listPopup = new();
+        listToast = new();
+        me = new();
+        currentLobby = null;
+        nextLobby = null;
+        currentRoom = null;
+        currentMoney = MoneyType.Gold;
+        loginType = LoginType.NONE;
+        isTheFirst = true;
+        autoLeaveRoom = false;
+        isListen = true;
+        isLoadingScence = false;
+        listRoomSlot = [];
+        listChatRoomData = [];
+        listChatWorldData = [];
+        toggleServer = null;
+        isVerified = 0;
+        actionOnFacebookLoginDone = null;
+        listRoomXeng = [];
+        ClearNeighbours();
+    }
+
     /// <summary>The lobby joined on the server; NONE outside a lobby.</summary>
     public LobbyId currentLobbyId = LobbyId.NONE;
     /// <summary>Name of the loaded game scene; empty while none is loaded.</summary>

@@ -19,6 +19,13 @@ public sealed class RoomListView : Component
     public static RootRoom listData { get; set; } = new();
     /// <summary>The bet tiles shown.</summary>
     public static List<RoomView> listView { get; set; } = [];
+
+    /// <summary>No bet levels or tiles.</summary>
+    public static void Reset()
+    {
+        listData = new();
+        listView = [];
+    }
     /// <summary>At most this many levels are shown.</summary>
     public int maxBetRoom = 12;
     /// <summary>On for lobbies not of mode SOLO.</summary>

@@ -11,6 +11,13 @@ static class SessionSecrets
     public static string Password { get; set; } = "";
     public static string SocialToken { get; set; } = "";
 
+    /// <summary>Forgets both.</summary>
+    public static void Reset()
+    {
+        Password = "";
+        SocialToken = "";
+    }
+
     /// <summary>Forgets the secrets of the session; the stored ones are the preferences' business.</summary>
     public static void Forget()
     {

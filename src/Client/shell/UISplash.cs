@@ -16,6 +16,9 @@ public sealed class UISplash : Component
     /// <summary>The loader of the running scene.</summary>
     public static UISplash? instance { get; private set; }
 
+    /// <summary>No loader.</summary>
+    public static void Reset() => instance = null;
+
     /// <summary>Name of the main scene.</summary>
     public string sceneName = "";
     /// <summary>The progress bar, 0 to 100.</summary>

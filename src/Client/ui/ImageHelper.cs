@@ -32,6 +32,13 @@ public static class ImageHelper
         set => http = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Back to the social network's address and a client of its own made on next use (one given is not disposed: its owner does that).</summary>
+    public static void Reset()
+    {
+        profilePictureBase = "https://graph.facebook.com";
+        http = null;
+    }
+
     /// <summary>Downloads the picture into the image on the UI service; without the service nothing happens.</summary>
     public static void GetFromUrl(string? url, Image? image, Sprite? fallback)
     {

@@ -11,6 +11,9 @@ public sealed class ImageSheet : Component
     /// <summary>The sheet of the main scene.</summary>
     public static ImageSheet? Instance { get; private set; }
 
+    /// <summary>No sheet.</summary>
+    public static void Reset() => Instance = null;
+
     /// <summary>Sprites this sheet adds when it is created; afterwards, those it did add.</summary>
     public List<Sprite> resources = [];
 

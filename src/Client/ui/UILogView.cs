@@ -23,6 +23,13 @@ public sealed class UILogView : Component
     public static IReadOnlyList<string> events => lines;
     static readonly List<string> lines = [];
 
+    /// <summary>No console and no lines.</summary>
+    public static void Reset()
+    {
+        uiLogView = null;
+        lines.Clear();
+    }
+
     /// <summary>Lines kept beyond the newest one: the console holds at most this many plus one.</summary>
     public int eventsDebugShow = 20;
     /// <summary>Rectangle that holds the text; its height follows the text.</summary>

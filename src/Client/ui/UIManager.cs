@@ -47,6 +47,19 @@ public sealed partial class UIManager : Component
     public static UIScreenRect? uiScreenRect { get; private set; }
     public static Orientation currentOrientation { get; private set; } = Orientation.Unknown;
 
+    /// <summary>No service, no container or area recorded, not paused.</summary>
+    public static void Reset()
+    {
+        instance = null;
+        uiContainer = null;
+        startAnchoredPosition2D = Vector2.Zero;
+        gamePaused = false;
+        currentGameTimeScale = 1f;
+        firstPass = true;
+        uiScreenRect = null;
+        currentOrientation = Orientation.Unknown;
+    }
+
     /// <summary>Clip name that <see cref="PlaySound"/> never plays.</summary>
     public string defaultSoundName = "";
     public Toggle? soundToggle;

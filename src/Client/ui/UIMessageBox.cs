@@ -17,6 +17,9 @@ public sealed class UIMessageBox : Component
     /// <summary>The box of the running scene.</summary>
     public static UIMessageBox? MessageBox { get; private set; }
 
+    /// <summary>No box.</summary>
+    public static void Reset() => MessageBox = null;
+
     public Text? title;
     public Text? messager;
     /// <summary>The dimming overlay panel.</summary>

@@ -20,6 +20,9 @@ public sealed class UIToast : Component
     /// <summary>Seconds of a loading toast asked for with 0: the network receive time-out, which the connection layer sets.</summary>
     public static float recieveTimeOut { get; set; } = 5f;
 
+    /// <summary>Back to the default time-out.</summary>
+    public static void Reset() => recieveTimeOut = 5f;
+
     /// <summary>Horizontal paddings of the text box.</summary>
     public float paddingLeft, paddingRight;
     /// <summary>Widest text before the text box stops growing; 0 means no limit.</summary>

@@ -5,6 +5,9 @@ public static class Audio
 {
     public static IAudio Current { get; set; } = new NullAudio();
 
+    /// <summary>Back to the silent output a new process starts with.</summary>
+    public static void Reset() => Current = new NullAudio();
+
     public static IMusic Music => Current.Music;
 
     public static void PlayOneShot(AudioClip clip, float volume = 1f) => Current.PlayOneShot(clip, volume);

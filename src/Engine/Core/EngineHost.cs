@@ -41,6 +41,14 @@ public sealed class EngineHost : IDisposable
     public static EngineHost CreateHeadless(int seed = 1) => new(new ManualClock(), new SeededRandom(seed));
 
     public static EngineHost? Current { get; private set; }
+
+    /// <summary>Disposes the current host, if any: no host is current afterwards.</summary>
+    public static void Reset()
+    {
+        try { Current?.Dispose(); }
+        finally { Current = null; }
+    }
+
     /// <summary>The current host, or an exception naming the problem.</summary>
     public static EngineHost Require => Current ?? throw new InvalidOperationException("No engine host is running");
 

@@ -16,6 +16,13 @@ public static class Log
     /// <summary>Writes to standard error when true (the default); tests usually turn it off.</summary>
     public static bool Console { get => consoleOn; set => consoleOn = value; }
 
+    /// <summary>Back to the console only: every sink is dropped.</summary>
+    public static void Reset()
+    {
+        lock (Gate) Sinks.Clear();
+        consoleOn = true;
+    }
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);

@@ -40,6 +40,14 @@ public static class Platform
         Orientation = ScreenOrientation.Landscape;
     }
 
+    /// <summary>Back to what a new process starts with: the desktop services, no application id or version.</summary>
+    public static void Reset()
+    {
+        UseDesktop(ConfigFolder.Default);
+        ApplicationId = "";
+        Version = "";
+    }
+
     /// <summary>Called by the window backend whenever the window's size changes.</summary>
     public static void SetWindowSize(int width, int height) =>
         Orientation = width >= height ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;

@@ -25,6 +25,14 @@ public static class Screen
     /// <summary>Raised after the window size changed (width, height in pixels).</summary>
     public static event Action<int, int>? SizeChanged;
 
+    /// <summary>Back to the reference size with no listeners.</summary>
+    public static void Reset()
+    {
+        PixelWidth = (int)ReferenceWidth;
+        PixelHeight = (int)ReferenceHeight;
+        SizeChanged = null;
+    }
+
     /// <summary>Backends report the window size here.</summary>
     public static void SetPixelSize(int width, int height)
     {

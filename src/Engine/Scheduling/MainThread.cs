@@ -34,6 +34,13 @@ public static class MainThread
     }
 
     internal static void Clear() { while (Queue.TryDequeue(out _)) { } }
+
+    /// <summary>Drops what was posted and forgets the main thread until a host binds one again.</summary>
+    public static void Reset()
+    {
+        Clear();
+        mainThreadId = -1;
+    }
 }
 
 /// <summary>Lets <c>await</c> on the main thread resume on the main thread through <see cref="MainThread.Post"/>.</summary>

@@ -12,6 +12,9 @@ public static class CredentialStore
         set => current = value;
     }
 
+    /// <summary>Forgets the store in use; the next use makes the default one again.</summary>
+    public static void Reset() => current = null;
+
     /// <summary>The desktop keyring when <paramref name="program"/> answers (probed once), else a private file in <paramref name="folder"/>.</summary>
     public static ICredentialStore CreateDefault(string folder, string program = "secret-tool")
     {

@@ -12,6 +12,9 @@ public static class Prefs
         set => current = value;
     }
 
+    /// <summary>Forgets the preferences in use (unsaved changes included); the next use reads the default ones again.</summary>
+    public static void Reset() => current = null;
+
     public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);
     public static void SetInt(string key, int value) => Current.SetInt(key, value);
     public static float GetFloat(string key, float defaultValue = 0f) => Current.GetFloat(key, defaultValue);

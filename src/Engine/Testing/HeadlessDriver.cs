@@ -42,6 +42,9 @@ public sealed class HeadlessDriver : IDisposable
     /// <summary>Extra descriptions of components in <see cref="DumpTree"/> (return null to say nothing).</summary>
     public static List<Func<Component, string?>> Describers { get; } = [];
 
+    /// <summary>Drops the extra descriptions.</summary>
+    public static void Reset() => Describers.Clear();
+
     // ---- time ----
 
     /// <summary>Runs frames of <see cref="FrameSeconds"/>.</summary>

@@ -8,7 +8,8 @@ public static class Fonts
 {
     const string RegularFile = "DejaVuSans.ttf", BoldFile = "DejaVuSans-Bold.ttf", ItalicFile = "DejaVuSans-Oblique.ttf";
 
-    static string folder = System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+    static readonly string DefaultFolder = System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+    static string folder = DefaultFolder;
     static Font? regular, bold, italic;
 
     /// <summary>Where the font files are; changing it drops the faces loaded so far.</summary>
@@ -21,6 +22,12 @@ public static class Fonts
             folder = value;
             regular = bold = italic = null;
         }
+    }
+
+    /// <summary>Back to the shipped folder. The faces loaded from it are kept: they are the same files, loaded once.</summary>
+    public static void Reset()
+    {
+        if (folder != DefaultFolder) Folder = DefaultFolder;
     }
 
     public static Font Regular => regular ??= LoadRequired();

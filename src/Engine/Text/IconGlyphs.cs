@@ -11,6 +11,15 @@ public static class IconGlyphs
 
     static readonly Dictionary<int, Sprite> icons = [];
     static bool defaultsLoaded;
+    // Drawn once per process, so that a reset does not draw them again.
+    static readonly Lazy<SpriteAtlas> defaults = new(IconArt.Build);
+
+    /// <summary>Forgets the registered icons; the six shipped ones come back on next use.</summary>
+    public static void Reset()
+    {
+        icons.Clear();
+        defaultsLoaded = false;
+    }
 
     /// <summary>Draws a code point with a sprite (replacing any earlier one).</summary>
     public static void Register(int codepoint, Sprite sprite)
@@ -31,7 +40,7 @@ public static class IconGlyphs
     {
         if (defaultsLoaded) return;
         defaultsLoaded = true;
-        var atlas = IconArt.Build();
+        var atlas = defaults.Value;
         icons.TryAdd(Bell, atlas["icon_bell"]);
         icons.TryAdd(Info, atlas["icon_info"]);
         icons.TryAdd(Close, atlas["icon_close"]);

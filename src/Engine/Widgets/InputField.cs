@@ -30,6 +30,9 @@ public sealed class InputField : Component, IPointerClickHandler, ISelectHandler
     /// <summary>The clipboard fields use unless given their own; the backend may replace it with the system's.</summary>
     public static IClipboard DefaultClipboard { get; set; } = new MemoryClipboard();
 
+    /// <summary>Back to an empty clipboard of the process's own.</summary>
+    public static void Reset() => DefaultClipboard = new MemoryClipboard();
+
     public IClipboard Clipboard { get => clipboard ?? DefaultClipboard; set => clipboard = value; }
 
     /// <summary>The label showing the content; set it before first use to supply your own.</summary>

@@ -10,7 +10,7 @@ namespace Razur.Client.Tests.CardTable;
 
 /// <summary>
 /// The widget scene with a table: a hand anchor low on the screen, a pool of cards made from the card template and
-/// a seat of each side; the shell's session and the seat hooks are reset around every test.
+/// a seat of each side.
 /// </summary>
 public abstract class CardTableFixture : PlayerWidgetFixture
 {
@@ -23,9 +23,6 @@ public abstract class CardTableFixture : PlayerWidgetFixture
 
     protected CardTableFixture(Action<SceneObject>? build = null)
     {
-        SeatSession.Reset();
-        RAZUR.currentLobby = null;
-        RAZUR.currentRoom = null;
         StartWidgets(s =>
         {
             Table = UiBuilder.Fill("table", s);
@@ -48,12 +45,4 @@ public abstract class CardTableFixture : PlayerWidgetFixture
     protected static void EnterLobby(LobbyId lobby) => RAZUR.currentLobby = new Lobby { id = (int)lobby };
 
     protected static void SetStarted(bool started) => RAZUR.currentRoom = new Room { room = new RoomInfo { started = started } };
-
-    public override void Dispose()
-    {
-        SeatSession.Reset();
-        RAZUR.currentLobby = null;
-        RAZUR.currentRoom = null;
-        base.Dispose();
-    }
 }

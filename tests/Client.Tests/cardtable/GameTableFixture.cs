@@ -30,7 +30,6 @@ public abstract class GameTableFixture<TManager> : CardTableFixture where TManag
     /// <summary>Every floating text asked for at a seat: text, world position, colour.</summary>
     protected readonly List<(string Text, Vector2 At, bool Positive)> SeatTexts = [];
     internal readonly FakeTransport Transport = new();
-    readonly bool oldVersion = GameBase.isOldVersion;
 
     protected GameTableFixture()
     {
@@ -67,7 +66,6 @@ public abstract class GameTableFixture<TManager> : CardTableFixture where TManag
 
         UiBuilder.Node("WarpClient", Table).AddComponent<WarpClient>();
         WarpClient.Transport = Transport;
-        WarpClient.timeOutHelper.Clear();
 
         Manager = UiBuilder.Node("gameManager", Table).AddComponent(new TManager { cardTemplate = CardBuilder.Build(Table, HandAnchor).Object });
         Screen.gameManager = Manager;
@@ -97,16 +95,4 @@ public abstract class GameTableFixture<TManager> : CardTableFixture where TManag
     protected static bool Consoled(string line) => UILogView.events.Any(e => e.EndsWith("\n" + line, StringComparison.Ordinal));
 
     protected void SetOldVersion(bool on) => GameBase.isOldVersion = on;
-
-    public override void Dispose()
-    {
-        Manager.RemoveListener();
-        GameBase.isOldVersion = oldVersion;
-        if (IGUIM.instance == Screen) InstanceProperty.SetValue(null, null);
-        WarpClient.Transport = null;
-        WarpClient.timeOutHelper.Clear();
-        RAZUR.me = new UserData();
-        RAZUR.currentMoney = MoneyType.Gold;
-        base.Dispose();
-    }
 }

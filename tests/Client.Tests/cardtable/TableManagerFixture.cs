@@ -43,15 +43,11 @@ public abstract class TableManagerFixture : CardTableFixture
     protected UserData Lan = null!, Minh = null!, Hoa = null!;
     protected SceneObject CardTemplate = null!;
     protected UIAnimation TablePanel = null!;
-    readonly OrderedDictionary<string, UIAnimation> savedNavigation = RAZUR.listNavigation;
-    readonly bool savedOldVersion = GameBase.isOldVersion;
 
     protected TableManagerFixture()
     {
         foreach (var name in Sounds)
             if (!Resources.Sounds.Has(name)) Resources.Sounds.Register(new AudioClip(name, new short[2], 1, 8000));
-        RAZUR.currentMoney = MoneyType.Gold;
-        RAZUR.autoLeaveRoom = false;
         EnterLobby(LobbyId.TLMNDL);
         RAZUR.me = new UserData { id = MeId, displayName = "Tôi", seatOrder = 0, isPlayer = true };
 
@@ -132,16 +128,4 @@ public abstract class TableManagerFixture : CardTableFixture
     }
 
     protected static bool Close(Vector2 expected, Vector2 actual) => Vector2.Distance(expected, actual) < 0.5f;
-
-    public override void Dispose()
-    {
-        if (!Manager.IsDestroyed) Manager.RemoveListener();
-        SetScreen(null);
-        TablePools.Clear();
-        GameBase.isOldVersion = savedOldVersion;
-        RAZUR.listNavigation = savedNavigation;
-        RAZUR.autoLeaveRoom = false;
-        RAZUR.me = new UserData();
-        base.Dispose();
-    }
 }

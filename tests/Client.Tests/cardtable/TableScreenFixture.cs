@@ -10,7 +10,7 @@ namespace Razur.Client.Tests.CardTable;
 
 /// <summary>
 /// The widget scene with the shell, a connected server client whose requests are recorded, and the card-table scene
-/// opened for a lobby as the shell opens it; the session and the table's hooks are reset around every test.
+/// opened for a lobby as the shell opens it.
 /// </summary>
 public abstract class TableScreenFixture : PlayerWidgetFixture
 {
@@ -18,26 +18,15 @@ public abstract class TableScreenFixture : PlayerWidgetFixture
     internal readonly FakeTransport Transport = new();
     protected WarpClient Client = null!;
     protected IGUIM Screen = null!;
-    readonly bool oldVersion = GameBase.isOldVersion;
 
     protected TableScreenFixture()
     {
-        ResetSession();
         StartWidgets();
         Client = new SceneObject("WarpClient", Canvas).AddComponent<WarpClient>();
         Client.sessionId = 5;
         WarpClient.Transport = Transport;
         WarpClient.currentState = WarpConnectionState.CONNECTED;
         CardTableSceneBuilder.Register(Host.Scenes);
-    }
-
-    static void ResetSession()
-    {
-        SeatSession.Reset();
-        RAZUR.currentLobby = null;
-        RAZUR.currentRoom = null;
-        RAZUR.currentMoney = MoneyType.Gold;
-        WarpClient.timeOutHelper.Clear();
     }
 
     /// <summary>Opens the table of a lobby (named after it unless given) in a joined room.</summary>
@@ -76,10 +65,6 @@ public abstract class TableScreenFixture : PlayerWidgetFixture
     public override void Dispose()
     {
         if (Host.Scenes.IsLoaded(CardTableSceneBuilder.Name)) Close();
-        GameBase.isOldVersion = oldVersion;
-        WarpClient.Transport = null;
-        WarpClient.currentState = WarpConnectionState.DISCONNECTED;
-        ResetSession();
         base.Dispose();
     }
 }

@@ -72,7 +72,7 @@ sealed class FakeSocket(string host, int port) : IChannelSocket
 /// Responses are routed as the dispatcher routes them for these tests: keep-alive replies to the supervisor's
 /// handler, every other reply stops its key and is recorded.
 /// </summary>
-public abstract class ChannelFixture : NetFixture, IDisposable
+public abstract class ChannelFixture : NetFixture
 {
     internal readonly EngineHost Host;
     internal readonly Scene Scene;
@@ -89,17 +89,13 @@ public abstract class ChannelFixture : NetFixture, IDisposable
     internal readonly InMemoryPreferences Preferences = new();
     internal Action<FakeSocket> Configure = _ => { };
     internal int ConnectActions;
-    readonly Func<string, int, IChannelSocket> oldFactory;
-    readonly Action<WarpResponseResultCode> onReconnected;
 
     protected ChannelFixture()
     {
-        EngineHost.Current?.Dispose();
         Host = EngineHost.CreateHeadless();
         Host.Scenes.Register("main", _ => { });
         Scene = Host.Scenes.LoadNow("main");
         Prefs.Current = Preferences;
-        oldFactory = OldWarpChannel.SocketFactory;
         OldWarpChannel.SocketFactory = (host, port) =>
         {
             var socket = new FakeSocket(host, port);
@@ -109,7 +105,6 @@ public abstract class ChannelFixture : NetFixture, IDisposable
         };
         OldWarpChannel.warp_host = "game.test";
         OldWarpChannel.warp_port = 8888;
-        ResetShell();
 
         var services = Scene.CreateRoot("services");
         services.Rect.Stretch();
@@ -136,22 +131,8 @@ public abstract class ChannelFixture : NetFixture, IDisposable
         };
         Client.OnNotifyFrame = (code, payload) => Responses.Add((-code, 0));
         Channel = Scene.CreateRoot("OldWarpChannel").AddComponent<OldWarpChannel>();
-        onReconnected = Reconnected.Add;
-        WarpClient.OnReconnected += onReconnected;
+        WarpClient.OnReconnected += Reconnected.Add;
         Host.Step();
-    }
-
-    static void ResetShell()
-    {
-        RAZUR.me = new UserData();
-        RAZUR.currentLobby = null;
-        RAZUR.currentRoom = null;
-        RAZUR.isTheFirst = true;
-        RAZUR.listNavigation = new();
-        RAZUR.listPopup = new();
-        RAZUR.listMenu = new();
-        RAZUR.listToast = new();
-        WarpClient.timeOutHelper.Clear();
     }
 
     /// <summary>Connects through the client as the shell does, with an action that counts its runs.</summary>
@@ -177,15 +158,4 @@ public abstract class ChannelFixture : NetFixture, IDisposable
     }
 
     internal IEnumerable<string> ConsoleLines => Lines.Select(l => l.Text);
-
-    public new void Dispose()
-    {
-        WarpClient.OnReconnected -= onReconnected;
-        Host.Dispose();
-        OldWarpChannel.SocketFactory = oldFactory;
-        RAZUR.Toast = null!;
-        RAZUR.MessengerBox = null!;
-        ResetShell();
-        base.Dispose();
-    }
 }

@@ -4,7 +4,7 @@ using Razur.UI;
 
 namespace Razur.Client.Tests.Net;
 
-[Collection(LocalServerCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class DispatchEdgeTests(LocalServerFrames server) : DispatchFixture(server)
 {
     // Every event of the client, recorded by name in the order raised.

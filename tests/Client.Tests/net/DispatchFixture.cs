@@ -9,28 +9,23 @@ namespace Razur.Client.Tests.Net;
 
 /// <summary>
 /// A client fed with the local server's frames, the shell's toast in a headless scene, and recorders on the
-/// client's events that come off again after the test.
+/// client's events.
 /// </summary>
-public abstract class DispatchFixture : NetFixture, IDisposable
+public abstract class DispatchFixture : NetFixture
 {
     protected readonly LocalServerFrames Server;
     protected readonly WarpClient Client = new();
     protected readonly UIToast Toast;
-    readonly EngineHost host;
-    readonly UIToast? previousToast;
-    readonly List<Action> unhook = [];
 
     protected DispatchFixture(LocalServerFrames server)
     {
         Server = server;
-        EngineHost.Current?.Dispose();
-        host = EngineHost.CreateHeadless();
+        var host = EngineHost.CreateHeadless();
         host.Scenes.Register("dispatch", _ => { });
         var scene = host.Scenes.LoadNow("dispatch");
         var services = scene.CreateRoot("services");
         services.Rect.Stretch();
         Toast = UIToastBuilder.Build(services);
-        previousToast = RAZUR.Toast;
         RAZUR.Toast = Toast;
         // The toast and the box animate through the UI service, as they do under the main scene's canvas.
         UIManagerBuilder.Build(services, null, null);
@@ -79,7 +74,6 @@ public abstract class DispatchFixture : NetFixture, IDisposable
         var body = Expression.Invoke(Expression.Constant(onRaise), args);
         var handler = Expression.Lambda(type, body, parameters).Compile();
         ev.AddEventHandler(null, handler);
-        unhook.Add(() => ev.RemoveEventHandler(null, handler));
     }
 
     /// <summary>Feeds one frame to the client's parser, as the supervisor does with a received chunk.</summary>
@@ -90,15 +84,4 @@ public abstract class DispatchFixture : NetFixture, IDisposable
         (Toast.message!.Content, Toast.toastType, Toast.timeAutoHide);
 
     protected IEnumerable<string> Infos => Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Text);
-
-    public new void Dispose()
-    {
-        foreach (var undo in unhook) undo();
-        RAZUR.Toast = previousToast!;
-        RAZUR.currentLobby = null;
-        RAZUR.me = new UserData();
-        WarpClient.timeOutHelper.Clear();
-        host.Dispose();
-        base.Dispose();
-    }
 }

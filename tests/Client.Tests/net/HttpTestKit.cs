@@ -29,9 +29,10 @@ public sealed class LocalApiServer : IAsyncLifetime
 public sealed class Caller : Component { }
 
 /// <summary>
-/// A headless engine with a caller object, in-memory preferences, every log line collected, the HTTP client's events
-/// recorded, and the settings it touches put back afterwards.
+/// A headless engine with a caller object, in-memory preferences, every log line collected and the HTTP client's
+/// events recorded, in a process reset before and after.
 /// </summary>
+[Collection(ProcessCollection.Name)]
 public abstract class HttpFixture : IDisposable
 {
     protected readonly EngineHost Host;
@@ -48,41 +49,17 @@ public abstract class HttpFixture : IDisposable
     protected readonly List<(WarpResponseResultCode Status, bool Home)> LocationDone = [];
 
     readonly IDisposable sink;
-    readonly Action restore;
 
     protected HttpFixture()
     {
+        ProcessState.Reset();
         Log.Console = false;
         sink = Log.AddSink((_, text) => { lock (LogLines) LogLines.Add(text); });
-        EngineHost.Current?.Dispose();
         Host = EngineHost.CreateHeadless();
         Host.ExceptionCaught += Failures.Add;
         Host.Scenes.Register("test", _ => { });
         Caller = Host.Scenes.LoadNow("test").CreateRoot("caller").AddComponent<Caller>();
         Prefs.Current = Preferences;
-
-        var (token, key, secret, provider, version, package) = (GameBase.apiToken, GameBase.api_key, GameBase.api_secret,
-            GameBase.providerCode, GameBase.clientVersion, GameBase.appPackageName);
-        var (hotline, download, latest, fanpage) = (GameBase.hotline, GameBase.downloadURL, GameBase.latest_version, GameBase.fbFanpage);
-        var (review, vn, update, newer) = (GameBase.underReview, GameBase.isVN, GameBase.needUpdateToPlay, GameBase.newVersionAvaiable);
-        var (api, host, port, test, location) = (OldWarpChannel.httpRequest, OldWarpChannel.warp_host, OldWarpChannel.warp_port,
-            OldWarpChannel.test_server, HttpRequest.locationServer);
-        restore = () =>
-        {
-            (GameBase.apiToken, GameBase.api_key, GameBase.api_secret, GameBase.providerCode, GameBase.clientVersion, GameBase.appPackageName)
-                = (token, key, secret, provider, version, package);
-            (GameBase.hotline, GameBase.downloadURL, GameBase.latest_version, GameBase.fbFanpage) = (hotline, download, latest, fanpage);
-            (GameBase.underReview, GameBase.isVN, GameBase.needUpdateToPlay, GameBase.newVersionAvaiable) = (review, vn, update, newer);
-            (OldWarpChannel.httpRequest, OldWarpChannel.warp_host, OldWarpChannel.warp_port, OldWarpChannel.test_server, HttpRequest.locationServer)
-                = (api, host, port, test, location);
-        };
-        GameBase.apiToken = null;
-        GameBase.underReview = true;
-        GameBase.isVN = true;
-        GameBase.needUpdateToPlay = false;
-        GameBase.newVersionAvaiable = false;
-        HttpRequest.locationServer = "";
-        HttpRequest.Instance.tryGetVersion = 0;
 
         HttpRequest.OnGetAPITokenDone += OnToken;
         HttpRequest.OnGetVersionConfigureDone += OnVersion;
@@ -138,16 +115,8 @@ public abstract class HttpFixture : IDisposable
 
     public void Dispose()
     {
-        HttpRequest.OnGetAPITokenDone -= OnToken;
-        HttpRequest.OnGetVersionConfigureDone -= OnVersion;
-        HttpRequest.OnRegisterDone -= OnRegister;
-        HttpRequest.OnForgotPasswordDone -= OnForgot;
-        HttpRequest.OnGetDealerConfigDone -= OnDealer;
-        HttpRequest.OnCheckLocationDone -= OnLocation;
-        HttpRequest.Instance.tryGetVersion = 0;
-        restore();
         sink.Dispose();
-        Host.Dispose();
+        ProcessState.Reset();
         Assert.Empty(Failures);
         GC.SuppressFinalize(this);
     }

@@ -95,9 +95,3 @@ public sealed class LocalServerFrames : IAsyncLifetime
         _ => Encoding.UTF8.GetString(payload[5..]),
     };
 }
-
-[CollectionDefinition(Name)]
-public sealed class LocalServerCollection : ICollectionFixture<LocalServerFrames>
-{
-    public const string Name = "local game server";
-}

@@ -34,7 +34,8 @@ sealed class FakeTransport : IWarpTransport
     public void NoteTraffic() => Traffic++;
 }
 
-/// <summary>Captures engine-log lines and resets the server client's statics around a test.</summary>
+/// <summary>Captures engine-log lines in a process reset before and after the test.</summary>
+[Collection(ProcessCollection.Name)]
 public abstract class NetFixture : IDisposable
 {
     protected readonly List<(LogLevel Level, string Text)> Lines = [];
@@ -42,10 +43,9 @@ public abstract class NetFixture : IDisposable
 
     protected NetFixture()
     {
+        ProcessState.Reset();
         Log.Console = false;
         sink = Log.AddSink((level, text) => { lock (Lines) Lines.Add((level, text)); });
-        WarpClient.Transport = null;
-        WarpClient.currentState = WarpConnectionState.DISCONNECTED;
     }
 
     protected IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
@@ -53,8 +53,7 @@ public abstract class NetFixture : IDisposable
     public void Dispose()
     {
         sink.Dispose();
-        WarpClient.Transport = null;
-        WarpClient.currentState = WarpConnectionState.DISCONNECTED;
+        ProcessState.Reset();
     }
 }
 

@@ -2,7 +2,7 @@ using Razur.Net;
 
 namespace Razur.Client.Tests.Net;
 
-[Collection(LocalServerCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class NotifyDispatchTests(LocalServerFrames server) : DispatchFixture(server)
 {
     /// <summary>A notification the server pushes and the event it must reach; Check gets the event's arguments and the frame's payload.</summary>

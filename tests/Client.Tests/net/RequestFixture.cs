@@ -12,7 +12,7 @@ namespace Razur.Client.Tests.Net;
 /// credential store, known device settings and a session in a room. Sent frames are read back apart from the
 /// client's codec.
 /// </summary>
-public abstract class RequestFixture : NetFixture, IDisposable
+public abstract class RequestFixture : NetFixture
 {
     /// <summary>The own player's id in the session.</summary>
     protected const int OwnId = 1001;
@@ -28,17 +28,14 @@ public abstract class RequestFixture : NetFixture, IDisposable
     internal readonly Text ToastText;
     internal readonly InMemoryPreferences Preferences = new();
     internal readonly InMemoryCredentialStore Credentials = new();
-    readonly (string, string, string, string, string, string, string, string) savedSettings;
 
     protected RequestFixture()
     {
-        EngineHost.Current?.Dispose();
         Host = EngineHost.CreateHeadless();
         Host.Scenes.Register("main", _ => { });
         var scene = Host.Scenes.LoadNow("main");
         Prefs.Current = Preferences;
         CredentialStore.Current = Credentials;
-        WarpClient.timeOutHelper.Clear();
 
         var services = scene.CreateRoot("services");
         services.Rect.Stretch();
@@ -52,8 +49,6 @@ public abstract class RequestFixture : NetFixture, IDisposable
         Client.sessionId = SessionId;
         WarpClient.Transport = Transport;
 
-        savedSettings = (GameBase.clientVersion, GameBase.platform, GameBase.osVersion, GameBase.model, GameBase.device_uuid,
-            GameBase.providerCode, GameBase.refCode, GameBase.api_key);
         GameBase.clientVersion = "1.2.3";
         GameBase.platform = "Android";
         GameBase.osVersion = "Android 13";
@@ -65,8 +60,6 @@ public abstract class RequestFixture : NetFixture, IDisposable
 
         RAZUR.me = new UserData { id = OwnId };
         RAZUR.currentRoom = new Room { room = new RoomInfo { id = RoomId } };
-        RAZUR.loginType = LoginType.NONE;
-        RAZUR.listNavigation = new();
         Host.Step();
     }
 
@@ -106,18 +99,4 @@ public abstract class RequestFixture : NetFixture, IDisposable
 
     /// <summary>Every text that reached the engine log or the log console.</summary>
     internal IEnumerable<string> AllLogText => Lines.Select(l => l.Text).Concat(UILogView.events);
-
-    public new void Dispose()
-    {
-        (GameBase.clientVersion, GameBase.platform, GameBase.osVersion, GameBase.model, GameBase.device_uuid,
-            GameBase.providerCode, GameBase.refCode, GameBase.api_key) = savedSettings;
-        WarpRequest.SetGiftButton = null;
-        Host.Dispose();
-        WarpClient.timeOutHelper.Clear();
-        RAZUR.Toast = null!;
-        RAZUR.me = new UserData();
-        RAZUR.currentRoom = null;
-        RAZUR.loginType = LoginType.NONE;
-        base.Dispose();
-    }
 }

@@ -5,7 +5,7 @@ using static Razur.Net.WarpResponseResultCode;
 
 namespace Razur.Client.Tests.Net;
 
-[Collection(LocalServerCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class ResponseDispatchTests(LocalServerFrames server) : DispatchFixture(server)
 {
     /// <summary>A reply the server writes and the event it must reach; Check gets the event's arguments and the frame's payload.</summary>

@@ -43,21 +43,14 @@ public sealed class RoomRequestTests : RequestFixture
         var raised = new List<(WarpResponseResultCode, List<LobbyStatus>?)>();
         WarpResultHandler<List<LobbyStatus>> handler = (status, list) => raised.Add((status, list));
         WarpClient.OnGetLobbyInfo += handler;
-        try
-        {
-            WarpRequest.GetLobbyInfoConfig();
-            Assert.Equal((107, "{}"), Assert.Single(Requests));
-            Assert.Contains("GET_LOBBY_INFO_CONFIG", Lines.Select(l => l.Text));
-            Step(4.9);
-            Assert.Empty(raised);
-            Step(0.2);
-            Assert.Equal((WarpResponseResultCode.BAD_REQUEST, null), Assert.Single(raised));
-            Assert.Equal("", ToastText.Content);
-        }
-        finally
-        {
-            WarpClient.OnGetLobbyInfo -= handler;
-        }
+        WarpRequest.GetLobbyInfoConfig();
+        Assert.Equal((107, "{}"), Assert.Single(Requests));
+        Assert.Contains("GET_LOBBY_INFO_CONFIG", Lines.Select(l => l.Text));
+        Step(4.9);
+        Assert.Empty(raised);
+        Step(0.2);
+        Assert.Equal((WarpResponseResultCode.BAD_REQUEST, null), Assert.Single(raised));
+        Assert.Equal("", ToastText.Content);
     }
 
     [Fact]

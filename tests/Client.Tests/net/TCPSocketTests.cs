@@ -15,7 +15,6 @@ public sealed class TCPSocketTests : NetFixture, IDisposable
 
     public TCPSocketTests()
     {
-        EngineHost.Current?.Dispose();
         host = EngineHost.CreateHeadless();
         listener.Start();
     }
@@ -122,7 +121,6 @@ public sealed class TCPSocketTests : NetFixture, IDisposable
     public new void Dispose()
     {
         listener.Stop();
-        host.Dispose();
         base.Dispose();
     }
 }

@@ -26,7 +26,6 @@ public abstract class LobbyFixture : UiFixture
     protected LobbyFixture(bool homeRegion = true)
     {
         GameBase.isVN = homeRegion;
-        ResetSession();
         Start(screens =>
         {
             ImageSheetBuilder.Build(screens);
@@ -59,25 +58,6 @@ public abstract class LobbyFixture : UiFixture
         Reply(WarpRequestTypeCode.GET_LOBBY_INFO_CONFIG, json: "{\"list\":[]}");
         Run(0.5f);
         NewlySent();
-    }
-
-    static void ResetSession()
-    {
-        RAZUR.currentLobby = null;
-        RAZUR.nextLobby = null;
-        RAZUR.currentRoom = null;
-        RAZUR.currentMoney = MoneyType.Gold;
-        RAZUR.autoLeaveRoom = false;
-        RAZUR.isListen = true;
-        RAZUR.isLoadingScence = false;
-        RAZUR.listRoomSlot = [];
-        LobbyViewListView.listData = [];
-        LobbyViewListView.listView = [];
-        LobbyViewListView.listLobbiesStatus = [];
-        LobbyViewListView.listFavoriteData = [];
-        RoomListView.listData = new RootRoom();
-        RoomListView.listView = [];
-        WarpClient.timeOutHelper.Clear();
     }
 
     /// <summary>Every request written so far: its code and its JSON payload.</summary>
@@ -151,15 +131,5 @@ public abstract class LobbyFixture : UiFixture
     {
         Reply(WarpRequestTypeCode.JOIN_ROOM, json: RoomJson(roomId, bet));
         Run(0.2f);
-    }
-
-    public override void Dispose()
-    {
-        WarpClient.Transport = null;
-        WarpClient.currentState = WarpConnectionState.DISCONNECTED;
-        WarpClient.timeOutHelper.Clear();
-        GameBase.isVN = true;
-        ResetSession();
-        base.Dispose();
     }
 }

@@ -21,13 +21,11 @@ public abstract class ShellFixture : UiFixture
     internal readonly InMemoryCredentialStore Credentials = new();
     internal WarpClient Client = null!;
     internal UIAnimation Home = null!, Lobbies = null!, Rooms = null!, InGame = null!, Menu = null!, Girl = null!;
-    readonly (bool Review, bool Lite, string Hotline) saved = (GameBase.underReview, GameBase.isLiteVersion, GameBase.hotline);
 
     /// <summary>Builds the scene; the player is logged in as <see cref="OwnId"/> with session 4242.</summary>
     protected ShellFixture()
     {
         CredentialStore.Current = Credentials;
-        WarpClient.timeOutHelper.Clear();
         Start(s =>
         {
             ImageSheetBuilder.Build(s);
@@ -110,39 +108,4 @@ public abstract class ShellFixture : UiFixture
 
     /// <summary>The names of the screens on the stack, bottom first.</summary>
     protected string[] Stack => [.. RAZUR.listNavigation.Keys];
-
-    public override void Dispose()
-    {
-        RAZUR.miniGameWindows = null;
-        RAZUR.resetMiniGames = null;
-        RAZUR.showFreeSpin = null;
-        RAZUR.slotSpinning = null;
-        RAZUR.slotMoneyLabel = null;
-        RAZUR.xengScreen = null;
-        RAZUR.cardTableOwnMoney = null;
-        RAZUR.casinoTableOwnMoney = null;
-        RAZUR.chatWorldMode = null;
-        RAZUR.unSubLobby = null;
-        RAZUR.subLobby = null;
-        RAZUR.loadGameScene = null;
-        RAZUR.fillLobbyViewInRooms = null;
-        RAZUR.loginWithFB = null;
-        RAZUR.autoLeaveRoom = false;
-        RAZUR.isTheFirst = true;
-        RAZUR.isVerified = 0;
-        RAZUR.currentLobby = null;
-        RAZUR.currentRoom = null;
-        RAZUR.loginType = LoginType.NONE;
-        RAZUR.listChatWorldData = [];
-        PopupAllMes.ClearLists();
-        WidgetSession.Reset();
-        WarpRequest.SetGiftButton = null;
-        (GameBase.underReview, GameBase.isLiteVersion, GameBase.hotline) = saved;
-        GameBase.feature_config = null;
-        GameBase.consecutive_days_login = null;
-        GameBase.days_login = null;
-        WarpClient.Transport = null;
-        WarpClient.timeOutHelper.Clear();
-        base.Dispose();
-    }
 }

@@ -6,6 +6,7 @@ using Razur.UI;
 
 namespace Razur.Client.Tests.UI;
 
+[Collection(ProcessCollection.Name)]
 public sealed class FormatterTests
 {
     [Theory]
@@ -146,8 +147,8 @@ public sealed class FormatterTests
     [Fact]
     public void Any_value_is_read_as_a_date_on_the_engine_clock_and_a_text_that_is_not_one_comes_back_logged()
     {
+        ProcessState.Reset();
         Log.Console = false;
-        EngineHost.Current?.Dispose();
         using var host = EngineHost.CreateHeadless(); // the manual clock reads 1 January 2026, 12:00
         var lines = new List<(LogLevel, string)>();
         using var sink = Log.AddSink((level, text) => lines.Add((level, text)));

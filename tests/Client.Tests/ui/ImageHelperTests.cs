@@ -8,7 +8,6 @@ namespace Razur.Client.Tests.UI;
 public sealed class ImageHelperTests : PlayerWidgetFixture
 {
     static readonly byte[] Pixels3x2 = [.. Enumerable.Range(0, 24).Select(i => (byte)(i * 10))];
-    readonly string originalService = ImageHelper.profilePictureBase;
     Image image = null!;
     Sprite before = null!;
 
@@ -126,8 +125,7 @@ public sealed class ImageHelperTests : PlayerWidgetFixture
     public void The_profile_picture_address_escapes_the_id(string service, string id, string expected)
     {
         ImageHelper.profilePictureBase = service;
-        try { Assert.Equal(expected, ImageHelper.ProfilePictureUrl(id)); }
-        finally { ImageHelper.profilePictureBase = originalService; }
+        Assert.Equal(expected, ImageHelper.ProfilePictureUrl(id));
     }
 
     [Theory]
@@ -137,16 +135,12 @@ public sealed class ImageHelperTests : PlayerWidgetFixture
     public void A_crafted_id_stays_one_path_segment_of_the_picture_service(string id)
     {
         ImageHelper.profilePictureBase = "https://social.test";
-        try
-        {
-            ImageHelper.GetFBProfilePicture(id, image, null);
-            RunUntilDownloadFailed();
-            var asked = Assert.Single(Pictures.Requests);
-            Assert.Equal("social.test", asked.Host);
-            Assert.Equal("?width=150&height=150", asked.Query);
-            Assert.Equal(["/", Uri.EscapeDataString(id) + "/", "picture"], asked.Segments);
-        }
-        finally { ImageHelper.profilePictureBase = originalService; }
+        ImageHelper.GetFBProfilePicture(id, image, null);
+        RunUntilDownloadFailed();
+        var asked = Assert.Single(Pictures.Requests);
+        Assert.Equal("social.test", asked.Host);
+        Assert.Equal("?width=150&height=150", asked.Query);
+        Assert.Equal(["/", Uri.EscapeDataString(id) + "/", "picture"], asked.Segments);
     }
 
     [Theory]

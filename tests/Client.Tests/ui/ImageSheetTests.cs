@@ -10,7 +10,6 @@ public sealed class ImageSheetTests : UiFixture
 
     public ImageSheetTests()
     {
-        Resources.Reset();
         Start(s => sheet = new SceneObject("ImageSheet", s).AddComponent(new ImageSheet { resources = [first, second, other] }));
     }
 
@@ -32,11 +31,5 @@ public sealed class ImageSheetTests : UiFixture
         Assert.False(sheet.Has("SHEET_TEST_ONCE"));
         Assert.Throws<KeyNotFoundException>(() => sheet.resourcesDics["SHEET_TEST_ONCE"]);
         Assert.Throws<KeyNotFoundException>(() => sheet.resourcesDics["avatar_99"]);
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Resources.Reset();
     }
 }

@@ -17,7 +17,6 @@ public abstract class PlayerWidgetFixture : UiFixture
 
     protected PlayerWidgetFixture()
     {
-        WidgetSession.Reset();
         WidgetSession.underReview = false;
         ImageHelper.Http = new HttpClient(Pictures);
     }
@@ -47,12 +46,6 @@ public abstract class PlayerWidgetFixture : UiFixture
     /// <summary>Runs frames until the picture helper has logged a failure.</summary>
     protected void RunUntilDownloadFailed() =>
         RunUntilTrue(() => Logged("ImageHelper: "), "a failed download");
-
-    public override void Dispose()
-    {
-        WidgetSession.Reset();
-        base.Dispose();
-    }
 }
 
 /// <summary>Answers picture requests in memory; records every address asked for.</summary>

@@ -165,17 +165,12 @@ public sealed class UIManagerTests : UiFixture
     {
         Start();
         Launcher.Result = false; // as when the system has no program to open links with
-        var (fanpage, hotline) = (GameBase.fbFanpage, GameBase.hotline);
         (GameBase.fbFanpage, GameBase.hotline) = ("https://fanpage.example.vn/razur", "1900 6868");
-        try
-        {
-            Shell.SupportFacebookPage();
-            Assert.Equal((UIManager.LinkFailedToast, UIToast.ToastType.Warning), (Toast.message!.Content, Toast.toastType));
-            Shell.SupportCall();
-            Assert.Equal((UIManager.CallFailedToast, UIToast.ToastType.Warning), (Toast.message!.Content, Toast.toastType));
-            Assert.Equal(["https://fanpage.example.vn/razur", "tel:19006868"], Launcher.Launched);
-        }
-        finally { (GameBase.fbFanpage, GameBase.hotline) = (fanpage, hotline); }
+        Shell.SupportFacebookPage();
+        Assert.Equal((UIManager.LinkFailedToast, UIToast.ToastType.Warning), (Toast.message!.Content, Toast.toastType));
+        Shell.SupportCall();
+        Assert.Equal((UIManager.CallFailedToast, UIToast.ToastType.Warning), (Toast.message!.Content, Toast.toastType));
+        Assert.Equal(["https://fanpage.example.vn/razur", "tel:19006868"], Launcher.Launched);
     }
 
     [Fact]

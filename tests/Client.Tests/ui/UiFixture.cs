@@ -6,8 +6,10 @@ namespace Razur.Client.Tests.UI;
 
 /// <summary>
 /// A headless main scene with the UI service, settings strip, log console, message box, toast and the shell, on a
-/// manual clock with in-memory preferences and silent audio. Engine log lines are collected; failed steps fail the test.
+/// manual clock with in-memory preferences and silent audio, in a process reset before and after. Engine log lines
+/// are collected; failed steps fail the test.
 /// </summary>
+[Collection(ProcessCollection.Name)]
 public abstract class UiFixture : IDisposable
 {
     protected readonly HeadlessDriver Driver;
@@ -29,8 +31,8 @@ public abstract class UiFixture : IDisposable
 
     protected UiFixture()
     {
+        ProcessState.Reset();
         Log.Console = false;
-        EngineHost.Current?.Dispose();
         Driver = HeadlessDriver.Create();
         Prefs.Current = Preferences;
         Audio.Current = Sound;
@@ -81,6 +83,7 @@ public abstract class UiFixture : IDisposable
         sink.Dispose();
         Driver.AssertNoErrors();
         Driver.Dispose();
+        ProcessState.Reset();
         GC.SuppressFinalize(this);
     }
 }

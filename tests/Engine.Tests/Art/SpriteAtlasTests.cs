@@ -4,6 +4,7 @@ using Razur.Engine;
 
 namespace Razur.Engine.Tests.Art;
 
+[Collection(ProcessCollection.Name)]
 public sealed class SpriteAtlasTests
 {
     [Fact]

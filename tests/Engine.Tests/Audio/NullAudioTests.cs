@@ -1,5 +1,6 @@
 namespace Razur.Engine.Tests;
 
+[Collection(ProcessCollection.Name)]
 public sealed class NullAudioTests
 {
     static readonly AudioClip Second = ToneSynth.Silence("one-second", 1f);
@@ -84,14 +85,10 @@ public sealed class NullAudioTests
     public void The_facade_plays_on_the_current_output()
     {
         var audio = new NullAudio();
-        var before = Audio.Current;
         Audio.Current = audio;
-        try
-        {
-            Audio.PlayOneShot(Second, 0.3f);
-            Assert.Same(audio.Music, Audio.Music);
-        }
-        finally { Audio.Current = before; }
+        Audio.PlayOneShot(Second, 0.3f);
+        Assert.Same(audio.Music, Audio.Music);
+        Audio.Reset();
         Assert.Equal([(Second, 0.3f)], audio.OneShots);
     }
 

@@ -21,7 +21,7 @@ public sealed class ParticleEmitterTests : HostFixture
 
     static Particle[] RunWithSeed(int seed)
     {
-        EngineHost.Current?.Dispose();
+        EngineState.Reset();
         using var host = EngineHost.CreateHeadless(seed);
         host.Scenes.Register("fx", _ => { });
         var emitter = Fountain(host.Scenes.LoadNow("fx").CreateRoot("fountain"));

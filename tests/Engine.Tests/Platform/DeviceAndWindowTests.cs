@@ -1,5 +1,6 @@
 namespace Razur.Engine.Tests;
 
+[Collection(ProcessCollection.Name)]
 public sealed class DeviceAndWindowTests : IDisposable
 {
     readonly TempFolder dir = new();
@@ -7,8 +8,8 @@ public sealed class DeviceAndWindowTests : IDisposable
 
     public void Dispose()
     {
-        Platform.UseDesktop(dir.Path);
         log.Dispose();
+        EngineState.Reset();
         dir.Dispose();
     }
 
@@ -57,7 +58,7 @@ public sealed class DeviceAndWindowTests : IDisposable
     [Fact]
     public void Quit_raises_the_request_for_the_host()
     {
-        EngineHost.Current?.Dispose();
+        EngineState.Reset();
         using var host = EngineHost.CreateHeadless();
         int requests = 0;
         host.QuitRequested += () => requests++;

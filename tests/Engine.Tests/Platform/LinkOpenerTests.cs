@@ -1,5 +1,6 @@
 namespace Razur.Engine.Tests;
 
+[Collection(ProcessCollection.Name)]
 public sealed class LinkOpenerTests : IDisposable
 {
     readonly LogCapture log = new();

@@ -1,5 +1,6 @@
 namespace Razur.Engine.Tests;
 
+[Collection(ProcessCollection.Name)]
 public sealed class SocialLoginTests : IDisposable
 {
     const string Token = "EAAB-secret-token";

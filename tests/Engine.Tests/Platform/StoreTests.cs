@@ -2,6 +2,7 @@ using System.Text.Json;
 
 namespace Razur.Engine.Tests;
 
+[Collection(ProcessCollection.Name)]
 public sealed class StoreTests : IDisposable
 {
     static readonly string[] Ids = ["vn.razur.10k", "vn.razur.20k", "vn.razur.50k"];

@@ -3,6 +3,7 @@ using System.Runtime.Versioning;
 namespace Razur.Engine.Tests;
 
 [UnsupportedOSPlatform("windows")]
+[Collection(ProcessCollection.Name)]
 public sealed class XdgOpenLauncherTests : IDisposable
 {
     readonly TempFolder dir = new();

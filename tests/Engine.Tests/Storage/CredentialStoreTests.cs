@@ -4,6 +4,7 @@ using System.Runtime.Versioning;
 namespace Razur.Engine.Tests;
 
 [UnsupportedOSPlatform("windows")]
+[Collection(ProcessCollection.Name)]
 public sealed class CredentialStoreTests : IDisposable
 {
     const string Secret = "s3cr3t-Päss \"word\" $(id)";

@@ -2,6 +2,7 @@ using System.Text;
 
 namespace Razur.Engine.Tests;
 
+[Collection(ProcessCollection.Name)]
 public sealed class PreferencesTests : IDisposable
 {
     readonly TempFolder dir = new();

@@ -2,6 +2,7 @@ using Razur.Engine;
 
 namespace Razur.Engine.Tests.Text;
 
+[Collection(ProcessCollection.Name)]
 public sealed class FontMetricsTests
 {
     static string FontDir => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
@@ -55,7 +56,6 @@ public sealed class FontMetricsTests
         Assert.EndsWith("DejaVuSans-Oblique.ttf", Fonts.Italic.Path);
 
         var dir = Directory.CreateTempSubdirectory("fonts");
-        var old = Fonts.Folder;
         try
         {
             File.Copy(Path.Combine(FontDir, "DejaVuSans.ttf"), Path.Combine(dir.FullName, "DejaVuSans.ttf"));
@@ -69,7 +69,7 @@ public sealed class FontMetricsTests
         }
         finally
         {
-            Fonts.Folder = old;
+            Fonts.Reset();
             dir.Delete(true);
         }
     }

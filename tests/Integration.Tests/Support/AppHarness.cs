@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Razur.App;
 using Razur.Engine;
 using Razur.LocalServer;
 using Razur.Net;
@@ -11,13 +12,18 @@ namespace Razur.Integration.Tests;
 /// <summary>
 /// The whole client, headless, against the local server on free loopback ports: the loader scene, the main scene with
 /// the shell, its HTTP start-up chain and the game-server login. Preferences and the credential store outlive a
-/// client, so <see cref="Restart"/> is the next start on the same machine. The game clock is paced to real time so
-/// that the sockets and HTTP replies keep up with the frames.
+/// client, so <see cref="Restart"/> is the next start on the same machine. The process starts as a new one would
+/// (<see cref="ProcessState.Reset"/>), and again on a restart. The game clock is paced to real time so that the
+/// sockets, the server and the HTTP replies keep up with the frames; while nothing is under way on either side only the
+/// client's own clock counts, and it runs faster.
 /// </summary>
 sealed class AppHarness : IDisposable
 {
-    /// <summary>Game seconds the paced clock may run ahead per real second.</summary>
+    /// <summary>Game seconds the paced clock may run ahead per real second while something is under way (<see cref="Awaiting"/>).</summary>
     const double Speed = 4;
+    /// <summary>Game seconds per real second while nothing is: an animation, a cooldown, a time-out that must not fire.</summary>
+    const double QuietSpeed = 16;
+    const float Frame = 1f / 60f;
     /// <summary>Real seconds any one wait may take.</summary>
     const double WallLimit = 20;
 
@@ -27,7 +33,6 @@ sealed class AppHarness : IDisposable
     public readonly FakeSocialLogin Social;
     /// <summary>Every engine-log line of the client, from any thread.</summary>
     public readonly ConcurrentQueue<string> LogLines = new();
-    readonly IDisposable sink;
     readonly Action<ClientSettings>? configure;
     readonly Func<LocalGameServer, ClientSettings>? clientSettings;
 
@@ -40,8 +45,8 @@ sealed class AppHarness : IDisposable
     public AppHarness(ServerSettings? server = null, Action<ClientSettings>? configure = null,
         Func<LocalGameServer, ClientSettings>? clientSettings = null)
     {
-        Log.Console = false;
-        sink = Log.AddSink((_, text) => LogLines.Enqueue(text));
+        HttpTraffic.Start();
+        NewProcess();
         Server = new LocalGameServer((server ?? new ServerSettings()) with { TcpPort = 0, HttpPort = 0 });
         Server.StartAsync().GetAwaiter().GetResult();
         var account = Server.Settings.SocialAccounts[0];
@@ -62,8 +67,7 @@ sealed class AppHarness : IDisposable
     /// <summary>Starts a client as a fresh process would: loader first, then the main scene and its start-up.</summary>
     public AppHarness Start()
     {
-        Host?.Dispose();
-        ResetProcessState();
+        if (Host != null) NewProcess();
         var settings = clientSettings?.Invoke(Server) ?? new ClientSettings
         {
             ServerHost = Server.Endpoints.Tcp.Address.ToString(),
@@ -74,12 +78,13 @@ sealed class AppHarness : IDisposable
         };
         configure?.Invoke(settings);
         GameBase.ApplySettings(settings);
+        // The executable names itself before the settings are first read.
+        GameBase.appPackageName = ClientStart.ApplicationId;
         Prefs.Current = Preferences;
         CredentialStore.Current = Credentials;
         Platform.SocialLogin = Social;
         Audio.Current = new NullAudio();
 
-        EngineHost.Current?.Dispose();
         Host = EngineHost.CreateHeadless();
         Driver = new HeadlessDriver(Host);
         MainSceneBuilder.Register(Host.Scenes);
@@ -87,12 +92,11 @@ sealed class AppHarness : IDisposable
         return this;
     }
 
-    /// <summary>Quits the client and starts it again on the same machine (preferences and credentials kept).</summary>
-    public AppHarness Restart()
-    {
-        Host.Dispose();
-        return Start();
-    }
+    /// <summary>
+    /// Quits the client and starts it again on the same machine (preferences and credentials kept); as in a new
+    /// process, nothing stays subscribed to the client's events.
+    /// </summary>
+    public AppHarness Restart() => Start();
 
     /// <summary>Runs the start-up until the loader is done and a screen (or the update notice's decoration) is up.</summary>
     public AppHarness UntilStarted() =>
@@ -103,20 +107,36 @@ sealed class AppHarness : IDisposable
         Until(() => WarpClient.wc is { sessionId: not 0 } && Driver.TryFind(RAZUR.MenuScreenName)?.GetComponent<UIAnimation>() is { state: UIAnimation.State.IsShow }, 20);
 
     /// <summary>
-    /// Steps 60 Hz frames until the condition holds, the game clock paced to at most <see cref="Speed"/> times real
-    /// time; fails after the game seconds or the real-time limit.
+    /// Something in real time is under way that the client's clock must not run ahead of: a request awaits its reply, an
+    /// HTTP request its answer, a connection is being made, another thread has posted work, received bytes wait to be
+    /// read, or the server is busy (a move or the declaration window due, bytes queued or held by a stall, a delayed
+    /// reply, an HTTP request).
+    /// </summary>
+    bool Awaiting => WarpClient.timeOutHelper.Count > 0 || HttpTraffic.Active || MainThread.Pending > 0
+        || WarpClient.currentState is WarpConnectionState.CONNECTING or WarpConnectionState.RECOVERING
+        || OldWarpChannel.Channel?.client_socket is { Pending: > 0 } || Server.Busy;
+
+    /// <summary>
+    /// Steps 60 Hz frames until the condition holds, the game clock paced to at most <see cref="Speed"/> times real time
+    /// while something is under way (<see cref="QuietSpeed"/> otherwise); fails after the game seconds or the real-time
+    /// limit.
     /// </summary>
     public AppHarness Until(Func<bool> condition, double gameSeconds)
     {
         var wall = Stopwatch.StartNew();
-        double start = Time.GameTime;
+        double start = Time.GameTime, due = 0;
         while (!condition())
         {
             double elapsed = Time.GameTime - start;
             if (elapsed > gameSeconds || wall.Elapsed.TotalSeconds > WallLimit)
                 throw new Xunit.Sdk.XunitException($"not reached within {elapsed:0.#} game seconds; log:\n" + string.Join("\n", LogLines.TakeLast(30)));
-            if (elapsed > Speed * wall.Elapsed.TotalSeconds) Thread.Sleep(1);
-            else Host.Step(1f / 60f);
+            // Each frame is given its share of real time at the pace of the moment.
+            if (due > wall.Elapsed.TotalSeconds) Thread.Sleep(1);
+            else
+            {
+                due += Frame / (Awaiting ? Speed : QuietSpeed);
+                Host.Step(Frame);
+            }
         }
         return this;
     }
@@ -142,34 +162,17 @@ sealed class AppHarness : IDisposable
     /// <summary>Every log line of the run so far, one text.</summary>
     public string AllLog => string.Join("\n", LogLines);
 
-    // What a new process would start with.
-    static void ResetProcessState()
+    // What a new process starts with; the log keeps coming to this harness.
+    void NewProcess()
     {
-        GameBase.underReview = true;
-        GameBase.isVN = true;
-        GameBase.needUpdateToPlay = false;
-        GameBase.newVersionAvaiable = false;
-        GameBase.hotline = "!?";
-        GameBase.apiToken = null;
-        GameBase.latest_version = "";
-        GameBase.downloadURL = "";
-        GameBase.website = "";
-        GameBase.fbFanpage = "";
-        GameBase.appPackageName = "com.razur.client";
-        HttpRequest.Instance.tryGetVersion = 0;
-        WarpClient.currentState = WarpConnectionState.DISCONNECTED;
-        WarpClient.timeOutHelper.Clear();
-        RAZUR.loginType = LoginType.NONE;
-        RAZUR.currentLobby = null;
-        RAZUR.isTheFirst = true;
+        ProcessState.Reset();
+        Log.Console = false;
+        Log.AddSink((_, text) => LogLines.Enqueue(text));
     }
 
     public void Dispose()
     {
-        Host?.Dispose();
-        WarpClient.currentState = WarpConnectionState.DISCONNECTED;
-        WarpClient.Transport = null;
+        ProcessState.Reset();
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        sink.Dispose();
     }
 }

@@ -18,6 +18,8 @@ sealed class ClientHarness : IDisposable
 {
     /// <summary>Game seconds the paced clock may run ahead per real second, so sockets keep up with the frames.</summary>
     const double Speed = 25;
+    /// <summary>The pace of the login.</summary>
+    const double LoginSpeed = 4;
     /// <summary>Real seconds any one wait may take.</summary>
     const double WallLimit = 10;
 
@@ -34,27 +36,19 @@ sealed class ClientHarness : IDisposable
     /// <summary>Every engine-log line of the client, from any thread.</summary>
     public readonly ConcurrentQueue<string> LogLines = new();
     public int Logins;
-    readonly IDisposable sink;
-    readonly Action<WarpResponseResultCode> onReconnected;
 
     public ClientHarness()
     {
+        ProcessState.Reset();
         Log.Console = false;
-        sink = Log.AddSink((_, text) => LogLines.Enqueue(text));
+        Log.AddSink((_, text) => LogLines.Enqueue(text));
         Server = new LocalGameServer(new ServerSettings { TcpPort = 0, HttpPort = 0 });
         Server.StartAsync().GetAwaiter().GetResult();
 
-        EngineHost.Current?.Dispose();
         Host = EngineHost.CreateHeadless();
         Host.Scenes.Register("main", _ => { });
         var scene = Host.Scenes.LoadNow("main");
         Prefs.Current = new InMemoryPreferences();
-        WarpClient.currentState = WarpConnectionState.DISCONNECTED;
-        WarpClient.timeOutHelper.Clear();
-        RAZUR.me = new UserData();
-        RAZUR.currentLobby = null;
-        RAZUR.listNavigation = new();
-        RAZUR.listPopup = new();
         OldWarpChannel.warp_host = Server.Endpoints.Tcp.Address.ToString();
         OldWarpChannel.warp_port = Server.Endpoints.Tcp.Port;
 
@@ -74,8 +68,7 @@ sealed class ClientHarness : IDisposable
         dispatch = Client.OnResponseFrame;
         Client.OnResponseFrame = Route;
         Channel = scene.CreateRoot("OldWarpChannel").AddComponent<OldWarpChannel>();
-        onReconnected = Reconnected.Add;
-        WarpClient.OnReconnected += onReconnected;
+        WarpClient.OnReconnected += Reconnected.Add;
         Host.Step();
     }
 
@@ -99,7 +92,9 @@ sealed class ClientHarness : IDisposable
     public void Login()
     {
         Client.ConnectedToServer(false, SendLogin);
-        Run(() => Client.sessionId != 0, 5);
+        // Paced as a whole client is: in a new process the first login runs the server's and the client's code for
+        // the first time.
+        Run(() => Client.sessionId != 0, 5, LoginSpeed);
     }
 
     void SendLogin()
@@ -116,7 +111,9 @@ sealed class ClientHarness : IDisposable
     /// Steps 60 Hz frames until the condition holds, the game clock paced to at most <see cref="Speed"/> times real
     /// time so that what the sockets do in real time keeps up; fails after the game seconds or the real-time limit.
     /// </summary>
-    public void Run(Func<bool> until, double gameSeconds)
+    public void Run(Func<bool> until, double gameSeconds) => Run(until, gameSeconds, Speed);
+
+    void Run(Func<bool> until, double gameSeconds, double speed)
     {
         var wall = Stopwatch.StartNew();
         double start = Time.GameTime;
@@ -125,7 +122,7 @@ sealed class ClientHarness : IDisposable
             double elapsed = Time.GameTime - start;
             if (elapsed > gameSeconds) throw new Xunit.Sdk.XunitException($"not reached within {gameSeconds} game seconds (state {State})");
             if (wall.Elapsed.TotalSeconds > WallLimit) throw new Xunit.Sdk.XunitException($"not reached within {WallLimit} real seconds (state {State})");
-            if (elapsed > Speed * wall.Elapsed.TotalSeconds) Thread.Sleep(1);
+            if (elapsed > speed * wall.Elapsed.TotalSeconds) Thread.Sleep(1);
             else Host.Step(1f / 60f);
         }
     }
@@ -146,14 +143,7 @@ sealed class ClientHarness : IDisposable
 
     public void Dispose()
     {
-        WarpClient.OnReconnected -= onReconnected;
-        Host.Dispose();
-        WarpClient.currentState = WarpConnectionState.DISCONNECTED;
-        WarpClient.Transport = null;
-        RAZUR.Toast = null!;
-        RAZUR.MessengerBox = null!;
-        RAZUR.listNavigation = new();
+        ProcessState.Reset();
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        sink.Dispose();
     }
 }

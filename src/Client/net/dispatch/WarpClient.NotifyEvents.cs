@@ -123,4 +123,65 @@ public sealed partial class WarpClient
         add { }
         remove { }
     }
+
+    /// <summary>Drops every subscriber of the notifications.</summary>
+    static void ClearNotifyEvents()
+    {
+        OnJoinRoom = null;
+        OnLeaveRoom = null;
+        OnKickUser = null;
+        OnStartMatch = null;
+        OnReady = null;
+        OnUpdatedMoneyDone = null;
+        OnEndMatch = null;
+        OnSubmitTurn = null;
+        OnPassTurn = null;
+        OnSetTurn = null;
+        OnActionsInLobbyDone = null;
+        OnRoomStateChanged = null;
+        OnUnready = null;
+        OnChipChanged = null;
+        OnPassOwner = null;
+        OnChat = null;
+        OnInvite = null;
+        OnWhiteWin = null;
+        OnGeneralMessageNotificationDone = null;
+        OnRequestTurn = null;
+        OnCancelTurn = null;
+        OnRedAlert = null;
+        OnUserGetCard = null;
+        OnUserTakeCard = null;
+        OnAttachCardToSuite = null;
+        OnUserSubmitSuite = null;
+        OnPHOMUserSubmitSuite = null;
+        OnCardsChanged = null;
+        OnCancelKeyTurn = null;
+        OnShowHand = null;
+        OnSetSubmitSuite = null;
+        OnSetKeyTurn = null;
+        OnSetBet = null;
+        OnNotifySetBet = null;
+        OnNotifyChickenBet = null;
+        OnUserRaise = null;
+        OnUserCall = null;
+        OnUserFold = null;
+        OnCalculatePot = null;
+        OnUserCancelSubmitSuite = null;
+        OnCompareChi = null;
+        OnUK = null;
+        OnWorldChat = null;
+        OnDut3Bich = null;
+        OnThoi3Bich = null;
+        OnClearBet = null;
+        OnMiniRoomChanged = null;
+        OnNewHeadLine = null;
+        OnUserSitDownDone = null;
+        OnUserTakeOwnerDone = null;
+        OnUserPassOwnerDone = null;
+        OnOwnerSellPotDone = null;
+        OnUserBuyPotDone = null;
+        OnOwnerTakeAllDone = null;
+        OnReturnBetDone = null;
+        OnUserStandUpDone = null;
+    }
 }

@@ -145,4 +145,76 @@ public sealed partial class WarpClient
     public static event Action? OnSetBetRefused;
     /// <summary>A mini-game reply with its status (0, 4, 23 or 24).</summary>
     public static event MinigameResponseHandler? OnMinigameResponse;
+
+    /// <summary>Drops every subscriber of the request results.</summary>
+    static void ClearResultEvents()
+    {
+        OnLoginDone = null;
+        OnLogoutDone = null;
+        OnGetUserInfoDone = null;
+        OnUpdateAvatarDone = null;
+        OnClaimRewardDone = null;
+        OnGetConfigDone = null;
+        OnJoinLobbyDone = null;
+        OnSubLobbyDone = null;
+        OnUnSubLobbyDone = null;
+        OnLeaveLobbyDone = null;
+        OnListLobbiesDone = null;
+        OnJoinRoomDone = null;
+        OnSenChatDone = null;
+        OnGetRoomsDone = null;
+        OnGetRoomInfo = null;
+        OnGetUserAchievementDone = null;
+        OnAddFriendsDone = null;
+        OnGetFriendsDone = null;
+        OnSentMessageDone = null;
+        OnGetMessagesDone = null;
+        OnChangePasswordDone = null;
+        OnUpdateUserInfoDone = null;
+        OnChangeOwnerDone = null;
+        OnReadMessageDone = null;
+        OnDeleteMessagesDone = null;
+        OnInviteToPlayDone = null;
+        OnGetSystemMessagesDone = null;
+        OnGetSMSConfig = null;
+        OnCardTopupDone = null;
+        OnGetKoinExchangeDone = null;
+        OnTopUserDone = null;
+        OnGetUserStatDone = null;
+        OnUserMessageCountDone = null;
+        OnGetCurrentDailyLoginDone = null;
+        OnGetPromotionConfigureDone = null;
+        OnFeedbackDone = null;
+        OnFreeSpinDone = null;
+        OnLinkFBDone = null;
+        OnLinkAccDone = null;
+        OnIAPTopupDone = null;
+        OnDeleteFriendDone = null;
+        OnConvertGoldToCoinDone = null;
+        OnCashOutDone = null;
+        OnCashoutHistoryDone = null;
+        OnGetCashOutListDone = null;
+        OnListGameDone = null;
+        OnSubGameDone = null;
+        OnUnSubGameDone = null;
+        OnTransferGoldDone = null;
+        OnGiftCodeDone = null;
+        OnCardProviderConfigDone = null;
+        OnUserVerityMobileDone = null;
+        OnGetCashOutDetailDone = null;
+        OnGetLobbyInfo = null;
+        OnGetRateRewardDone = null;
+        OnGetLikeRewardDone = null;
+        OnGetFeatureConfigDone = null;
+        OnSlotStart = null;
+        OnSlotStartFailed = null;
+        OnJackpotHistory = null;
+        OnUserHistory = null;
+        OnXengStart = null;
+        OnXengReceiveMoney = null;
+        OnXengBetTaiXiu = null;
+        OnGetPlayers = null;
+        OnSubmitFailed = null;
+        OnMinigameResponse = null;
+    }
 }

@@ -17,6 +17,9 @@ sealed class WarpDispatch(
     /// <summary>True while the event of a frame runs whose row names a key that was not pending when it arrived.</summary>
     public static bool UnaskedReply { get; private set; }
 
+    /// <summary>No frame's event is running.</summary>
+    public static void Reset() => UnaskedReply = false;
+
     /// <summary>One response frame: the keep-alive reply drives the supervisor, in-room results are routed, every other code has its row.</summary>
     public void OnResponse(int requestType, int resultCode, byte[] payLoad)
     {

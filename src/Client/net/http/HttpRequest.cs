@@ -44,6 +44,22 @@ public sealed partial class HttpRequest
     /// <summary>Raised by <see cref="CheckLocation"/>: true when the country is "VN".</summary>
     public static event Action<WarpResponseResultCode, bool>? OnCheckLocationDone;
 
+    /// <summary>
+    /// Forgets the client (the next use makes a new one, its version tries at 0), every subscriber and the location
+    /// setting. The HTTP connection pool is kept: it holds no session state.
+    /// </summary>
+    public static void Reset()
+    {
+        instance = null;
+        OnGetAPITokenDone = null;
+        OnGetVersionConfigureDone = null;
+        OnRegisterDone = null;
+        OnForgotPasswordDone = null;
+        OnGetDealerConfigDone = null;
+        OnCheckLocationDone = null;
+        locationServer = "";
+    }
+
     // Built from the current base on every use, so the test-server switch takes effect at once.
     static string Base => OldWarpChannel.httpRequest;
     public static string url_initialize => Base + "initialize";

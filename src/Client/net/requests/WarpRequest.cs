@@ -18,6 +18,9 @@ public static partial class WarpRequest
     /// <summary>The shell's refresh of the like-and-rate gift button, run after a timed-out like/rate configuration.</summary>
     public static Action? SetGiftButton { get; set; }
 
+    /// <summary>Drops the shell's hook.</summary>
+    public static void Reset() => SetGiftButton = null;
+
     /// <summary>The JSON text packed as one MessagePack string in a new stream.</summary>
     public static MemoryStream BuildParamsRequest(string json) => RuvMessagePack.SerializeObject(json);
 

@@ -90,6 +90,49 @@ public static class GameBase
     public static FeatureConfig? feature_config;
     public static int ServerVersionCode = 1;
 
+    /// <summary>
+    /// Back to what a new process starts with: the settings read again, the device values asked again, the version's
+    /// and the server's configuration, the token and the rewards forgotten.
+    /// </summary>
+    public static void Reset()
+    {
+        settings = ClientSettings.Load();
+        osType = 2;
+        platform = "Android";
+        deviceModel = null;
+        deviceUuid = null;
+        osVersion = "Unknown";
+        refCode = "";
+        hotline = "!?";
+        providerCode = settings.ProviderCode;
+        clientVersion = Platform.Version is { Length: > 0 } v ? v : "1.0.0";
+        downloadURL = "";
+        latest_version = "";
+        api_key = settings.ApiKey;
+        api_secret = settings.ApiSecret;
+        isOldVersion = true;
+        isLiteVersion = true;
+        website = "";
+        fbFanpage = "";
+        emailSupport = "";
+        needUpdateToPlay = false;
+        appPackageName = Platform.ApplicationId;
+        underReview = true;
+        isVN = true;
+        newVersionAvaiable = false;
+        currentVersion = StringToVersion(clientVersion);
+        apiToken = null;
+        gameName = "KOLVA";
+        preGameName = "";
+        sufGameName = "KOLVA";
+        consecutive_days_login = null;
+        days_login = null;
+        likeReward = 0;
+        rateReward = 0;
+        feature_config = null;
+        ServerVersionCode = 1;
+    }
+
     /// <summary>Replaces the settings and the fields taken from them (the host calls it at start, tests with their own).</summary>
     public static void ApplySettings(ClientSettings value)
     {

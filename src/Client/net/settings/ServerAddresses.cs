@@ -28,6 +28,9 @@ public static class ServerAddresses
     /// <summary>The HTTP API base URL in use.</summary>
     public static string Api = ProdApi;
 
+    /// <summary>Back to the addresses of the client settings in use (production selected).</summary>
+    public static void Reset() => Apply(GameBase.settings);
+
     /// <summary>Takes the addresses from the settings (production selected).</summary>
     public static void Apply(ClientSettings settings)
     {

@@ -46,7 +46,16 @@ public sealed class OldWarpChannel : Component, IWarpTransport
     public static string httpRequest { get => ServerAddresses.Api; set => ServerAddresses.Api = value; }
 
     /// <summary>Makes the socket of one connection attempt; tests put a stand-in here.</summary>
-    public static Func<string, int, IChannelSocket> SocketFactory { get; set; } = (host, port) => new TCPSocket(host, port);
+    public static Func<string, int, IChannelSocket> SocketFactory { get; set; } = NewSocket;
+
+    static IChannelSocket NewSocket(string host, int port) => new TCPSocket(host, port);
+
+    /// <summary>No supervisor, and real sockets again.</summary>
+    public static void Reset()
+    {
+        Channel = null;
+        SocketFactory = NewSocket;
+    }
 
     float receiveTimeOut = 5f;
     double nextReceive;

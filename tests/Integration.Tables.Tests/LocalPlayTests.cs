@@ -13,16 +13,9 @@ namespace Razur.Integration.Tests;
 /// </summary>
 public sealed class LocalPlayTests : IDisposable
 {
-    readonly string pictureBase = ImageHelper.profilePictureBase;
-    readonly HttpClient pictureHttp = ImageHelper.Http;
     AppHarness? app;
 
-    public void Dispose()
-    {
-        app?.Dispose();
-        ImageHelper.profilePictureBase = pictureBase;
-        ImageHelper.Http = pictureHttp;
-    }
+    public void Dispose() => app?.Dispose();
 
     /// <summary>
     /// The client's bundled server, its opponents quicker and its deals repeating from run to run, and the client
@@ -31,7 +24,7 @@ public sealed class LocalPlayTests : IDisposable
     AppHarness Bundled()
     {
         var bundled = ClientStart.BundledServer;
-        var tables = bundled.CardTables with { BotDelay = TimeSpan.FromMilliseconds(150), DeckSeed = 5 };
+        var tables = bundled.CardTables with { BotDelay = TimeSpan.FromMilliseconds(20), DeckSeed = 5 };
         return app = new AppHarness(bundled with { CardTables = tables },
             clientSettings: server =>
             {
@@ -84,10 +77,11 @@ public sealed class LocalPlayTests : IDisposable
     public void The_social_stand_in_of_the_bundled_server_shows_the_local_servers_picture_and_fetches_nothing_elsewhere()
     {
         var asked = new List<Uri>();
+        Bundled();
         ImageHelper.Http = new HttpClient(new LoopbackOnly(asked));
-        Bundled().Start().UntilStarted();
+        app!.Start().UntilStarted();
 
-        app!.Driver.Click("facebookButton");
+        app.Driver.Click("facebookButton");
         app.UntilLoggedIn();
         var avatar = app.Shell.meView!.imageAvatar!;
         app.Until(() => avatar.Sprite is { Name: "picture" }, 10);
