@@ -208,6 +208,7 @@ public sealed partial class WarpClient
         OnGetFeatureConfigDone = null;
         OnSlotStart = null;
         OnSlotStartFailed = null;
+        OnSetBetRefused = null;
         OnJackpotHistory = null;
         OnUserHistory = null;
         OnXengStart = null;
