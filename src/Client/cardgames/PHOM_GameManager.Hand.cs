@@ -98,6 +98,9 @@ public partial class PHOM_GameManager
     }
 
     /// <summary>A refused discard: the hand is regrouped as it was and nothing stays selected.</summary>
+    /// <summary>A discard regroups the rest with the sort type the hand already has.</summary>
+    protected override void RelayHandAfterPlay() => ReorderCardOnHandNotChangeSortType();
+
     public override void _wc_OnSubmitFailed()
     {
         ReorderCardOnHandNotChangeSortType();

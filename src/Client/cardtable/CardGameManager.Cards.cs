@@ -155,6 +155,10 @@ public partial class CardGameManager
     /// <summary>The selected hand cards, in hand order.</summary>
     public List<CardData> GetSubmitCards() => [.. cardsOnHand.Values.Where(c => c.isSelected).Select(c => c.cardData)];
 
+    /// <summary>The hand laid out again once a card of it went to the board; a game whose re-sort changes the
+    /// grouping keeps the grouping it had here.</summary>
+    protected virtual void RelayHandAfterPlay() => ReorderCardOnHand();
+
     /// <summary>A refused play: the hand is laid out again and nothing stays selected.</summary>
     public virtual void _wc_OnSubmitFailed()
     {
@@ -178,7 +182,7 @@ public partial class CardGameManager
             if (cardsOnHand.Remove(played.ToString(), out var fromHand))
             {
                 card = fromHand;
-                ReorderCardOnHand();
+                RelayHandAfterPlay();
             }
             else if (seats != null && seats.TryGetValue(data.userId, out var seat))
             {

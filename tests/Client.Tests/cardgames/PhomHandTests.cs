@@ -4,6 +4,7 @@ using Razur.CardGames;
 using Razur.CardTable;
 using Razur.Client.Tests.CardTable;
 using Razur.Net;
+using Razur.Shell;
 
 namespace Razur.Client.Tests.CardGames;
 
@@ -111,5 +112,17 @@ public sealed class PhomHandTests : GameTableFixture<PHOM_GameManager>
             Assert.True(Vector2.Distance(Manager.HandPosition(i, hand.Count), c.Rect.Position) < 0.5f, $"card {i} at {c.Rect.Position}");
             Assert.Equal(Manager.cardOnHandScale, c.Rect.Scale, 0.01f);
         }
+    }
+
+    [Fact]
+    public void A_discard_regroups_the_rest_without_changing_the_sort_type()
+    {
+        Deal("7d 5h 7s 6h 7h");
+
+        Manager.Instance_OnSubmitTurn(new TurnData { userId = RAZUR.me.id, cards = [.. Hand.Of("5h")] });
+        Run(0.35f);
+
+        Assert.Equal(SortingType.ByCard, Manager.sortingType);
+        Assert.Equal("7s 7d 7h 6h", Hand.Text(HandByX.Select(c => c.cardData)));
     }
 }
