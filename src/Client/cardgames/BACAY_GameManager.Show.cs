@@ -51,47 +51,10 @@ public partial class BACAY_GameManager
         // By rank with the ace highest; the order of equal ranks is kept.
         var cards = shown.OrderBy(c => c.card % 13 == 1 ? 14 : c.card).ToList();
         string label = PointsText(cards);
-        int n = cards.Count;
-        float width = (n - 1) * ShowSpacing + cardOnBoardScale;
-        var seat = Seat(data.userId);
-        if (!mine && seat == null) return;
-        for (int i = 0; i < n; i++)
-        {
-            var value = cards[i];
-            Card? card;
-            Vector2 target;
-            if (mine)
-            {
-                if (!cardsOnHand.Remove(value.ToString(), out card)) continue;
-                card.SetSortingOrder(i - 100, "");
-                seat?.SetTurn(false, 0, MaxTurnSeconds);
-                target = new Vector2(TableUnits.ToCanvas(i * ShowSpacing - (width / 2 - 0.5f)),
-                    (IGUIM.instance?.cardOnHandTransform?.Rect.Position.Y ?? 0) + TableUnits.ToCanvas(1.2f));
-                ReorderCardOnHand();
-            }
-            else
-            {
-                seat!.SetRemainCard(0);
-                seat.SetTurn(false, 0, MaxTurnSeconds);
-                card = TakeCard(value, seat.Position);
-                if (card == null) continue;
-                card.Rect.Scale = cardOnHandScale;
-                int side = (int)seat.showCardDirection.X;
-                card.SetSortingOrder(side * i - 1099, "");
-                var badge = seat.cardView?.Rect.Position ?? seat.Rect.Position;
-                target = new Vector2(badge.X + TableUnits.ToCanvas(seat.showCardDirection.X * ((i - 1) * ShowSpacing + 0.3f)), badge.Y);
-            }
-            card.userId = data.userId;
-            card.SetFlip(true, 20);
-            card.canTouch = false;
-            var move = card.DoAnimate(0.5f, 0, target, Rng.Range(-15, 15), cardOnBoardScale, Space.World);
-            AddCardToBoard(card);
-            if (i == 1)
-            {
-                var at = target - new Vector2(0, TableUnits.ToCanvas(0.3f));
-                move.OnComplete(() => PutLabel(label, at));
-            }
-        }
+        var style = new ShownHandStyle(ShowSpacing,
+            (IGUIM.instance?.cardOnHandTransform?.Rect.Position.Y ?? 0) + TableUnits.ToCanvas(1.2f), MaxTurnSeconds, 0.5f, 15,
+            OwnOrder: i => i - 100, OtherOrder: (side, i) => side * i - 1099);
+        LayShownHand(data.userId, cards, style, at => PutLabel(label, at));
     }
 
     // A copy of the screen's points-label template at a world point.

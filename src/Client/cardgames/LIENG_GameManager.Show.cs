@@ -64,45 +64,9 @@ public partial class LIENG_GameManager
     public void ShowHand(int userId, List<CardData> cards)
     {
         var ordered = cards.OrderBy(c => Rank(c) >= 10 ? 0 : Rank(c)).ToList();
-        int n = ordered.Count;
-        float width = (n - 1) * ShowSpacing + cardOnBoardScale;
-        bool mine = userId == RAZUR.me.id;
-        var seat = Seat(userId);
-        if (!mine && seat == null) return;
-        for (int g = 0; g < n; g++)
-        {
-            var data = ordered[g];
-            Card? card;
-            Vector2 target;
-            if (mine)
-            {
-                if (!cardsOnHand.Remove(data.ToString(), out card)) continue;
-                card.SetSortingOrder(cardsOnBoard.Count + 100, "");
-                seat?.SetTurn(false, 0, RingMaximum);
-                target = new Vector2(TableUnits.ToCanvas(g * ShowSpacing - width / 2 + 0.5f), HandY);
-                ReorderCardOnHand();
-            }
-            else
-            {
-                seat!.SetRemainCard(0);
-                seat.SetTurn(false, 0, RingMaximum);
-                card = TakeCard(data, seat.Position);
-                if (card == null) continue;
-                card.Rect.Scale = cardOnHandScale;
-                var d = seat.showCardDirection;
-                var v = seat.cardView?.Rect.Position ?? seat.Rect.Position;
-                target = new Vector2(TableUnits.ToCanvas(((g - 1) * ShowSpacing + 0.3f) * d.X) + v.X, v.Y);
-                card.SetSortingOrder((int)d.X * (g % 5) + 150, "");
-            }
-            card.userId = userId;
-            card.SetFlip(true, 20);
-            card.canTouch = false;
-            var move = card.DoAnimate(FlightSeconds, 0, target, Rng.Range(-10, 10), cardOnBoardScale, Space.World);
-            AddCardToBoard(card);
-            if (g != 1) continue;
-            var at = target - new Vector2(0, TableUnits.ToCanvas(0.3f));
-            move.OnComplete(() => PlaceLabel(at, LabelFor(userId, ordered), 1));
-        }
+        var style = new ShownHandStyle(ShowSpacing, HandY, RingMaximum, FlightSeconds, 10,
+            OwnOrder: _ => cardsOnBoard.Count + 100, OtherOrder: (side, i) => side * (i % 5) + 150);
+        LayShownHand(userId, ordered, style, at => PlaceLabel(at, LabelFor(userId, ordered), 1));
     }
 
     /// <summary>The base's hand layout; a second later the hand's value (or "ÚP BỎ") shows above it while it holds cards.</summary>

@@ -173,19 +173,9 @@ public sealed partial class WarpClient
                 Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_STAND_UP);
                 Notice("Bạn chưa thể đứng lên trong khi " + (OwnPlayerIsOwner ? "làm cái" : "chơi"));
                 return;
-            // A refused Liêng move frees its wait at once, so its time-out does not report the refusal as a lost
-            // connection and the next move is not dropped meanwhile.
-            case (int)GameRequestTypesCode_LIENG.USER_RAISE:
-                Stop(GameRequestTypesCode_LIENG.USER_RAISE);
-                goto default;
-            case (int)GameRequestTypesCode_LIENG.USER_CALL:
-                Stop(GameRequestTypesCode_LIENG.USER_CALL);
-                goto default;
-            case (int)GameRequestTypesCode_LIENG.USER_FOLD:
-                Stop(GameRequestTypesCode_LIENG.USER_FOLD);
-                goto default;
             default:
-                // The server has answered: the move's wait goes, or its time-out would report a lost connection.
+                // The server has answered: the move's wait goes, or its time-out would report a lost connection and
+                // the next move of the kind would be dropped meanwhile.
                 foreach (string key in MoveKeys(refused.type)) RequestSender.Stop(key);
                 UILogView.Log("BAD_REQUEST: (" + refused.type.ToString(CultureInfo.InvariantCulture) + ")" + LogSafe(refused.desc));
                 Notice("Có lỗi xảy ra, vui lòng thử lại (" + refused.type.ToString(CultureInfo.InvariantCulture) + ")");
