@@ -118,7 +118,8 @@ public static class AppRunner
         }
     }
 
-    static string? FindOnPath(string name) =>
+    /// <summary>The program of that name in a folder of PATH, else null.</summary>
+    public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
 }

@@ -51,9 +51,7 @@ sealed partial class VirtualDisplay
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || ServerPath() != null ? null
             : "No X display: DISPLAY is not set and Xvfb is not installed (install the xvfb package)";
 
-    static string? ServerPath() =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Append("/usr/bin").Select(dir => Path.Combine(dir, "Xvfb")).FirstOrDefault(File.Exists);
+    static string? ServerPath() => AppRunner.FindOnPath("Xvfb") ?? (File.Exists("/usr/bin/Xvfb") ? "/usr/bin/Xvfb" : null);
 
     static VirtualDisplay Start()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Razur.Engine;
+using Razur.Net;
 
 namespace Razur.UI;
 
@@ -98,27 +99,16 @@ public static class ImageHelper
     {
         using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode) throw new DownloadException("HTTP status " + (int)response.StatusCode);
-        if (response.Content.Headers.ContentLength > MaxBytes) throw new DownloadException($"picture larger than {MaxBytes} bytes");
+        if (response.Content.Headers.ContentLength > MaxBytes) throw new DownloadException(TooLarge);
         byte[] data;
         await using (var stream = await response.Content.ReadAsStreamAsync().ConfigureAwait(false))
-            data = await ReadAtMost(stream, MaxBytes).ConfigureAwait(false);
+            data = await HttpRequest.ReadAtMost(stream, MaxBytes).ConfigureAwait(false)
+                ?? throw new DownloadException(TooLarge);
         if (!PictureDecoder.IsPicture(data)) throw new DownloadException("not a PNG or JPEG picture");
         return PictureDecoder.Decode(data, MaxSide, MaxSide);
     }
 
-    /// <summary>Reads the whole stream, failing as soon as it holds more than <paramref name="limit"/> bytes.</summary>
-    static async Task<byte[]> ReadAtMost(Stream stream, int limit)
-    {
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int n;
-        while ((n = await stream.ReadAsync(chunk).ConfigureAwait(false)) > 0)
-        {
-            if (buffer.Length + n > limit) throw new DownloadException($"picture larger than {limit} bytes");
-            buffer.Write(chunk, 0, n);
-        }
-        return buffer.ToArray();
-    }
+    static readonly string TooLarge = $"picture larger than {MaxBytes} bytes";
 
     /// <summary>Scheme, host, port and path only: a query or user information may carry a token.</summary>
     static string Describe(Uri uri) =>

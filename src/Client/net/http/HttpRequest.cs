@@ -149,7 +149,9 @@ public sealed partial class HttpRequest
                 using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
                 if (!response.IsSuccessStatusCode) return HttpReply.Failure("HTTP " + (int)response.StatusCode);
                 if (response.Content.Headers.ContentLength > MaxReplyBytes) return HttpReply.Failure(TooLarge);
-                var body = await ReadAtMost(response.Content, MaxReplyBytes, ct).ConfigureAwait(false);
+                byte[]? body;
+                await using (var stream = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false))
+                    body = await ReadAtMost(stream, MaxReplyBytes, ct).ConfigureAwait(false);
                 return body == null ? HttpReply.Failure(TooLarge) : HttpReply.Success(Decode(body, response.Content.Headers.ContentType?.CharSet));
             }
             catch (OperationCanceledException) { return HttpReply.Failure(ct.IsCancellationRequested ? "cancelled" : "timed out"); }
@@ -161,11 +163,12 @@ public sealed partial class HttpRequest
 
     static readonly string TooLarge = "reply larger than " + MaxReplyBytes / 1024 + " KB";
 
-    // The body is read as it arrives and the read stops past the limit, so neither a false length nor an endless
-    // chunked body can fill the memory. Null when the body is larger than the limit.
-    static async Task<byte[]?> ReadAtMost(HttpContent content, int limit, CancellationToken ct)
+    /// <summary>
+    /// The whole stream, read as it arrives; the read stops past the limit, so neither a false length nor an endless
+    /// chunked body can fill the memory. Null when the stream holds more than <paramref name="limit"/> bytes.
+    /// </summary>
+    internal static async Task<byte[]?> ReadAtMost(Stream stream, int limit, CancellationToken ct = default)
     {
-        await using var stream = await content.ReadAsStreamAsync(ct).ConfigureAwait(false);
         var buffer = new byte[Math.Min(limit + 1, 16 * 1024)];
         int length = 0;
         while (true)
