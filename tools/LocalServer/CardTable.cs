@@ -7,7 +7,7 @@ namespace Razur.LocalServer;
 /// scripted opponents' moves, the Sâm declaration window, instant wins, the end of a match with its money, and the
 /// room state it reports. Every member runs under the world's lock; timed steps come back through it too.
 /// </summary>
-sealed class CardTable
+sealed class CardTable : IRoomEngine
 {
     readonly GameRoom room;
     readonly IGameRules rules;
@@ -387,7 +387,7 @@ sealed class CardTable
         return CardJson.RoomInformation(room, m.Hand(asker.Account.Id), m.LastUserId, m.Turn, m.Turn != 0 && m.Last == null, m.TurnStartedAt);
     }
 
-    public CardMatchSnapshot Snapshot()
+    public CardMatchSnapshot? Snapshot()
     {
         var m = match;
         var players = m?.Players.ToList() ?? [];

@@ -17,8 +17,8 @@ sealed class GameRoom(int id, LobbySettings lobby, int bet, int chipType, bool s
     /// <summary>Session id of the host; 0 while the room is empty.</summary>
     public int OwnerSessionId { get; set; }
 
-    /// <summary>The card engine of a Tiến Lên or Sâm room; null for every other room.</summary>
-    public CardTable? Table { get; set; }
+    /// <summary>The engine that plays the room's game; null where this server plays none.</summary>
+    public IRoomEngine? Table { get; set; }
 
     /// <summary>The host's session, or null while the room is empty.</summary>
     public Session? Host => Seats.FindIndex(s => s.Session.Id == OwnerSessionId) is int i and >= 0 ? Seats[i].Session : null;

@@ -370,8 +370,7 @@ sealed partial class GameWorld
     GameRoom Open(LobbySettings lobby, int bet, int chipType, bool standing)
     {
         var room = new GameRoom(++nextRoomId, lobby, bet, chipType, standing, lobby.Kind == LobbyKind.Slot ? bet * lobby.JackpotPerBet : 0);
-        if (lobby.Kind == LobbyKind.Card && lobby.Rules != CardRules.None)
-            room.Table = new CardTable(room, lobby.Rules, settings.CardTables, push, Schedule, log);
+        room.Table = RoomEngines.Create(room, settings, push, Schedule, log);
         rooms[room.Id] = room;
         return room;
     }

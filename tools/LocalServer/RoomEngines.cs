@@ -1,0 +1,13 @@
+namespace Razur.LocalServer;
+
+/// <summary>Which engine plays a lobby's rooms; a lobby without one has its moves refused.</summary>
+static class RoomEngines
+{
+    public static IRoomEngine? Create(GameRoom room, ServerSettings settings, Func<Session, byte, byte[], bool> push,
+        Action<TimeSpan, Action> schedule, Action<string> log) => room.Lobby.Rules switch
+        {
+            CardRules.TienLen or CardRules.Sam when room.Lobby.Kind == LobbyKind.Card =>
+                new CardTable(room, room.Lobby.Rules, settings.CardTables, push, schedule, log),
+            _ => null,
+        };
+}
