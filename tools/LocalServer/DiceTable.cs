@@ -126,6 +126,7 @@ sealed partial class DiceTable : IRoomEngine
         {
             seats[who.Account.Id] = free;
             Broadcast(DiceNotify.SitDown, Data(who.Account.Id));
+            if (settings.BotDealer && dealerId == 0 && botRest == 0 && Between) BotTakesDealer();
         }
         if (state == DiceStates.Stop && Enough) Enter(Older ? OldDiceStates.Deal : DiceStates.Wait);
     }
@@ -552,6 +553,11 @@ sealed partial class DiceTable : IRoomEngine
             return;
         }
         if (botRest > 0) { botRest--; return; }
+        BotTakesDealer();
+    }
+
+    void BotTakesDealer()
+    {
         foreach (var seat in room.Seats.Where(s => s.Session.IsBot))
         {
             if (Take(seat.Session, DiceMoves.TakeOwner) != null) continue;
