@@ -377,7 +377,8 @@ sealed partial class DiceTable : IRoomEngine
         if (!settings.MoneyUpdates) return;
         foreach (var (id, change) in lastChange)
         {
-            if (change == 0 && !credit.ContainsKey(id)) continue;
+            // An even round leaves the balance the player saw; the client would word a change of 0 as an empty notice.
+            if (change == 0) continue;
             var to = room.SeatOf(id)?.Session ?? people[id];
             push(to, NotifyCodes.UpdateMoney, MoneyUpdate(to.Account, change));
         }

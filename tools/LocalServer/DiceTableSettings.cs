@@ -46,7 +46,7 @@ public sealed record DiceTableSettings
     /// <summary>Results kept for the room information.</summary>
     public int HistoryLength { get; init; } = 20;
 
-    /// <summary>Whether the settlement tells each participant his new balance with UPDATE_MONEY.</summary>
+    /// <summary>Whether the settlement tells each participant whose balance it changed his new balance with UPDATE_MONEY.</summary>
     public bool MoneyUpdates { get; init; } = true;
 
     /// <summary>Scripted players seated next to the first player of a new room (0 for none), as far as places allow.</summary>
