@@ -93,4 +93,29 @@ public sealed class DiceDealerTests
         await dealer.Heard(Dice.UpdateMoney);   // the balance set above
         Assert.Equal(31_000, (await dealer.Heard(Dice.UpdateMoney)).Root.GetProperty("total").GetInt64());
     }
+
+    // A dealer who leaves during the bets still pays the round: the table skips his selling time and settles on his
+    // account, and the seat is free for the next round.
+    [Fact]
+    public async Task ADealerWhoLeavesDuringTheBetsStillPaysTheRound()
+    {
+        await using var s = await TestServer.StartAsync(Dice.Frozen());
+        using var dealer = await s.LoginAsync();
+        using var bettor = await s.LoginAsync(1);
+        int roomId = await dealer.JoinDiceAsync(s, Dice.XocDia);
+        await bettor.JoinDiceAsync(s, Dice.XocDia);
+        Assert.Equal(0, (await dealer.PlayAsync(225)).Result);
+        await bettor.StepToAsync(s, roomId, Dice.XocDia, 2);
+        await bettor.BetOkAsync(2, 10_000);
+        Assert.Equal(0, (await dealer.CallAsync(25, $$"""{"roomId":{{roomId}}}""")).Result);
+        Assert.Equal(dealer.Id, (await bettor.Heard(2)).UserId());
+
+        s.Server.SetNextDice(roomId, 1, 0, 0, 0);   // one red: Lẻ
+        Assert.Equal(5, s.Server.StepDice(roomId));
+        Assert.Equal(10_000, (await bettor.Heard(Dice.EndMatch)).Root.GetProperty("user").GetProperty("chipChange").GetInt64());
+        var paid = (await dealer.Heard(Dice.UpdateMoney)).Root;
+        Assert.Equal((-10_000L, s.Account.Gold - 10_000), (paid.GetProperty("change").GetInt64(), paid.GetProperty("total").GetInt64()));
+        await bettor.StepToAsync(s, roomId, Dice.XocDia, 0);
+        Assert.Equal(0, (await bettor.PlayAsync(225)).Result);
+    }
 }

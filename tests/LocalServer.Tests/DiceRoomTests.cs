@@ -119,6 +119,34 @@ public sealed class DiceRoomTests
         Assert.Equal([stays.Id], users.EnumerateArray().Select(u => u.GetProperty("id").GetInt32()));
     }
 
+    // Sitting and standing are told to everybody with the seats as they now stand; clearing takes every bet of the
+    // player back, from the doors and into his balance.
+    [Fact]
+    public async Task SeatsChangeBetweenRoundsAndClearedBetsComeBack()
+    {
+        await using var s = await TestServer.StartAsync(Dice.Frozen());
+        using var p = await s.LoginAsync();
+        using var other = await s.LoginAsync(1);
+        int roomId = await p.JoinDiceAsync(s, Dice.BauCua);
+        await other.JoinDiceAsync(s, Dice.BauCua);
+
+        Assert.Equal(0, (await p.PlayAsync(224)).Result);
+        Assert.Equal(0, Dice.UserIn((await other.Heard(Dice.SitDown, p.Id)).Root.GetProperty("users"), p.Id).GetProperty("seatOrder").GetInt32());
+        Assert.Equal(0, (await p.PlayAsync(230)).Result);
+        Assert.Equal(-1, Dice.UserIn((await other.Heard(Dice.StandUp, p.Id)).Root.GetProperty("users"), p.Id).GetProperty("seatOrder").GetInt32());
+
+        await other.StepToAsync(s, roomId, Dice.BauCua, 2);
+        await p.BetOkAsync(2, 5_000);
+        await p.BetOkAsync(5, 1_000);
+        await other.BetOkAsync(5, 1_000);
+        Assert.Equal(0, (await p.PlayAsync(219)).Result);
+        var cleared = (await other.Heard(Dice.ClearBet, p.Id)).Root;
+        Assert.Equal([0L, 0, 0, 0, 1_000, 0], Dice.Doors(cleared.GetProperty("room")));
+        Assert.Equal(0, cleared.GetProperty("user").GetProperty("properties").GetProperty("pot_bet_2").GetInt64());
+        Assert.Equal(s.Account.Gold, cleared.GetProperty("user").GetProperty("gold").GetInt64());
+        Assert.DoesNotContain(p.Id, s.Server.Dice(roomId)!.Stakes.Keys);
+    }
+
     // The last person leaving closes the room; a round not yet settled gives his stakes back.
     [Fact]
     public async Task ClosingARoomBeforeTheResultReturnsTheStakes()
@@ -157,6 +185,8 @@ public sealed class DiceRoomTests
         s.Server.StepDice(roomId);
         var users = (await p.Heard(Dice.EndMatch)).Root.GetProperty("users").EnumerateArray().ToList();
         Assert.Equal(4, users.Count);
+        var listed = (await p.PlayAsync(220)).Root;
+        Assert.Equal((220, 4), (listed.GetProperty("type").GetInt32(), listed.GetProperty("users").GetArrayLength()));
         Assert.Equal(0, users.Sum(u => u.GetProperty("chipChange").GetInt64()));
         Assert.Contains(users, u => u.GetProperty("chipChange").GetInt64() != 0);
     }

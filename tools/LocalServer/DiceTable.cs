@@ -200,7 +200,7 @@ sealed partial class DiceTable : IRoomEngine
             {
                 DiceStates.Wait => DiceStates.Deal,
                 DiceStates.Deal => DiceStates.Bet,
-                DiceStates.Bet => roundDealer != null ? DiceStates.StopSetBet : DiceStates.End,
+                DiceStates.Bet => AfterBets(),
                 DiceStates.StopSetBet => AfterSelling(),
                 DiceStates.BuyPot => AfterBuying(),
                 DiceStates.End => DiceStates.Calculate,
@@ -256,6 +256,15 @@ sealed partial class DiceTable : IRoomEngine
         }
         if (random.Next(100) >= settings.LuckyPercent) return;
         lucky = (random.Next(DiceRules.Doors), settings.LuckyRates[random.Next(settings.LuckyRates.Count)]);
+    }
+
+    /// <summary>The dealer's time to sell follows the bets; a dealer who left meanwhile has none, and his uncovered doors go back at once.</summary>
+    int AfterBets()
+    {
+        if (roundDealer == null) return DiceStates.End;
+        if (dealerId == roundDealer.Account.Id) return DiceStates.StopSetBet;
+        ReturnUncovered();
+        return DiceStates.End;
     }
 
     /// <summary>Unless the dealer took every door, the doors his balance cannot cover go back to their bettors, the largest first.</summary>
