@@ -118,4 +118,36 @@ public sealed class DiceDealerTests
         await bettor.StepToAsync(s, roomId, Dice.XocDia, 0);
         Assert.Equal(0, (await bettor.PlayAsync(225)).Result);
     }
+
+    // A scripted player buys a door a person sells when it can cover it, and pays that door's winners.
+    [Fact]
+    public async Task ABotBuysTheDoorTheDealerSells()
+    {
+        await using var s = await TestServer.StartAsync(Dice.Frozen() with { DiceTables = new DiceTableSettings { Frozen = true, BotsPerRoom = 1, BotBuyPercent = 100 } });
+        using var dealer = await s.LoginAsync();
+        using var bettor = await s.LoginAsync(1);
+        int roomId = await dealer.JoinDiceAsync(s, Dice.XocDia);
+        await bettor.JoinDiceAsync(s, Dice.XocDia);
+        Assert.Equal(0, (await dealer.PlayAsync(225)).Result);
+        await bettor.StepToAsync(s, roomId, Dice.XocDia, 2);
+        await bettor.BetOkAsync(2, 20_000);
+        await bettor.StepToAsync(s, roomId, Dice.XocDia, 3);
+        Assert.Equal(0, (await dealer.PlayAsync(227, 2)).Result);
+
+        await bettor.StepToAsync(s, roomId, Dice.XocDia, 4);
+        var bought = (await bettor.Heard(Dice.BuyPot)).Root;
+        int bot = bought.GetProperty("userId").GetInt32();
+        Assert.Equal(2, bought.GetProperty("pot").GetInt32());
+        Assert.NotEqual(bettor.Id, bot);
+        // The bot bet too: its bets on other doors are the dealer's business, on its own door its own.
+        var own = s.Server.Dice(roomId)!.Stakes.GetValueOrDefault(bot) ?? new long[6];
+        int[] multiple = [0, 1, 0, 0, 0, 3];   // three red: Lẻ and 3Đ1T win
+        long withDealer = Enumerable.Range(0, 6).Where(i => i != 1 && own[i] > 0).Sum(i => multiple[i] > 0 ? own[i] * multiple[i] : -own[i]);
+        s.Server.SetNextDice(roomId, 1, 1, 1, 0);
+        s.Server.StepDice(roomId);
+        var users = (await bettor.Heard(Dice.EndMatch)).Root.GetProperty("users");
+        Assert.Equal(20_000, Dice.UserIn(users, bettor.Id).GetProperty("chipChange").GetInt64());
+        Assert.Equal(withDealer - 20_000, Dice.UserIn(users, bot).GetProperty("chipChange").GetInt64());
+        Assert.Equal(-withDealer, Dice.UserIn(users, dealer.Id).GetProperty("chipChange").GetInt64());
+    }
 }

@@ -230,6 +230,7 @@ sealed partial class DiceTable : IRoomEngine
         Report();
         if (InBet) BotsBet();
         if (!Older && next == DiceStates.StopSetBet) BotDealerDecides();
+        if (!Older && next == DiceStates.BuyPot) BotsBuy();
         if (!settings.Frozen) Arm(length, Advance);
     }
 
@@ -584,6 +585,29 @@ sealed partial class DiceTable : IRoomEngine
         if (Liability(d => true) > bot.Account.Balance(room.ChipType)) return;
         tookAll = true;
         Broadcast(DiceNotify.TakeAll, Data(bot.Account.Id));
+    }
+
+    /// <summary>Scripted players may buy the doors on sale they can cover, a moment into the buying time.</summary>
+    void BotsBuy()
+    {
+        int round = rounds;
+        foreach (int door in sold.Keys.Order().ToList())
+        {
+            if (random.Next(100) >= settings.BotBuyPercent) continue;
+            var bot = room.Seats.Select(s => s.Session).FirstOrDefault(b => b.IsBot && b.Account.Id != dealerId
+                && b.Account.Balance(room.ChipType) >= DoorTotal(door) * DiceRules.MaxMultiple(Game, door));
+            if (bot == null) continue;
+            void Buy()
+            {
+                BuyPot(bot, door);
+                Flush();
+            }
+            if (settings.Frozen) { Buy(); continue; }
+            schedule(TimeSpan.FromMilliseconds(300 + random.Next(700)), () =>
+            {
+                if (!closed && round == rounds && state == DiceStates.BuyPot && room.Holds(bot)) Buy();
+            });
+        }
     }
 
     /// <summary>Each scripted player bets one to three small chips, mostly on Chẵn or Lẻ at Xóc Đĩa, spread over the betting time.</summary>
