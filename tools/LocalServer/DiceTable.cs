@@ -418,7 +418,7 @@ sealed partial class DiceTable : IRoomEngine
         Flush();
     }
 
-    /// <summary>A bet the caller sends on the effect of: reply, then everybody hears it. Bots use it too.</summary>
+    /// <summary>A bet on a door; the notification waits for the reply. Scripted players bet through it too.</summary>
     Reply Bet(Session who, int door, long amount)
     {
         const int type = DiceMoves.SetBet;
