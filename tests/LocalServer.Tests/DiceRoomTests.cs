@@ -7,6 +7,26 @@ public sealed class DiceRoomTests
     static string InfoRequest(Player p, int roomId) =>
         $$"""{"type":29,"sessionId":{{p.SessionId}},"roomId":{{roomId}},"message":"","pack":"","bet":0,"pot":0}""";
 
+    // A table short of players stops with no clock; the member who makes it enough starts the first round, and a
+    // round that ends short of players stops again.
+    [Fact]
+    public async Task ATableShortOfPlayersStopsUntilEnoughSit()
+    {
+        await using var s = await TestServer.StartAsync(new ServerSettings { DiceTables = new DiceTableSettings { Frozen = true, MinPlayers = 2 } });
+        using var first = await s.LoginAsync();
+        int roomId = await first.JoinDiceAsync(s, Dice.XocDia);
+        var room = (await first.OkAsync(29, InfoRequest(first, roomId))).GetProperty("room");
+        Assert.Equal((-1, 0, false), (room.GetProperty("stateNew").GetInt32(), room.GetProperty("timeCountDownNew").GetInt32(), room.GetProperty("started").GetBoolean()));
+
+        using var second = await s.LoginAsync(1);
+        await second.JoinDiceAsync(s, Dice.XocDia);
+        Assert.Equal((0, 3), ((await first.PushAsync()).GetProperty("stateNew").GetInt32(), (await second.PushAsync()).GetProperty("timeCountDownNew").GetInt32()));
+
+        await first.StepToAsync(s, roomId, Dice.XocDia, 6);
+        Assert.Equal(0, (await second.CallAsync(25, $$"""{"roomId":{{roomId}}}""")).Result);
+        Assert.Equal(-1, s.Server.StepDice(roomId));
+    }
+
     // The older tables announce a lucky door (counted from 0) once the bets are in; a winning bet on it is paid its
     // multiple times the lucky rate.
     [Theory]
