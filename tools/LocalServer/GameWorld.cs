@@ -17,6 +17,7 @@ sealed partial class GameWorld
     readonly Action<string> log;
     readonly CancellationTokenSource stopping = new();
     readonly Activity activity;
+    readonly SlotHall slotHall;
     int nextRoomId = 100, nextBot;
 
     /// <param name="push">Sends a notification (code, UTF-8 JSON) to a session's connection; false when it has none open.</param>
@@ -27,6 +28,7 @@ sealed partial class GameWorld
         // Scripted opponents have no connection to tell.
         this.push = (session, code, json) => !session.IsBot && push(session, code, json);
         this.log = log;
+        slotHall = new SlotHall(InLobby, this.push, settings.Slots.HistoryCapacity);
         foreach (var lobby in settings.Lobbies)
         {
             lobbies[lobby.Id] = lobby;
@@ -173,7 +175,7 @@ sealed partial class GameWorld
             place.Room = target;
             SeatIn(target, session, answer);
             log($"{session.Account.UserName} joined room {target.Id} (lobby {target.Lobby.Id}, bet {target.Bet}, {CurrencyName(target.ChipType)})");
-            if (target.Table != null && target.Seats.Count == 1)
+            if (target.Table != null && target.Lobby.Kind == LobbyKind.Card && target.Seats.Count == 1)
                 for (int i = 0; i < settings.CardTables.BotsPerRoom && !target.IsFull; i++) SeatBot(target);
         }
     }
@@ -332,6 +334,28 @@ sealed partial class GameWorld
         lock (sync) return rooms.TryGetValue(roomId, out var room) ? room.Table?.Snapshot() : null;
     }
 
+    // ---- slot machines ----
+
+    /// <summary>Shows these grids (three rows of five, row 0 on top) at the slot room's next spins, before its generator's.</summary>
+    public void QueueSlotFaces(int roomId, int[][] faces)
+    {
+        lock (sync)
+        {
+            if (!rooms.TryGetValue(roomId, out var room) || room.Table is not SlotRoom slot) throw new ArgumentException($"Room {roomId} is no slot machine.", nameof(roomId));
+            slot.Queue(faces);
+        }
+    }
+
+    /// <summary>A slot room's jackpot, or null for any other room.</summary>
+    public long? SlotJackpot(int roomId)
+    {
+        lock (sync) return rooms.TryGetValue(roomId, out var room) && room.Table is SlotRoom ? room.Jackpot : null;
+    }
+
+    /// <summary>Sessions in a lobby: entered, watching its rooms, or seated in one.</summary>
+    IEnumerable<Session> InLobby(int lobbyId) =>
+        places.Values.Where(p => p.LobbyId == lobbyId || p.SubscribedLobbyId == lobbyId || p.Room?.Lobby.Id == lobbyId).Select(p => p.Session);
+
     /// <summary>Drops every timed step of the tables; the server is stopping.</summary>
     public void Stop() => stopping.Cancel();
 
@@ -370,7 +394,7 @@ sealed partial class GameWorld
     GameRoom Open(LobbySettings lobby, int bet, int chipType, bool standing)
     {
         var room = new GameRoom(++nextRoomId, lobby, bet, chipType, standing, lobby.Kind == LobbyKind.Slot ? bet * lobby.JackpotPerBet : 0);
-        room.Table = RoomEngines.Create(room, settings, push, Schedule, log);
+        room.Table = RoomEngines.Create(room, settings, push, Schedule, log, slotHall);
         rooms[room.Id] = room;
         return room;
     }

@@ -242,6 +242,23 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>A card room's table and its running match, or null for any other room.</summary>
     public CardMatchSnapshot? Match(int roomId) => world.Match(roomId);
 
+    // ---- slot machines ----
+
+    /// <summary>
+    /// Shows this grid (three rows of five pictures 1 to 7, row 0 on top) at a slot room's next spin, real or trial,
+    /// after any queued before it; the room's generator draws again once the queue is empty. Throws for a room that is
+    /// no slot machine or a grid of another shape.
+    /// </summary>
+    public void QueueSlotFaces(int roomId, IReadOnlyList<IReadOnlyList<int>> faces)
+    {
+        ArgumentNullException.ThrowIfNull(faces);
+        if (SlotLines.Problem(faces) is { } problem) throw new ArgumentException(problem, nameof(faces));
+        world.QueueSlotFaces(roomId, [.. faces.Select(row => row.ToArray())]);
+    }
+
+    /// <summary>A slot room's jackpot as it stands, or null for any other room.</summary>
+    public long? SlotJackpot(int roomId) => world.SlotJackpot(roomId);
+
     /// <summary>Open game connections.</summary>
     public int ConnectionCount => listener.All().Length;
 
