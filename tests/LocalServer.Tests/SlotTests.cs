@@ -99,14 +99,16 @@ public sealed class SlotTests
     }
 
     // Five jackpot pictures on a played line win the room's jackpot, grown by this spin's share; the room then starts
-    // again from its seed, and the lobby (a player outside the room too) hears the new figure.
+    // again from its seed, and the lobby (a player outside the room too) hears the new figure; another machine's does not.
     [Fact]
     public async Task AJackpotLineWinsTheGrownJackpotWhichIsReseededAndAnnouncedToTheLobby()
     {
         await using var s = await TestServer.StartAsync();
         using var p = await s.LoginAsync(1);
         using var watcher = await s.LoginAsync(0);
+        using var elsewhere = await s.GuestAsync("slot-guest");
         await watcher.EnterLobbyAsync(s.Lobby(Slots.Lobby));
+        await elsewhere.EnterLobbyAsync(s.Lobby(30));
         var (_, room) = await p.SitLowestAsync(s);
         int roomId = room.Id();
         long seed = 100 * s.Lobby(Slots.Lobby).JackpotPerBet, gold = s.Settings.Accounts[1].Gold;
@@ -120,6 +122,7 @@ public sealed class SlotTests
         var reseeded = await watcher.Heard(14);
         var mine = await p.Heard(14);
         var rooms = (await watcher.OkAsync(27, $$"""{"lobbyId":{{Slots.Lobby}}}""")).GetProperty("rooms").EnumerateArray().ToArray();
+        await elsewhere.OkAsync(30);
 
         // A stake of 2 000 adds 2 % (40); the winning spin's 200 adds 4.
         Assert.Equal((roomId, seed + 40), (grown.Root.GetProperty("roomId").GetInt32(), grown.Root.Long("jackpot")));
@@ -132,6 +135,7 @@ public sealed class SlotTests
         Assert.Equal(seed, mine.Root.Long("jackpot"));
         Assert.Equal(seed, rooms.Single(r => r.Id() == roomId).Long("funds"));
         Assert.Equal(seed, s.Server.SlotJackpot(roomId));
+        Assert.DoesNotContain(elsewhere.Client.Held, f => f.Type == 2 && f.Code == 14);
     }
 
     // A scatter on three reels grants three free spins of this room: they are not charged, still pay what they win

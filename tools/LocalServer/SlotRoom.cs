@@ -34,8 +34,6 @@ sealed class SlotRoom(GameRoom room, SlotSettings settings, SlotHall hall, Actio
     /// <summary>The grids the next spins show, in order, before the generator's.</summary>
     public void Queue(int[][] faces) => queued.Enqueue(faces);
 
-    public int FreeSpinsOf(int userId) => freeSpins.GetValueOrDefault(userId);
-
     public void Move(Session who, JsonElement root, Action<Reply> answer)
     {
         int type = RequestJson.Int(root, "type", -1);
