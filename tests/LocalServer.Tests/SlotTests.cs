@@ -82,6 +82,27 @@ public sealed class SlotTests
         Assert.Equal(gold - stake + win, spin.Long("chips"));
     }
 
+    public static TheoryData<int> EveryLine => [.. Enumerable.Range(1, 20)];
+
+    // Each of the twenty lines, filled with five of a picture and played alone, pays along its own cells.
+    [Theory]
+    [MemberData(nameof(EveryLine))]
+    public async Task EachLinePaysFiveInARowAlongItsOwnCells(int line)
+    {
+        await using var s = await TestServer.StartAsync();
+        using var p = await s.LoginAsync(1);
+        var (_, room) = await p.SitLowestAsync(s);
+        var grid = Slots.Grid(Slots.Blank);
+        int[] cells = [.. Enumerable.Range(0, 5).Select(reel => Slots.LineRows[line - 1][reel] * 5 + reel)];
+        foreach (int cell in cells) grid[cell / 5][cell % 5] = 5;
+        s.Server.QueueSlotFaces(room.Id(), grid);
+
+        var spin = await p.SpunAsync([line]);
+
+        Assert.Equal([$"{line}:{string.Join(",", cells)}"], spin.PayLines());
+        Assert.Equal(500 * 100L, spin.Result().Long("winChips"));
+    }
+
     // The balance is the account's own: a top-up the operator makes is what the next spin is charged from.
     [Fact]
     public async Task ASpinIsChargedFromTheAccountsCurrentBalance()
@@ -222,6 +243,24 @@ public sealed class SlotTests
         Assert.Equal(JsonDocument.Parse(request).RootElement.GetProperty("type").GetInt32(), reply.Root.GetProperty("type").GetInt32());
         Assert.False(string.IsNullOrEmpty(reply.Root.GetProperty("desc").GetString()));
         Assert.Equal((before, 100 * s.Lobby(Slots.Lobby).JackpotPerBet), (after.Long("chips"), after.Long("jackpot")));
+    }
+
+    // A room is joined by its bet: a bet the machine has no room for, or one the balance does not cover ten times, is refused.
+    [Theory]
+    [InlineData(500, 2_000_000, ResultCodes.BadRequest)]
+    [InlineData(10_000, 99_999, ResultCodes.InvalidChip)]
+    [InlineData(10_000, 100_000, ResultCodes.Success)]
+    public async Task ARoomIsJoinedByABetTheMachineHasAndTheBalanceCovers(int bet, long gold, byte result)
+    {
+        await using var s = await TestServer.StartAsync();
+        using var p = await s.LoginAsync(1);
+        s.Server.SetMoney(s.Settings.Accounts[1].UserName, gold, 0);
+        await p.EnterLobbyAsync(s.Lobby(Slots.Lobby));
+
+        var reply = await p.CallAsync(22, $$"""{"bet":{{bet}},"type":1}""");
+
+        Assert.Equal(result, reply.Result);
+        if (result == ResultCodes.Success) Assert.Equal(RoomOf(s, Slots.Lobby, bet), reply.Root.GetProperty("room").Id());
     }
 
     // A spin from outside any room is refused too.
