@@ -276,6 +276,21 @@ public sealed class SlotTests
         Assert.Equal((ResultCodes.BadRequest, 202), (reply.Result, reply.Root.GetProperty("type").GetInt32()));
     }
 
+    // The grid hook takes only grids a machine can show, and only for a slot machine's room (the fruit machine is none).
+    [Fact]
+    public async Task TheGridHookRefusesAnotherShapeOrRoom()
+    {
+        await using var s = await TestServer.StartAsync();
+        int slot = RoomOf(s, Slots.Lobby, 100), fruit = RoomOf(s, 31, 100);
+
+        Assert.Throws<ArgumentException>(() => s.Server.QueueSlotFaces(slot, Slots.Grid("13243/21314/32431/13243")));
+        Assert.Throws<ArgumentException>(() => s.Server.QueueSlotFaces(slot, Slots.Grid("13243/21314/3243")));
+        Assert.Throws<ArgumentException>(() => s.Server.QueueSlotFaces(slot, Slots.Grid("13243/21314/32438")));
+        Assert.Throws<ArgumentException>(() => s.Server.QueueSlotFaces(fruit, Slots.Grid(Slots.Blank)));
+        Assert.Null(s.Server.SlotJackpot(fruit));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new LocalGameServer(new ServerSettings { Slots = new SlotSettings { JackpotSharePercent = 101 } }));
+    }
+
     // The play history lists the player's real spins at this machine over its rooms, newest first; the jackpot history
     // lists the machine's jackpots for everybody at it, and another machine has its own.
     [Fact]
