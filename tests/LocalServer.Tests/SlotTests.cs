@@ -58,11 +58,11 @@ public sealed class SlotTests
     // Scripted grids on the lowest room (bet 100 per line): the lines that pay, their cells, the win and the balance.
     [Theory]
     [InlineData(Slots.Blank, "1-20", "", 0)]
-    [InlineData("13243/55532/32431", "1-20", "1:5,6,7", 25)]
-    [InlineData("13243/44443/32431", "1-20", "1:5,6,7,8 5:5,6,12,8", 120)]
-    [InlineData("13243/44443/32431", "5", "5:5,6,12,8", 60)]
-    [InlineData("13243/55553/22231", "1-20", "1:5,6,7,8 3:10,11,12", 108)]
-    [InlineData("77743/21314/32431", "2 3", "2:0,1,2", 50)]
+    [InlineData("13243/55532/32431", "1-20", "1:5,6,7", 30)]
+    [InlineData("13243/44443/32431", "1-20", "1:5,6,7,8 5:5,6,12,8", 160)]
+    [InlineData("13243/44443/32431", "5", "5:5,6,12,8", 80)]
+    [InlineData("13243/55553/22231", "1-20", "1:5,6,7,8 3:10,11,12", 130)]
+    [InlineData("77743/21314/32431", "2 3", "2:0,1,2", 60)]
     [InlineData("63243/21614/32436", "1-20", "", 0)]
     public async Task AScriptedGridPaysItsLinesAtTheRoomsBetAndTheBalanceFollows(string grid, string played, string expected, int multiple)
     {
@@ -100,7 +100,7 @@ public sealed class SlotTests
         var spin = await p.SpunAsync([line]);
 
         Assert.Equal([$"{line}:{string.Join(",", cells)}"], spin.PayLines());
-        Assert.Equal(500 * 100L, spin.Result().Long("winChips"));
+        Assert.Equal(600 * 100L, spin.Result().Long("winChips"));
     }
 
     // The balance is the account's own: a top-up the operator makes is what the next spin is charged from.
@@ -176,7 +176,7 @@ public sealed class SlotTests
         for (int i = 0; i < 5; i++) spins.Add(await p.SpunAsync(Slots.AllLines));
 
         Assert.Equal([3, 0, 0, 0, 0], spins.Select(x => x.Result().GetProperty("freeSpins").GetInt32()));
-        Assert.Equal([gold - 2_000, gold - 2_000, gold - 2_000 + 2_500, gold - 2_000 + 2_500, gold - 4_000 + 2_500], spins.Select(x => x.Long("chips")));
+        Assert.Equal([gold - 2_000, gold - 2_000, gold - 2_000 + 3_000, gold - 2_000 + 3_000, gold - 4_000 + 3_000], spins.Select(x => x.Long("chips")));
         Assert.Equal(Enumerable.Range(1, 5).Select(i => 100 * s.Lobby(Slots.Lobby).JackpotPerBet + 40 * i), spins.Select(x => x.Long("jackpot")));
     }
 
@@ -202,7 +202,7 @@ public sealed class SlotTests
         var history = await p.HistoryAsync(222);
 
         Assert.Equal(["1:5,6,7"], win.PayLines());
-        Assert.Equal((2_500L, 0L), (win.Result().Long("winChips"), win.Long("chips")));
+        Assert.Equal((3_000L, 0L), (win.Result().Long("winChips"), win.Long("chips")));
         Assert.Equal((false, 0L, seed), (jackpot.Result().GetProperty("isWinJackpot").GetBoolean(), jackpot.Long("chips"), jackpot.Long("jackpot")));
         Assert.Equal(0, scatter.Result().GetProperty("freeSpins").GetInt32());
         Assert.Equal(ResultCodes.InvalidChip, refused.Result);
@@ -324,7 +324,7 @@ public sealed class SlotTests
 
         Assert.Equal((222, 221), (plays.GetProperty("type").GetInt32(), jackpots.GetProperty("type").GetInt32()));
         var rows = plays.GetProperty("slotHistory").EnumerateArray().ToArray();
-        Assert.Equal([(1_000L, 1_000L, won.Result().Long("winChips"), 1), (100L, 100L, 2_500L, 3), (100L, 200L, 0L, 0)],
+        Assert.Equal([(1_000L, 1_000L, won.Result().Long("winChips"), 1), (100L, 100L, 3_000L, 3), (100L, 200L, 0L, 0)],
             rows.Select(r => (r.Long("bet"), r.Long("sub"), r.Long("add"), r.GetProperty("code").GetInt32())));
         Assert.Equal(won.GetProperty("spinID").GetInt32(), rows[0].GetProperty("id").GetInt32());
         Assert.True(rows[0].GetProperty("id").GetInt32() > rows[1].GetProperty("id").GetInt32());
