@@ -263,6 +263,25 @@ public sealed class SlotTests
         if (result == ResultCodes.Success) Assert.Equal(RoomOf(s, Slots.Lobby, bet), reply.Root.GetProperty("room").Id());
     }
 
+    // A machine keeps its three rooms: a full one turns the next player away rather than opening a fourth.
+    [Fact]
+    public async Task AFullSlotRoomIsNotDoubled()
+    {
+        var lobbies = SampleLobbies.All.Select(l => l.Id == Slots.Lobby ? l with { MaxPlayers = 1 } : l).ToList();
+        await using var s = await TestServer.StartAsync(new ServerSettings { Lobbies = lobbies });
+        using var first = await s.LoginAsync(0);
+        using var second = await s.LoginAsync(1);
+        await first.SitLowestAsync(s);
+        await second.EnterLobbyAsync(s.Lobby(Slots.Lobby));
+
+        var full = await second.CallAsync(22, $$"""{"bet":100,"type":1}""");
+        var quick = await second.JoinRoomAsync(-1);
+
+        Assert.Equal(ResultCodes.InvalidMaxPlayer, full.Result);
+        Assert.Equal(RoomOf(s, Slots.Lobby, 1_000), quick.GetProperty("room").Id());
+        Assert.Equal(3, s.Server.Rooms.Count(r => r.LobbyId == Slots.Lobby));
+    }
+
     // A spin from outside any room is refused too.
     [Fact]
     public async Task ASpinOutsideARoomIsRefused()

@@ -131,7 +131,8 @@ sealed partial class GameWorld
     /// <summary>
     /// JOIN_ROOM. A bet of -1 accepts a live invitation of the same currency, or plays quick: the fullest open room of
     /// a level the player can afford, or a new room at the lowest such level. Any other bet takes a room of exactly
-    /// that level, made when none has a free seat. A level the balance does not cover is INVALID_CHIP.
+    /// that level, made when none has a free seat; a machine's lobby makes none, a full room there is INVALID_MAX_PLAYER.
+    /// A level the balance does not cover is INVALID_CHIP.
     /// </summary>
     public void JoinRoom(Session session, int bet, int chipType, Action<Reply> answer)
     {
@@ -161,7 +162,9 @@ sealed partial class GameWorld
                 target = RoomsOf(lobby.Id)
                     .Where(r => r.ChipType == chipType && open.Contains(r.Bet) && (HoldsAccount(r, session) || !r.IsFull))
                     .OrderByDescending(r => HoldsAccount(r, session)).ThenByDescending(r => r.Seats.Count).ThenBy(r => r.Bet).ThenBy(r => r.Id)
-                    .FirstOrDefault() ?? Open(lobby, open[0], chipType, standing: false);
+                    .FirstOrDefault() ?? (lobby.Kind == LobbyKind.Slot ? null : Open(lobby, open[0], chipType, standing: false));
+                // A machine has only its standing rooms, one per level: a full one is not doubled.
+                if (target == null) { answer(Reply.Empty(ResultCodes.InvalidMaxPlayer)); return; }
             }
 
             if (place.Room == target) { answer(Ok(WorldJson.Room(target, session.Account.Id))); return; }
