@@ -86,6 +86,9 @@ public sealed record ServerSettings
     /// <summary>How the Bầu Cua and Xóc Đĩa rooms play.</summary>
     public DiceTableSettings DiceTables { get; init; } = new();
 
+    /// <summary>How the jackpot slot rooms play.</summary>
+    public SlotSettings Slots { get; init; } = new();
+
     /// <summary>Answers of GET_CONFIG, PROMOTION_CONFIGURE and GET_FEATURE_CONFIG.</summary>
     public ConfigSettings Configs { get; init; } = new();
 
@@ -139,6 +142,7 @@ public sealed record ServerSettings
         Mail.Validate();
         CardTables.Validate();
         DiceTables.Validate();
+        Slots.Validate();
         if (Accounts.Any(a => a.Id >= CardTables.FirstBotId) || SocialAccounts.Any(a => a.Id >= CardTables.FirstBotId))
             throw new ArgumentException("Account ids must stay below the first opponent id.", nameof(CardTables));
     }
