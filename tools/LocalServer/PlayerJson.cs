@@ -53,6 +53,12 @@ static class PlayerJson
             CardJson.WriteCards(w, "cards", shown);
             w.WriteEndObject();
         }
+        if (status.Flags is { Count: > 0 } flags)
+        {
+            w.WriteStartObject("properties");
+            foreach (string flag in flags) w.WriteBoolean(flag, true);
+            w.WriteEndObject();
+        }
         w.WriteEndObject();
     }
 }
