@@ -38,8 +38,9 @@ public partial class MAUBINH_GameManager
         ClearSelection();
         Tweens.Kill(SortingTweenId);
         ClearCards();
-        ClearLabels();
         cards ??= [];
+        // Restoring a running match: the arrangement time runs on.
+        if (skipAnimate) isStarting = true;
         int n = cards.Count;
         float width = CalculateSizeOfCards(n, distanceCards, new Vector3(0, -1, 0), cardOnHandScale).X;
         var anchor = Anchor;

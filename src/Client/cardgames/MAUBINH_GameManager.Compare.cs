@@ -119,6 +119,9 @@ public partial class MAUBINH_GameManager
         labels.Add(label);
     }
 
+    /// <summary>The "MẬU BINH" labels go with the cards: at each deal, and when the table goes.</summary>
+    protected override void OnCardsCleared() => ClearLabels();
+
     /// <summary>Returns every "MẬU BINH" label to its pool.</summary>
     void ClearLabels()
     {
