@@ -178,7 +178,7 @@ public sealed class MauBinhMatchTests
         Assert.Equal(ResultCodes.BadRequest, (await p.CallAsync(28, Chis("As 2s 3h 4d 5c", "6s 7h 8d 9c 10s", "Jh Qd Kc"))).Result);
         var first = (await p.Heard(45)).Root;
 
-        Assert.True(clock.Elapsed >= MauBinhTable.SpecialHandPause - TimeSpan.FromMilliseconds(50), $"compared after {clock.Elapsed}");
+        Assert.True(clock.Elapsed >= s.Settings.CardTables.SpecialHandPause - TimeSpan.FromMilliseconds(50), $"compared after {clock.Elapsed}");
         var mine = UserOf(first, p.Id);
         Assert.Equal((1, true), (mine.GetProperty("numOfChiTaken").GetInt32(), mine.GetProperty("maubinh").GetBoolean()));
         Assert.Equal(6L * Table.Bet, UserOf((await p.Heard(10)).Root, p.Id).GetProperty("chipChange").GetInt64());

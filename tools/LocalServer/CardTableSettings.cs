@@ -36,6 +36,12 @@ public sealed record CardTableSettings
     /// <summary>Mậu Binh: the pause between the comparisons of the chi, and before the match end.</summary>
     public TimeSpan ChiInterval { get; init; } = TimeSpan.FromSeconds(2.5);
 
+    /// <summary>
+    /// Mậu Binh: a hand that wins without arranging is declared by its own client 3.5 s after the deal, with a notice
+    /// 0.6 s later; the comparison waits this long from the deal for both.
+    /// </summary>
+    public TimeSpan SpecialHandPause { get; init; } = TimeSpan.FromSeconds(4.5);
+
     public void Validate()
     {
         if (TurnTimeout is { } turn) ArgumentOutOfRangeException.ThrowIfLessThan(turn, TimeSpan.Zero);
@@ -49,5 +55,6 @@ public sealed record CardTableSettings
         if (ArrangeTime is { } arrange) ArgumentOutOfRangeException.ThrowIfLessThan(arrange, TimeSpan.Zero);
         ArgumentOutOfRangeException.ThrowIfLessThan(BotArrangeTime, TimeSpan.Zero);
         ArgumentOutOfRangeException.ThrowIfLessThan(ChiInterval, TimeSpan.Zero);
+        ArgumentOutOfRangeException.ThrowIfLessThan(SpecialHandPause, TimeSpan.Zero);
     }
 }

@@ -18,12 +18,6 @@ sealed class MauBinhTable : IRoomEngine
     public const int HandSize = 13;
     /// <summary>The arrangement time unless the settings give another.</summary>
     public static readonly TimeSpan DefaultArrangeTime = TimeSpan.FromSeconds(90);
-    /// <summary>
-    /// A hand that wins without arranging is declared by its own client 3.5 s after the deal, with a notice 0.6 s later;
-    /// the comparison waits for both.
-    /// </summary>
-    public static readonly TimeSpan SpecialHandPause = TimeSpan.FromSeconds(4.5);
-    static readonly TimeSpan SpecialHandDeclared = TimeSpan.FromSeconds(3.5);
 
     readonly GameRoom room;
     readonly CardTableSettings settings;
@@ -231,8 +225,8 @@ sealed class MauBinhTable : IRoomEngine
         {
             int special = p;
             log($"room {room.Id}: {p} holds {match.Special(p)}");
-            // Its own client declares it by itself; the others hear of it at the same moment.
-            Later(SpecialHandDeclared, () => BroadcastExcept(special, UserSubmitSuite, CardJson.User(special)));
+            // Its own client declares it by itself (3.5 s of the pause's 4.5); the others hear of it at that moment.
+            Later(settings.SpecialHandPause * (3.5 / 4.5), () => BroadcastExcept(special, UserSubmitSuite, CardJson.User(special)));
         }
         foreach (var seat in seats.Where(s => s.Session.IsBot && !match.IsSpecial(s.Session.Account.Id)))
         {
@@ -282,7 +276,8 @@ sealed class MauBinhTable : IRoomEngine
         if (match is not { Comparing: false, AllDone: true } m || comparisonArmed) return;
         comparisonArmed = true;
         var wait = TimeSpan.Zero;
-        if (m.Players.Any(m.IsSpecial) && sinceStart.Elapsed < SpecialHandPause) wait = SpecialHandPause - sinceStart.Elapsed;
+        var pause = settings.SpecialHandPause;
+        if (m.Players.Any(m.IsSpecial) && sinceStart.Elapsed < pause) wait = pause - sinceStart.Elapsed;
         Later(wait, Compare);
     }
 

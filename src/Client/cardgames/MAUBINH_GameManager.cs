@@ -105,8 +105,8 @@ public partial class MAUBINH_GameManager : CardGameManager
     }
 
     /// <summary>
-    /// The base's start (sound, room state, own properties, the deal), then the 90 s countdown on every ready
-    /// player's ring and the arrangement buttons; a special hand hides them and declares itself done 3.5 s later.
+    /// The base's start (sound, room state, own properties, the deal), then the 90 s countdown on the ring of every
+    /// ready player and the host and the arrangement buttons; a special hand hides them and declares itself done 3.5 s later.
     /// </summary>
     public override void Instance_OnStartMatch(byte[] payLoad)
     {
@@ -115,7 +115,8 @@ public partial class MAUBINH_GameManager : CardGameManager
         if (IGUIM.GetPlayersOnBoard() is { } seats)
             foreach (var (id, seat) in seats)
             {
-                if (!seat.userData.isPlayer || !seat.userData.isReady) continue;
+                // The host never readies: he started the match and arranges like everybody.
+                if (!seat.userData.isPlayer || !(seat.userData.isReady || seat.userData.owner)) continue;
                 seat.SetTurn(true, interval, ArrangeSeconds);
                 if (id == RAZUR.me.id) SetArrangeButtons(true, false, true);
             }

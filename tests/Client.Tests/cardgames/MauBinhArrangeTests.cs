@@ -286,6 +286,16 @@ public sealed class MauBinhArrangeTests : MauBinhFixture
         Assert.Empty(Requests);
     }
 
+    [Fact]
+    public void The_host_who_started_without_readying_arranges_against_his_ring_too()
+    {
+        MySeat.userData.owner = true;
+
+        Manager.Instance_OnStartMatch(Packed("""{"cards":""" + CardsJson(Ordered) + "}"));
+
+        Assert.Equal((true, false, false), (MySeat.isTurn, LeftSeat.isTurn, RightSeat.isTurn));
+    }
+
     [Theory]
     [InlineData("""{"sanh_rong":true}""", "SẢNH RỒNG")]
     [InlineData("""{"sanh_rong":true,"sau_doi":true}""", "SÁU ĐÔI")]
