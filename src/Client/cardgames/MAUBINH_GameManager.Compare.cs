@@ -26,7 +26,7 @@ public partial class MAUBINH_GameManager
     public const string SweepAllBanner = "SẬP LÀNG", ReminderText = "Sẵn sàng để bắt đầu ván mới";
 
     // The "MẬU BINH" labels placed over compared rows; they go at the next deal and with the table.
-    readonly List<SceneObject> labels = [];
+    List<SceneObject> labels = [];
 
     /// <summary>The "MẬU BINH" labels showing.</summary>
     public IReadOnlyList<SceneObject> Labels => labels;

@@ -79,7 +79,8 @@ public partial class MAUBINH_GameManager : CardGameManager
         selectedCard = null;
         isStarting = false;
         listeningMauBinh = false;
-        labels.Clear();
+        // A copy of the template keeps labels of its own.
+        labels = [];
     }
 
     /// <summary>The base's subscriptions, then the done, re-arrange and comparison notices.</summary>
