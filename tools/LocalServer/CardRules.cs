@@ -8,4 +8,6 @@ public enum CardRules
     TienLen,
     /// <summary>Sâm: 10 cards each, suits do not rank, with the declaration at the start.</summary>
     Sam,
+    /// <summary>Mậu Binh: 13 cards each, arranged in three chi and compared chi by chi.</summary>
+    MauBinh,
 }

@@ -57,6 +57,12 @@ static class PlayerJson
             CardJson.WriteCards(w, "cards", shown);
             w.WriteEndObject();
         }
+        if (status.Flags is { Count: > 0 } flags)
+        {
+            w.WriteStartObject("properties");
+            foreach (string flag in flags) w.WriteBoolean(flag, true);
+            w.WriteEndObject();
+        }
         more?.Invoke(w);
         w.WriteEndObject();
     }

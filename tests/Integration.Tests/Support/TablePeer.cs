@@ -63,6 +63,14 @@ sealed class TablePeer : IDisposable
         ["type"] = 204,
     }));
 
+    /// <summary>Declares a Mậu Binh arrangement, its three chi written as the local server writes cards; it must be accepted.</summary>
+    public void Arrange(params string[] chis) => Ask(WarpRequestTypeCode.UPDATE_PEERS, Json(new JsonObject
+    {
+        ["suites"] = new JsonArray([.. chis.Select(chi => (JsonNode)new JsonArray([.. Razur.LocalServer.PlayingCard.ParseList(chi)
+            .Select(c => (JsonNode)new JsonObject { ["card"] = c.Rank, ["face"] = c.Suit })]))]),
+        ["type"] = 211,
+    }));
+
     /// <summary>A table chat line, answered by the server.</summary>
     public void Chat(int roomId, string message) => Ask(WarpRequestTypeCode.CHAT, Json(new JsonObject
     {

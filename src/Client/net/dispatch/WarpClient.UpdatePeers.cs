@@ -160,8 +160,9 @@ public sealed partial class WarpClient
                 Notice("Không thể gửi được");
                 return;
             case (int)GameRequestTypesCode_PHOM.SUBMIT_SUITE:
+                // The same move code declares a Mậu Binh arrangement, which is no meld.
                 Stop(GameRequestTypesCode_PHOM.SUBMIT_SUITE);
-                Notice("Phỏm ko hợp lệ");
+                Notice(CurrentLobbyId == LobbyId.MAUBINH ? ArrangementRefusedText : "Phỏm ko hợp lệ");
                 return;
             case (int)GameRequestTypesCode_XOCDIA.USER_BUY_POT:
                 Notice("Vui lòng đợi hết thời gian bán cửa");
@@ -193,6 +194,9 @@ public sealed partial class WarpClient
             .ToDictionary(g => g.Key, g => g.Select(c => c.Name).Distinct().ToArray()));
 
     static string[] MoveKeys(int type) => moveKeys.Value.TryGetValue(type, out var keys) ? keys : [];
+
+    /// <summary>Notice of a refused Mậu Binh arrangement.</summary>
+    public const string ArrangementRefusedText = "Xếp bài không hợp lệ";
 
     /// <summary>Notice of a Liêng raise above the table's maximum.</summary>
     public const string RaiseOverMaximumText = "Mức tố vượt quá giới hạn";
