@@ -173,8 +173,9 @@ sealed partial class GameWorld
             place.Room = target;
             SeatIn(target, session, answer);
             log($"{session.Account.UserName} joined room {target.Id} (lobby {target.Lobby.Id}, bet {target.Bet}, {CurrencyName(target.ChipType)})");
+            int bots = target.Lobby.Kind == LobbyKind.Casino ? settings.DiceTables.BotsPerRoom : settings.CardTables.BotsPerRoom;
             if (target.Table != null && target.Seats.Count == 1)
-                for (int i = 0; i < settings.CardTables.BotsPerRoom && !target.IsFull; i++) SeatBot(target);
+                for (int i = 0; i < bots && !target.IsFull; i++) SeatBot(target);
         }
     }
 

@@ -10,7 +10,7 @@ namespace Razur.LocalServer;
 /// Members that take <c>int? sessionId</c> act on the connection that session last used, or on every open
 /// connection when it is null.
 /// </summary>
-public sealed class LocalGameServer : IAsyncDisposable
+public sealed partial class LocalGameServer : IAsyncDisposable
 {
     readonly Action<string> log;
     readonly AccountStore accounts;

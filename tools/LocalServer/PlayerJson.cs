@@ -8,8 +8,12 @@ namespace Razur.LocalServer;
 /// </summary>
 static class PlayerJson
 {
-    /// <summary>The record of a player; at a table with his seat index, whether he owns the room and his part in its match.</summary>
-    public static void Write(Utf8JsonWriter w, Account a, int seatOrder = -1, bool owner = false, in SeatStatus status = default)
+    /// <summary>
+    /// The record of a player; at a table with his seat index, whether he owns the room and his part in its match;
+    /// <paramref name="more"/> adds a table's own keys.
+    /// </summary>
+    public static void Write(Utf8JsonWriter w, Account a, int seatOrder = -1, bool owner = false, in SeatStatus status = default,
+        Action<Utf8JsonWriter>? more = null)
     {
         w.WriteStartObject();
         w.WriteString("username", a.UserName);
@@ -53,6 +57,7 @@ static class PlayerJson
             CardJson.WriteCards(w, "cards", shown);
             w.WriteEndObject();
         }
+        more?.Invoke(w);
         w.WriteEndObject();
     }
 }

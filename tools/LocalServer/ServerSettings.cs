@@ -9,9 +9,14 @@ public sealed record ServerSettings
 {
     /// <summary>
     /// The settings for playing by hand, as the standalone program and the client's bundled server run: the test
-    /// defaults, with scripted opponents seated next to the first player of every card room.
+    /// defaults, with scripted opponents seated next to the first player of every card room and dice room, one of
+    /// whom deals at the current dice tables.
     /// </summary>
-    public static ServerSettings ForPlay => new() { CardTables = new CardTableSettings { BotsPerRoom = 3 } };
+    public static ServerSettings ForPlay => new()
+    {
+        CardTables = new CardTableSettings { BotsPerRoom = 3 },
+        DiceTables = new DiceTableSettings { BotsPerRoom = 3, BotDealer = true },
+    };
 
     /// <summary>Game-server port on 127.0.0.1; 0 picks a free port.</summary>
     public int TcpPort { get; init; } = 9933;
@@ -76,6 +81,9 @@ public sealed record ServerSettings
     /// <summary>How the Tiến Lên and Sâm rooms play.</summary>
     public CardTableSettings CardTables { get; init; } = new();
 
+    /// <summary>How the Bầu Cua and Xóc Đĩa rooms play.</summary>
+    public DiceTableSettings DiceTables { get; init; } = new();
+
     /// <summary>Answers of GET_CONFIG, PROMOTION_CONFIGURE and GET_FEATURE_CONFIG.</summary>
     public ConfigSettings Configs { get; init; } = new();
 
@@ -128,6 +136,7 @@ public sealed record ServerSettings
         Configs.Validate();
         Mail.Validate();
         CardTables.Validate();
+        DiceTables.Validate();
         if (Accounts.Any(a => a.Id >= CardTables.FirstBotId) || SocialAccounts.Any(a => a.Id >= CardTables.FirstBotId))
             throw new ArgumentException("Account ids must stay below the first opponent id.", nameof(CardTables));
     }
