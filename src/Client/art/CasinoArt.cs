@@ -21,6 +21,7 @@ public static class CasinoArt
     public const string SmallToggle = "casino_toggle";
     public const string SmallToggleOn = "casino_toggle_on";
     public const string HistoryBox = "casino_history";
+    public const string Badge = "casino_badge";
 
     /// <summary>A Bầu Cua face, 1 (Hươu) to 6 (Tôm).</summary>
     public static string Face(int face) => "baucua_face_" + face;
@@ -85,6 +86,13 @@ public static class CasinoArt
             c.FillRoundedRect(body, 13, Paint.Vertical(UiPalette.GoldLight, UiPalette.GoldDeep));
             c.StrokeRoundedRect(body, 13, 1.5f, Color.White.WithAlpha(0.8f));
         }, new Vector4(15));
+        b.Add(Badge, 64, 64, c =>
+        {
+            var centre = new Vector2(32, 32);
+            c.FillCircle(centre + new Vector2(0, 2), 30, Shadow);
+            c.FillCircle(centre, 30, Paint.Vertical(Color.Hex("#B3202D"), Color.Hex("#5C0A14")));
+            c.FillRing(centre, 30, 27, Paint.Vertical(UiPalette.GoldLight, UiPalette.GoldDeep));
+        });
         b.Add(HistoryBox, 64, 64, c =>
         {
             var body = new RectF(2, 2, 60, 60);

@@ -24,6 +24,8 @@ public sealed class BatDia : Component
     /// <summary>Id of this bowl's countdown, taken when it is shown.</summary>
     public long tweenId;
     public Text? txtCoolDown;
+    /// <summary>What shows and hides with the seconds (the disc behind them), when not the text alone.</summary>
+    public SceneObject? coolDownHolder;
     public Image? imgCoolDown;
     /// <summary>Up to four result pictures; the fourth shows at Xóc Đĩa only.</summary>
     public Image[] vis = [];
@@ -39,6 +41,7 @@ public sealed class BatDia : Component
     {
         batAnim = context.Remap(batAnim);
         txtCoolDown = context.Remap(txtCoolDown);
+        coolDownHolder = context.Remap(coolDownHolder);
         imgCoolDown = context.Remap(imgCoolDown);
         vis = [.. vis.Select(v => context.Remap(v))];
     }
@@ -100,7 +103,7 @@ public sealed class BatDia : Component
         countdownId ??= tweenId;
         Tweens.Kill(countdownId);
         bool show = t > 0;
-        txtCoolDown?.Object.SetActive(show);
+        (coolDownHolder ?? txtCoolDown?.Object)?.SetActive(show);
         imgCoolDown?.Object.SetActive(show);
         if (!show) return;
         Step(t, t);

@@ -136,7 +136,8 @@ public abstract class CasinoHistoryListView : Component
         if (RAZUR.Toast is { IsDestroyed: false } toast) toast.Hide();
     }
 
-    protected abstract void FillCounts();
+    /// <summary>The count texts over the results held (zeros for none).</summary>
+    public abstract void FillCounts();
 
     protected abstract bool FillRow(SceneObject row, CasinoVi result, bool faded);
 
@@ -146,7 +147,7 @@ public abstract class CasinoHistoryListView : Component
 /// <summary>The Bầu Cua history: a strip of the last results and how often each face came.</summary>
 public sealed class BAUCUA_HistoryListView : CasinoHistoryListView
 {
-    protected override void FillCounts()
+    public override void FillCounts()
     {
         var counts = new int[7];
         foreach (var result in listData)
@@ -168,7 +169,7 @@ public sealed class BAUCUA_HistoryListView : CasinoHistoryListView
 /// <summary>The Xóc Đĩa history: a dot per result and the counts of Chẵn and Lẻ.</summary>
 public sealed class XOCDIA_HistoryListView : CasinoHistoryListView
 {
-    protected override void FillCounts()
+    public override void FillCounts()
     {
         int chan = 0, le = 0;
         foreach (var result in listData)

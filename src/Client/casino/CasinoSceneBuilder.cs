@@ -22,8 +22,8 @@ public static class CasinoSceneBuilder
 
     /// <summary>The six player seats by seat order: three down the left, three down the right.</summary>
     public static readonly Vector2[] SeatPositions =
-        [new(-560, 178), new(-560, 28), new(-560, -122), new(560, 178), new(560, 28), new(560, -122)];
-    public static readonly Vector2 DealerPosition = new(-262, 204), OwnPosition = new(-560, -282), BowlPosition = new(0, 186);
+        [new(-560, 190), new(-560, 44), new(-560, -102), new(560, 190), new(560, 44), new(560, -102)];
+    public static readonly Vector2 DealerPosition = new(-262, 204), OwnPosition = new(-560, -256), BowlPosition = new(0, 186);
 
     static readonly TextOutline Shade = new(new Color(0, 0, 0, 0.7f), new Vector2(1.5f, -1.5f));
 
@@ -50,6 +50,7 @@ public static class CasinoSceneBuilder
         AvatarArt.Register();
         EffectSprites.Register();
         CasinoArt.Register();
+        CardTableArt.Register();
         UiBuilder.Picture(UiBuilder.Fill("backdrop", root), LobbyArt.CasinoHall, raycast: false);
         var table = UiBuilder.Node("table", root, 1200, 640).At(0.5f, 0.5f, 0, -14);
         UiBuilder.Picture(table, CasinoArt.Felt, raycast: false);
@@ -97,7 +98,7 @@ public static class CasinoSceneBuilder
 
         var chips = ChipToggles(panel);
         var (buttons, seatToggle) = Buttons(panel);
-        var players = UiBuilder.TextButton("playersButton", root, "NGƯỜI CHƠI", primary: false, 150, 50);
+        var players = UiBuilder.TextButton("playersButton", root, "NGƯỜI CHƠI", primary: false, 184, 50);
         players.Object.At(1, 1, -24, -20);
         players.OnClick.AddListener(IGUIM_Casino.ShowPlayersInRoom);
         var anchor = UiBuilder.Node("anotherPlayers", panel, 10, 10).At(1, 1, -100, -46);
@@ -162,7 +163,7 @@ public static class CasinoSceneBuilder
             var o = UiBuilder.Node("chip" + index, row, 84, 84).At(0, 0.5f, i * 88, 0);
             var glow = UiBuilder.Picture(UiBuilder.Node("checkmark", o, 92, 92), AvatarArt.Ring, UiPalette.GoldLight, raycast: false);
             var face = UiBuilder.Picture(UiBuilder.Node("face", o, 76, 76), CasinoArt.ValueChip(index));
-            var caption = UiBuilder.Label(UiBuilder.Node("Text", o, 70, 30), "", 20, Color.White, style: FontStyle.Bold);
+            var caption = UiBuilder.Label(UiBuilder.Node("Text", o, 54, 26), "", 17, Color.White, style: FontStyle.Bold);
             caption.Outline = Shade;
             var toggle = o.AddComponent(new Toggle { TargetGraphic = face, CheckMark = glow, Group = group, Transition = SelectableTransition.Scale });
             o.AddComponent(new UIToggle { textContent = caption, alphaIsOn = 1, alphaIsOff = 1 });
@@ -177,7 +178,7 @@ public static class CasinoSceneBuilder
     // that shows whether the player sits.
     static (List<SceneObject> Buttons, Toggle SeatToggle) Buttons(SceneObject panel)
     {
-        var row = UiBuilder.Node("buttonRow", panel, 720, 56).At(1, 0, -24, 30);
+        var row = UiBuilder.Node("buttonRow", panel, 700, 56).At(1, 0, -178, 30);
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 10;
         layout.ChildForceExpandWidth = false;
@@ -186,7 +187,7 @@ public static class CasinoSceneBuilder
         var list = new List<SceneObject>();
         Button Add(string name, string caption, bool primary, Action click)
         {
-            var b = UiBuilder.TextButton(name, row, caption, primary, 132, 52);
+            var b = UiBuilder.TextButton(name, row, caption, primary, 164, 52);
             b.OnClick.AddListener(click);
             list.Add(b.Object);
             b.Object.SetActive(false);

@@ -32,7 +32,7 @@ public static class PotInfoBuilder
 
         if (game == CasinoMode.BAUCUA)
         {
-            var face = UiBuilder.Picture(UiBuilder.Node("face", o, 74, 74).At(0.5f, 0.5f, 0, 2), CasinoArt.Face(door), raycast: false);
+            var face = UiBuilder.Picture(UiBuilder.Node("face", o, 60, 60).At(0.5f, 0.5f, 0, 8), CasinoArt.Face(door), raycast: false);
             face.PreserveAspect = true;
         }
         else if (!big)
@@ -43,7 +43,7 @@ public static class PotInfoBuilder
                 UiBuilder.Picture(UiBuilder.Node("coin" + i, row, 24, 24).At(0, 0.5f, i * 26 + 1, 0), CasinoArt.Coin(i < reds ? 1 : 0), raycast: false);
         }
 
-        var total = UiBuilder.Label(UiBuilder.Node("txtAllBet", o, size.X - 16, 28).At(0.5f, 0, 0, big ? 44 : 34), "0", big ? 26 : 20,
+        var total = UiBuilder.Label(UiBuilder.Node("txtAllBet", o, size.X - 16, 26).At(0.5f, 0, 0, big ? 40 : 31), "0", big ? 26 : 20,
             UiPalette.Text, style: FontStyle.Bold);
         total.Outline = Shade;
         var pill = UiBuilder.Node("ownBet", o, Math.Min(size.X - 24, 140), 26).At(0.5f, 0, 0, 6);
@@ -92,7 +92,7 @@ public static class UISellPotBuilder
 
 /// <summary>
 /// Builds the bowl "batdia": the plate with four result pictures "vis0" to "vis3", the lid "lid" that the animator's
-/// "isOpen" lifts away, and the countdown ring "imgCoolDown" with its seconds "txtCoolDown" over the lid.
+/// "isOpen" lifts away, and the countdown ring "imgCoolDown" with its seconds "txtCoolDown" on a disc at its foot.
 /// </summary>
 public static class BatDiaBuilder
 {
@@ -118,8 +118,11 @@ public static class BatDiaBuilder
         }
         var lid = UiBuilder.Node("lid", root, PlateSize - 4, PlateSize - 4);
         var lidImage = UiBuilder.Picture(lid, CasinoArt.Lid, raycast: false);
-        var seconds = UiBuilder.Label(UiBuilder.Node("txtCoolDown", root, 120, 70), "", 54, Color.White, style: FontStyle.Bold);
-        seconds.Outline = new TextOutline(new Color(0.3f, 0, 0.02f, 0.9f), new Vector2(2, -2));
+        // The seconds sit on a disc at the ring's foot, clear of the result on the plate.
+        var badge = UiBuilder.Node("coolDownBadge", root, 64, 64).At(0.5f, 0.5f, PlateSize * 0.42f, -PlateSize * 0.42f);
+        UiBuilder.Picture(badge, CasinoArt.Badge, raycast: false);
+        var seconds = UiBuilder.Label(UiBuilder.Fill("txtCoolDown", badge), "", 32, Color.White, style: FontStyle.Bold);
+        seconds.Outline = new TextOutline(new Color(0.3f, 0, 0.02f, 0.9f), new Vector2(1.5f, -1.5f));
 
         var animator = root.AddComponent<Animator>();
         animator.AddBool(BatDia.IsOpenFlag,
@@ -139,6 +142,7 @@ public static class BatDiaBuilder
         {
             batAnim = animator,
             txtCoolDown = seconds,
+            coolDownHolder = badge,
             imgCoolDown = ring,
             vis = vis,
             baucuaVisSpite = [.. Enumerable.Range(1, 6).Select(f => Resources.Sprites.Get(CasinoArt.Face(f)))],

@@ -111,6 +111,8 @@ public partial class IGUIM_Casino : Component
         if (lobby == LobbyId.XOCDIA_OLD) Log.Info("Current casino: " + lobby);
         batdia?.SetMode(casinoMode);
         ShowGameArt();
+        XOCDIA_historyView?.FillCounts();
+        BAUCUA_historyView?.FillCounts();
         int which = casinoMode == CasinoMode.XOCDIA ? 0 : 1;
         if (lobby is LobbyId.XOCDIA or LobbyId.BAUCUA or LobbyId.XOCDIA_OLD or LobbyId.BAUCUA_OLD
             && which < gmTemplates.Length && gmTemplates[which] is { } template)
