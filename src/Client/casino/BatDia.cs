@@ -21,6 +21,8 @@ public sealed class BatDia : Component
     public Vector2 originPos;
     bool hasOrigin;
     public bool isOpen;
+    /// <summary>True from a shake's start until it is stopped.</summary>
+    public bool IsShaking { get; private set; }
     /// <summary>Id of this bowl's countdown, taken when it is shown.</summary>
     public long tweenId;
     public Text? txtCoolDown;
@@ -57,7 +59,8 @@ public sealed class BatDia : Component
     {
         batAnim ??= GetComponent<Animator>();
         RecordOrigin();
-        isOpen = false;
+        // Shown again mid-round, the bowl is as its lid is.
+        isOpen = batAnim?.GetBool(IsOpenFlag) ?? false;
         tweenId = DateTime.UtcNow.Ticks;
         countdownId = tweenId;
         if (vis.Length > 3) vis[3].Object.SetActive(mode == CasinoMode.XOCDIA);
@@ -88,6 +91,7 @@ public sealed class BatDia : Component
     {
         if (countdownId != null) Tweens.Kill(countdownId);
         Tweens.Kill(Rect);
+        IsShaking = false;
     }
 
     void RecordOrigin()
@@ -124,6 +128,7 @@ public sealed class BatDia : Component
         Rect.AnchoredPosition = originPos;
         Tweens.Kill(Rect);
         bool wasOpen = isOpen;
+        IsShaking = true;
         Rect.ShakeAnchored(ShakeSeconds, ShakeStrength, ShakeVibrato, 0, snapping: true, fadeOut: true)
             .SetEase(Ease.Linear).SetDelay(wasOpen ? 1 : 0).Unscaled();
         Close();
@@ -132,6 +137,7 @@ public sealed class BatDia : Component
     public void StopShake()
     {
         RecordOrigin();
+        IsShaking = false;
         Tweens.Kill(Rect);
         Rect.MoveAnchored(originPos, BackSeconds).Unscaled();
     }

@@ -75,12 +75,14 @@ public static class UISellPotBuilder
             var d = doors[i].Rect;
             var holder = UiBuilder.Node("sellBuy" + door, root, 84, 34);
             holder.Rect.AnchoredPosition = d.AnchoredPosition + new Vector2(d.SizeDelta.X / 2 - 46, d.SizeDelta.Y / 2 + 14);
-            var face = UiBuilder.Picture(holder, CasinoArt.SmallToggle);
-            var onFace = UiBuilder.Picture(UiBuilder.Fill("on", holder), CasinoArt.SmallToggleOn, raycast: false);
-            var sell = UiBuilder.Label(UiBuilder.Fill("sell", holder), "BÁN", 18, UiPalette.Text, style: FontStyle.Bold);
+            // The toggle sits in a holder of its own: the holder is what shows and hides.
+            var body = UiBuilder.Fill("toggle", holder);
+            var face = UiBuilder.Picture(body, CasinoArt.SmallToggle);
+            var onFace = UiBuilder.Picture(UiBuilder.Fill("on", body), CasinoArt.SmallToggleOn, raycast: false);
+            var sell = UiBuilder.Label(UiBuilder.Fill("sell", body), "BÁN", 18, UiPalette.Text, style: FontStyle.Bold);
             var buy = UiBuilder.Label(UiBuilder.Fill("buy", onFace.Object), "MUA", 18, UiPalette.TextOnGold, style: FontStyle.Bold);
             _ = buy;
-            var toggle = holder.AddComponent(new Toggle { TargetGraphic = face, CheckMark = onFace, Transition = SelectableTransition.Scale });
+            var toggle = body.AddComponent(new Toggle { TargetGraphic = face, CheckMark = onFace, Transition = SelectableTransition.Scale });
             toggle.OnValueChanged.AddListener(on => sell.Object.SetActive(!on));
             toggle.OnValueChanged.AddListener(_ => IGUIM_Casino.CASINO_sellBuyPotBtn_click(door));
             set.toggles.Add(toggle);
