@@ -185,9 +185,10 @@ public class CasinoGameManager : GameManager
         UILogView.Log(GetType().Name + " _wc_OnGetRoomInfo");
         if (resultCode != (int)WarpResponseResultCode.SUCCESS)
         {
-            // A table that cannot be shown is left, not kept invisible.
-            Toast?.Show(IGUIM_Casino.TroubleText, UIToast.ToastType.Warning, 1);
+            // A table that cannot be shown is left, not kept invisible; the warning comes last so the leave's
+            // loading toast does not cover it.
             IGUIM_Casino.BackBtn_Click();
+            Toast?.Show(IGUIM_Casino.TroubleText, UIToast.ToastType.Warning, 1);
             return;
         }
         var data = Decode(payLoad);

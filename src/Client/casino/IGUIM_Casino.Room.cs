@@ -95,8 +95,8 @@ public partial class IGUIM_Casino
         {
             Log.Error("UpdateUIPlayers throw ex: " + ex.Message);
             UILogView.Log("UpdateUIPlayers throw ex: " + ex.Message, true);
-            Toast?.Show(TroubleText, UIToast.ToastType.Warning, 1);
             BackBtn_Click();
+            Toast?.Show(TroubleText, UIToast.ToastType.Warning, 1);
         }
     }
 
