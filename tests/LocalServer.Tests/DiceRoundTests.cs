@@ -42,6 +42,10 @@ public sealed class DiceRoundTests
         Assert.Equal(Dice.Ints(result), vi.GetProperty(lobbyId is Dice.XocDia or Dice.XocDiaOld ? "face" : "faces").EnumerateArray().Select(v => v.GetInt32()).ToArray());
         Assert.Equal(Dice.Ints(winners), end.GetProperty("pots").EnumerateArray().Select(d => d.GetProperty("pot").GetInt32()).ToArray());
         Assert.Equal(change, end.GetProperty("user").GetProperty("chipChange").GetInt64());
+        // Xóc Đĩa flags a won main or small door that somebody bet on.
+        var betDoors = Dice.Bets(bets).Select(b => b.Door).ToList();
+        int Flag(string key) => betDoors.Contains(vi.GetProperty(key).GetInt32()) ? vi.GetProperty(key).GetInt32() : 0;
+        Assert.Equal((Flag("mainPot"), Flag("smallPot")), (end.GetProperty("mainPot").GetInt32(), end.GetProperty("smallPot").GetInt32()));
         Assert.Equal(change, Dice.UserIn(end.GetProperty("users"), p.Id).GetProperty("chipChange").GetInt64());
         var money = (await p.Heard(Dice.UpdateMoney)).Root;
         Assert.Equal((start + change, change, 1), (money.GetProperty("total").GetInt64(), money.GetProperty("change").GetInt64(), money.GetProperty("chipType").GetInt32()));

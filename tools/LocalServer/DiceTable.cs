@@ -126,6 +126,7 @@ sealed partial class DiceTable : IRoomEngine
         {
             seats[who.Account.Id] = free;
             Broadcast(DiceNotify.SitDown, Data(who.Account.Id));
+            if (settings.BotDealer && dealerId == 0 && botRest == 0 && Between) BotTakesDealer();
         }
         if (state == DiceStates.Stop && Enough) Enter(Older ? OldDiceStates.Deal : DiceStates.Wait);
     }
@@ -199,7 +200,7 @@ sealed partial class DiceTable : IRoomEngine
             {
                 DiceStates.Wait => DiceStates.Deal,
                 DiceStates.Deal => DiceStates.Bet,
-                DiceStates.Bet => roundDealer != null ? DiceStates.StopSetBet : DiceStates.End,
+                DiceStates.Bet => AfterBets(),
                 DiceStates.StopSetBet => AfterSelling(),
                 DiceStates.BuyPot => AfterBuying(),
                 DiceStates.End => DiceStates.Calculate,
@@ -229,6 +230,7 @@ sealed partial class DiceTable : IRoomEngine
         Report();
         if (InBet) BotsBet();
         if (!Older && next == DiceStates.StopSetBet) BotDealerDecides();
+        if (!Older && next == DiceStates.BuyPot) BotsBuy();
         if (!settings.Frozen) Arm(length, Advance);
     }
 
@@ -255,6 +257,15 @@ sealed partial class DiceTable : IRoomEngine
         }
         if (random.Next(100) >= settings.LuckyPercent) return;
         lucky = (random.Next(DiceRules.Doors), settings.LuckyRates[random.Next(settings.LuckyRates.Count)]);
+    }
+
+    /// <summary>The dealer's time to sell follows the bets; a dealer who left meanwhile has none, and his uncovered doors go back at once.</summary>
+    int AfterBets()
+    {
+        if (roundDealer == null) return DiceStates.End;
+        if (dealerId == roundDealer.Account.Id) return DiceStates.StopSetBet;
+        ReturnUncovered();
+        return DiceStates.End;
     }
 
     /// <summary>Unless the dealer took every door, the doors his balance cannot cover go back to their bettors, the largest first.</summary>
@@ -376,7 +387,8 @@ sealed partial class DiceTable : IRoomEngine
         if (!settings.MoneyUpdates) return;
         foreach (var (id, change) in lastChange)
         {
-            if (change == 0 && !credit.ContainsKey(id)) continue;
+            // An even round leaves the balance the player saw; the client would word a change of 0 as an empty notice.
+            if (change == 0) continue;
             var to = room.SeatOf(id)?.Session ?? people[id];
             push(to, NotifyCodes.UpdateMoney, MoneyUpdate(to.Account, change));
         }
@@ -406,7 +418,7 @@ sealed partial class DiceTable : IRoomEngine
         Flush();
     }
 
-    /// <summary>A bet the caller sends on the effect of: reply, then everybody hears it. Bots use it too.</summary>
+    /// <summary>A bet on a door; the notification waits for the reply. Scripted players bet through it too.</summary>
     Reply Bet(Session who, int door, long amount)
     {
         const int type = DiceMoves.SetBet;
@@ -552,6 +564,11 @@ sealed partial class DiceTable : IRoomEngine
             return;
         }
         if (botRest > 0) { botRest--; return; }
+        BotTakesDealer();
+    }
+
+    void BotTakesDealer()
+    {
         foreach (var seat in room.Seats.Where(s => s.Session.IsBot))
         {
             if (Take(seat.Session, DiceMoves.TakeOwner) != null) continue;
@@ -568,6 +585,29 @@ sealed partial class DiceTable : IRoomEngine
         if (Liability(d => true) > bot.Account.Balance(room.ChipType)) return;
         tookAll = true;
         Broadcast(DiceNotify.TakeAll, Data(bot.Account.Id));
+    }
+
+    /// <summary>Scripted players may buy the doors on sale they can cover, a moment into the buying time.</summary>
+    void BotsBuy()
+    {
+        int round = rounds;
+        foreach (int door in sold.Keys.Order().ToList())
+        {
+            if (random.Next(100) >= settings.BotBuyPercent) continue;
+            var bot = room.Seats.Select(s => s.Session).FirstOrDefault(b => b.IsBot && b.Account.Id != dealerId
+                && b.Account.Balance(room.ChipType) >= DoorTotal(door) * DiceRules.MaxMultiple(Game, door));
+            if (bot == null) continue;
+            void Buy()
+            {
+                BuyPot(bot, door);
+                Flush();
+            }
+            if (settings.Frozen) { Buy(); continue; }
+            schedule(TimeSpan.FromMilliseconds(300 + random.Next(700)), () =>
+            {
+                if (!closed && round == rounds && state == DiceStates.BuyPot && room.Holds(bot)) Buy();
+            });
+        }
     }
 
     /// <summary>Each scripted player bets one to three small chips, mostly on Chẵn or Lẻ at Xóc Đĩa, spread over the betting time.</summary>

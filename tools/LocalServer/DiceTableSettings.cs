@@ -46,7 +46,7 @@ public sealed record DiceTableSettings
     /// <summary>Results kept for the room information.</summary>
     public int HistoryLength { get; init; } = 20;
 
-    /// <summary>Whether the settlement tells each participant his new balance with UPDATE_MONEY.</summary>
+    /// <summary>Whether the settlement tells each participant whose balance it changed his new balance with UPDATE_MONEY.</summary>
     public bool MoneyUpdates { get; init; } = true;
 
     /// <summary>Scripted players seated next to the first player of a new room (0 for none), as far as places allow.</summary>
@@ -54,6 +54,9 @@ public sealed record DiceTableSettings
 
     /// <summary>Whether a scripted player takes the free dealer's seat of a current-rules table.</summary>
     public bool BotDealer { get; init; }
+
+    /// <summary>The chance that a scripted player buys a door on sale, in percent.</summary>
+    public int BotBuyPercent { get; init; } = 50;
 
     /// <summary>Rounds a scripted dealer deals before it gives the seat up for a round.</summary>
     public int BotDealerRounds { get; init; } = 5;
@@ -74,5 +77,7 @@ public sealed record DiceTableSettings
         ArgumentOutOfRangeException.ThrowIfGreaterThan(HistoryLength, 200);
         ArgumentOutOfRangeException.ThrowIfNegative(BotsPerRoom);
         ArgumentOutOfRangeException.ThrowIfLessThan(BotDealerRounds, 1);
+        ArgumentOutOfRangeException.ThrowIfNegative(BotBuyPercent);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(BotBuyPercent, 100);
     }
 }

@@ -5,7 +5,8 @@ namespace Razur.LocalServer;
 /// <summary>
 /// The loopback game server and HTTP API, with a control surface for tests: scripted replies, pushed notifications,
 /// money changes, invitations and notices, stalls, cuts, raw bytes, the list of requests received, the lobbies and
-/// rooms as they stand, and the card tables (opponents, set deals, kicks, injected notifications, the match itself).
+/// rooms as they stand, the card tables (opponents, set deals, kicks, injected notifications, the match itself) and the
+/// dice tables (stepped rounds, set results and lucky doors, the round itself).
 /// Every member is safe to call from any thread.
 /// Members that take <c>int? sessionId</c> act on the connection that session last used, or on every open
 /// connection when it is null.

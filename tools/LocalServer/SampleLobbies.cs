@@ -20,8 +20,9 @@ static class SampleLobbies
         Card(15, 6, "LIENG", "Liêng", "", "Liêng", lobbyMode: 0, play: 75, seats: 6, tables: 33, players: 120),
         Casino(19, 7, "XOCDIA_OLD", "Xóc đĩa", play: 79, tables: 12, players: 2_345),
         Casino(20, 8, "BAUCUA_OLD", "Bầu cua", play: 80, tables: 9, players: 1_876),
-        Casino(28, 16, "XOCDIA", "Xóc đĩa", play: 79, tables: 14, players: 2_410) with { PlayMode = 0 },
-        Casino(29, 17, "BAUCUA", "Bầu cua", play: 80, tables: 11, players: 1_990) with { PlayMode = 0 },
+        // The current dice tables pick a bet level and hold watchers beside the dealer and the six seats.
+        Casino(28, 16, "XOCDIA", "Xóc đĩa", play: 79, tables: 14, players: 2_410) with { PlayMode = 0, MaxPlayers = 12 },
+        Casino(29, 17, "BAUCUA", "Bầu cua", play: 80, tables: 11, players: 1_990) with { PlayMode = 0, MaxPlayers = 12 },
         // The slot tiles show a jackpot figure as their first counter; the first one needs 64 bits.
         Slot(18, 9, "SLOT", "Slot", "Slot", play: 90, jackpot: 5_123_456_789, players: 3_120),
         Slot(30, 10, "SLOT2", "Võ Lâm", "Slot Võ Lâm", play: 89, jackpot: 812_000_000, players: 950),

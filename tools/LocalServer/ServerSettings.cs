@@ -15,7 +15,9 @@ public sealed record ServerSettings
     public static ServerSettings ForPlay => new()
     {
         CardTables = new CardTableSettings { BotsPerRoom = 3 },
-        DiceTables = new DiceTableSettings { BotsPerRoom = 3, BotDealer = true },
+        // The client words every money notice as a top-up or a debit in a message box; at play the seat records carry
+        // the balances instead.
+        DiceTables = new DiceTableSettings { BotsPerRoom = 3, BotDealer = true, MoneyUpdates = false },
     };
 
     /// <summary>Game-server port on 127.0.0.1; 0 picks a free port.</summary>

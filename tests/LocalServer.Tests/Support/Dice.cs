@@ -41,9 +41,12 @@ static class Dice
     {
         for (int i = 0; i < 10; i++)
         {
-            s.Server.StepDice(roomId);
-            var room = await p.PushAsync();
-            if (StateOf(room, lobbyId) == target) return room;
+            int now = s.Server.StepDice(roomId);
+            // Earlier pushes not yet read are passed over.
+            JsonElement room;
+            do room = await p.PushAsync();
+            while (StateOf(room, lobbyId) != now);
+            if (now == target) return room;
         }
         throw new InvalidOperationException($"room {roomId} never reached state {target}");
     }
