@@ -203,6 +203,11 @@ public class CasinoGameManager : GameManager
         {
             IGUIM_Casino.SetRoomData(room);
             HandleRoomState(room);
+            // Back at a table mid-round (a rejoin, a restored connection): the player's own bets come with his record.
+            var mine = data.user?.id == RAZUR.me.id ? data.user : data.users?.Find(u => u != null && u.id == RAZUR.me.id);
+            if (mine != null) IGUIM_Casino.SetRoomBet(room.slots, mine);
+            if (data.vi is { } shown && IGUIM_Casino.instance?.batdia is { isOpen: true })
+                IGUIM_Casino.SetVis(IGUIM_Casino.instance.casinoMode == CasinoMode.BAUCUA ? shown.faces : shown.face);
         }
         else UILogView.Log("Instance_OnGetRoomInfo: Room is null!");
         if (data.history is { Count: > 0 } history) IGUIM_Casino.SetHistory(history);
