@@ -73,7 +73,7 @@ public static class CasinoSceneBuilder
         for (int i = 0; i < 6; i++) bau[i] = PotInfoBuilder.Build(bauPots, CasinoMode.BAUCUA, i + 1, new(-222 + (i % 3) * 222, i < 3 ? 4 : -158), new(206, 150));
 
         var bowl = BatDiaBuilder.Build(panel, BowlPosition);
-        var (bauHistory, xocHistory) = CasinoHistoryBuilder.Build(panel, new(322, 208), new(300, 124));
+        var (bauHistory, xocHistory) = CasinoHistoryBuilder.Build(panel, new(322, 204), new(300, 144));
 
         var dealer = PlayerViewBuilder.Build("dealer", panel, isMe: false, AvatarSize);
         dealer.Object.Rect.AnchoredPosition = DealerPosition;

@@ -164,12 +164,12 @@ public static class CasinoHistoryBuilder
 
         var bau = UiBuilder.Fill("BAUCUA_historyView", box);
         var bauCounts = Counts(bau, 3);
-        var bauStrip = UiBuilder.Node("content", bau, size.X - 20, 66).At(0.5f, 0, 0, 8);
-        var bauRow = UiBuilder.Node("rowTemplate", bau, 26, 66);
+        var bauStrip = UiBuilder.Node("content", bau, size.X - 20, 60).At(0.5f, 0, 0, 8);
+        var bauRow = UiBuilder.Node("rowTemplate", bau, 22, 60);
         bauRow.SetActive(false);
         var bauImages = new Image[3];
         for (int k = 0; k < 3; k++)
-            bauImages[k] = UiBuilder.Picture(UiBuilder.Node("face" + k, bauRow, 22, 22).At(0.5f, 1, 0, -k * 22), CasinoArt.Face(1), raycast: false);
+            bauImages[k] = UiBuilder.Picture(UiBuilder.Node("face" + k, bauRow, 20, 20).At(0.5f, 1, 0, -k * 20), CasinoArt.Face(1), raycast: false);
         bauRow.AddComponent(new BAUCUA_HistoryItemView
         {
             image = bauImages,
@@ -179,7 +179,7 @@ public static class CasinoHistoryBuilder
         var bauView = bau.AddComponent(new BAUCUA_HistoryListView
         {
             content = bauStrip, rowTemplate = bauRow, HisChanTxt = bauCounts.Left, HisLeTxt = bauCounts.Right,
-            visibleRows = (int)((size.X - 20) / 30),
+            visibleRows = (int)((size.X - 20) / 26),
         });
 
         var xoc = UiBuilder.Fill("XOCDIA_historyView", box);
