@@ -1,4 +1,5 @@
 using Razur.Casino;
+using Razur.Engine;
 using Razur.Net;
 using Razur.Shell;
 using Razur.UI;
@@ -141,5 +142,28 @@ public sealed class DiceMovesTests : DiceTableFixture
         else RoomInfo(User(OwnId, 0) + "," + User(Other, 6), Room(0, 5));
         Assert.Equal([LEAVE_ROOM], NewCodes());
         Assert.Equal(("Có sự cố xảy ra, vui lòng thử lại", UIToast.ToastType.Warning), (Toast.message!.Content, Toast.toastType));
+    }
+
+    [Fact]
+    public void The_players_popup_asks_for_the_players_and_lists_them_and_a_seat_change_refreshes_it_only_while_open()
+    {
+        SitAt(29);
+        RoomInfo(User(OwnId, 0) + "," + User(Other, 3), Room(0, 5));
+        IGUIM_Casino.ShowPlayersInRoom();
+        Run(0.3f);
+        Assert.Equal([(UPDATE_PEERS, "{\"type\":220,\"sessionId\":77,\"roomId\":0,\"message\":\"\",\"pack\":\"\",\"bet\":0,\"pot\":0}")], NewlySent());
+        Reply(UPDATE_PEERS, json: $"{{\"type\":220,\"users\":[{User(OwnId, 0)},{User(Other, 3)},{User(Watcher, -1)}]}}");
+        var list = Screen.playersPopup!.playersList!;
+        Assert.Equal(3, list.listView.Count);
+        Assert.Equal(new Color(0, 0, 0, 0), list.listView[1].GetComponent<Image>()!.Color);
+
+        Notify(63, $"{{\"users\":[{User(OwnId, 0)},{User(Other, 3)},{User(Watcher, 4)}]}}");
+        Assert.Single(NewlySent()); // open: the list asks again
+        Assert.Same(Screen.players[5], Screen.playersOnBoard[Watcher]);
+        Screen.playersPopup.Hide();
+        Run(0.5f);
+        Notify(63, $"{{\"users\":[{User(OwnId, 0)},{User(Other, 3)}]}}");
+        Assert.Empty(NewlySent());
+        Assert.False(Screen.players[5].Object.ActiveSelf); // the seat he left is empty again
     }
 }
