@@ -94,7 +94,7 @@ public static class UISellPotBuilder
 
 /// <summary>
 /// Builds the bowl "batdia": the plate with four result pictures "vis0" to "vis3", the lid "lid" that the animator's
-/// "isOpen" lifts away, and the countdown ring "imgCoolDown" with its seconds "txtCoolDown" on a disc at its foot.
+/// "isOpen" lifts away, and the countdown ring "imgCoolDown" with its seconds "txtCoolDown" on a disc on the ring.
 /// </summary>
 public static class BatDiaBuilder
 {
@@ -120,8 +120,8 @@ public static class BatDiaBuilder
         }
         var lid = UiBuilder.Node("lid", root, PlateSize - 4, PlateSize - 4);
         var lidImage = UiBuilder.Picture(lid, CasinoArt.Lid, raycast: false);
-        // The seconds sit on a disc at the ring's foot, clear of the result on the plate.
-        var badge = UiBuilder.Node("coolDownBadge", root, 64, 64).At(0.5f, 0.5f, PlateSize * 0.42f, -PlateSize * 0.42f);
+        // The seconds sit on a disc on the ring at its right, clear of the result on the plate and of the door toggles below.
+        var badge = UiBuilder.Node("coolDownBadge", root, 64, 64).At(0.5f, 0.5f, PlateSize * 0.5f + 8, -PlateSize * 0.2f);
         UiBuilder.Picture(badge, CasinoArt.Badge, raycast: false);
         var seconds = UiBuilder.Label(UiBuilder.Fill("txtCoolDown", badge), "", 32, Color.White, style: FontStyle.Bold);
         seconds.Outline = new TextOutline(new Color(0.3f, 0, 0.02f, 0.9f), new Vector2(1.5f, -1.5f));
