@@ -8,6 +8,7 @@ using Razur.Bench;
 // dotnet run -c Release --project bench -- --deal-profile (where the card deal allocates: idle, by type, frame by frame)
 // xvfb-run -a dotnet run -c Release --project bench -- --idle 20 [--warmup 10] [--app PATH/Razur.App.dll] [-- CLIENT ARGS]
 //                                                          (the built client idle on its home screen: processor and memory)
+// dotnet run -c Release --project bench -- --dice         (the Bầu Cua table settling rounds of 100 chips: frame time, bytes per frame)
 // dotnet run -c Release --project bench -- --chat 1000 [--window]
 //                                                          (the chat popup open after that many lines: frame time,
 //                                                          headless or drawn in a window under xvfb-run -a)
@@ -15,6 +16,7 @@ if (args.Length == 2 && args[0] == "--fuzz") return FrameFuzz.Run(int.Parse(args
 if (args.Contains("--idle")) return IdleProbe.Run(args);
 if (args.Length >= 2 && args[0] == "--chat") return ChatListScene.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args.Contains("--window"));
 if (args.Contains("--deal-profile")) return DealProfile.Profile();
+if (args.Contains("--dice")) return DiceSettlementScene.Run();
 if (args.Contains("--quick"))
 {
     using (var scene = new BusyTableScene())

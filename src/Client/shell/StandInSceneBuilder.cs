@@ -1,5 +1,4 @@
 using Razur.Art;
-using Razur.Casino;
 using Razur.Engine;
 using Razur.Net;
 using Razur.UI;
@@ -56,14 +55,6 @@ public static class StandInSceneBuilder
         var back = UiBuilder.BackButton(root);
         back.Object.At(0, 1, 24, -20);
 
-        if (kind == Kind.Casino)
-        {
-            // The casino scenes carry the casino's own table screen and manager.
-            root.AddComponent(new IGUIM_Casino { roomNameText = title, roomBetText = bet });
-            root.AddComponent(new CasinoGameManager());
-            back.OnClick.AddListener(IGUIM_Casino.BackBtn_Click);
-            return;
-        }
         var manager = root.AddComponent(new StandInGameManager { roomNameText = title, roomBetText = bet, playersText = players });
         back.OnClick.AddListener(manager.BackBtn_Click);
     }

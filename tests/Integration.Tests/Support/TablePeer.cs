@@ -71,6 +71,15 @@ sealed class TablePeer : IDisposable
         ["type"] = 211,
     }));
 
+    /// <summary>A dice-table move (bet 214, sit 224, take the dealer's seat 225, buy 228, ...) that must be accepted.</summary>
+    public void Dice(int type, int pot = 0, long bet = 0) => Ask(WarpRequestTypeCode.UPDATE_PEERS, Json(new JsonObject
+    {
+        ["type"] = type, ["sessionId"] = 0, ["roomId"] = 0, ["message"] = "", ["pack"] = "", ["bet"] = bet, ["pot"] = pot,
+    }));
+
+    /// <summary>Leaves the room it sits in.</summary>
+    public void Leave(int roomId) => Ask(WarpRequestTypeCode.LEAVE_ROOM, $"{{\"roomId\":{roomId}}}");
+
     /// <summary>A table chat line, answered by the server.</summary>
     public void Chat(int roomId, string message) => Ask(WarpRequestTypeCode.CHAT, Json(new JsonObject
     {

@@ -165,6 +165,8 @@ public sealed partial class WarpClient
                 Notice(CurrentLobbyId == LobbyId.MAUBINH ? ArrangementRefusedText : "Phỏm ko hợp lệ");
                 return;
             case (int)GameRequestTypesCode_XOCDIA.USER_BUY_POT:
+                // Answered: the buy's wait goes, so no time-out warns of a lost connection after the refusal.
+                Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_BUY_POT);
                 Notice("Vui lòng đợi hết thời gian bán cửa");
                 return;
             case (int)GameRequestTypesCode_XOCDIA.USER_STAND_UP:
@@ -172,12 +174,13 @@ public sealed partial class WarpClient
                 // The stand-up waits under the name of the notification that answers it; freeing only the move's
                 // own name would leave it pending and let its time-out fire after the refusal.
                 Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_STAND_UP);
-                Notice("Bạn chưa thể đứng lên trong khi " + (OwnPlayerIsOwner ? "làm cái" : "chơi"));
+                Notice("Bạn chưa thể đứng lên trong khi " + (OwnPlayerIsDealer ? "làm cái" : "chơi"));
                 return;
             default:
                 // The server has answered: the move's wait goes, or its time-out would report a lost connection and
                 // the next move of the kind would be dropped meanwhile.
                 foreach (string key in MoveKeys(refused.type)) RequestSender.Stop(key);
+                if (DiceMoveKey(refused.type) is { } diceKey) RequestSender.Stop(diceKey);
                 UILogView.Log("BAD_REQUEST: (" + refused.type.ToString(CultureInfo.InvariantCulture) + ")" + LogSafe(refused.desc));
                 Notice("Có lỗi xảy ra, vui lòng thử lại (" + refused.type.ToString(CultureInfo.InvariantCulture) + ")");
                 return;
@@ -192,6 +195,21 @@ public sealed partial class WarpClient
             .SelectMany(t => Enum.GetValues(t).Cast<Enum>().Select(v => (Value: Convert.ToInt32(v, CultureInfo.InvariantCulture), Name: v.ToString())))
             .GroupBy(c => c.Value)
             .ToDictionary(g => g.Key, g => g.Select(c => c.Name).Distinct().ToArray()));
+
+    // The dice tables' moves wait under the name of the notification that answers them, not under their own.
+    static string? DiceMoveKey(int type) => type switch
+    {
+        (int)GameRequestTypesCode_XOCDIA.USER_SET_BET => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_SET_BET),
+        (int)GameRequestTypesCode_XOCDIA.USER_CLEAR_BET => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_CLEAR_BET),
+        (int)GameRequestTypesCode_XOCDIA.USER_SIT_DOWN => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_SIT_CHANGED),
+        (int)GameRequestTypesCode_XOCDIA.USER_TAKE_OWNER => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_TAKE_OWNER),
+        (int)GameRequestTypesCode_XOCDIA.USER_PASS_OWNER => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_PASS_OWNER),
+        (int)GameRequestTypesCode_XOCDIA.OWNER_SELL_POT => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_OWNER_SELL_POT),
+        (int)GameRequestTypesCode_XOCDIA.USER_BUY_POT => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_BUY_POT),
+        (int)GameRequestTypesCode_XOCDIA.OWNER_TAKE_ALL => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_OWNER_TAKE_ALL),
+        (int)GameRequestTypesCode_XOCDIA.USER_STAND_UP => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_STAND_UP),
+        _ => null,
+    };
 
     static string[] MoveKeys(int type) => moveKeys.Value.TryGetValue(type, out var keys) ? keys : [];
 
@@ -275,6 +293,7 @@ public sealed partial class WarpClient
                 Notice("Hiện tại chưa được mua cửa!!!");
                 return;
             case (int)GameRequestTypesCode_XOCDIA.USER_SIT_DOWN:
+                Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_SIT_CHANGED);
                 Notice("Bạn không đủ tiền để ngồi vào bàn");
                 return;
             case (int)GameRequestTypesCode_SLOT.START_MATCH:
