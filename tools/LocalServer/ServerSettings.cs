@@ -76,6 +76,9 @@ public sealed record ServerSettings
     /// <summary>How the Tiến Lên and Sâm rooms play.</summary>
     public CardTableSettings CardTables { get; init; } = new();
 
+    /// <summary>How the jackpot slot rooms play.</summary>
+    public SlotSettings Slots { get; init; } = new();
+
     /// <summary>Answers of GET_CONFIG, PROMOTION_CONFIGURE and GET_FEATURE_CONFIG.</summary>
     public ConfigSettings Configs { get; init; } = new();
 
@@ -128,6 +131,7 @@ public sealed record ServerSettings
         Configs.Validate();
         Mail.Validate();
         CardTables.Validate();
+        Slots.Validate();
         if (Accounts.Any(a => a.Id >= CardTables.FirstBotId) || SocialAccounts.Any(a => a.Id >= CardTables.FirstBotId))
             throw new ArgumentException("Account ids must stay below the first opponent id.", nameof(CardTables));
     }
