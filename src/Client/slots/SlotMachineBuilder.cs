@@ -23,6 +23,8 @@ public static class SlotMachineBuilder
     public static SlotMachine BuildPictureReels(SceneObject parent, string name, int reels, Vector2 cell, float spacing, float gap, int set)
     {
         UiSprites.Register();
+        SlotArt.Register();
+        SlotSounds.Register();
         var (root, pool, windows) = Frame(parent, name, reels, cell, spacing, gap);
         var template = PictureItem(pool, LoopingList.SpriteName(set, 1), cell);
         template.SetActive(false);
@@ -57,6 +59,7 @@ public static class SlotMachineBuilder
     {
         UiSprites.Register();
         CardArt.Register();
+        SlotSounds.Register();
         var (root, pool, windows) = Frame(parent, name, count, cell, spacing, gap);
         var template = CardItem(pool, cell);
         template.Object.SetActive(false);
