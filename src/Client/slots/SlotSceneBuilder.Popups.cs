@@ -89,11 +89,14 @@ public static partial class SlotSceneBuilder
         for (int k = 0; k < UISlot.Rooms; k++)
         {
             int index = k;
-            var tile = LobbyViewBuilder.Build("room (" + k + ")", panel, LobbyArt.Tile, new Vector2(236, 290), tappable: true);
+            var tile = LobbyViewBuilder.Build("room (" + k + ")", panel, LobbyArt.Tile, new Vector2(236, 290), tappable: false);
             tile.Object.At(0.5f, 0.5f, (k - 1) * 260, -34);
             tile.tableString = "";
             if (tile.icon != null) tile.icon.Sprite = Resources.Sprites.Get(LobbyView.IconPrefix + (int)lobby);
-            tile.GetComponent<Button>()?.OnClick.AddListener(() => screen.ChangeBetRoom(index));
+            // The tile's own tap would enter a lobby; a clear face over it switches to its room instead.
+            var tap = UiBuilder.Fill("tap", tile.Object);
+            var face = UiBuilder.Picture(tap, UiSprites.Pixel, Color.Clear);
+            tap.AddComponent(new Button { TargetGraphic = face, Transition = SelectableTransition.None }).OnClick.AddListener(() => screen.ChangeBetRoom(index));
             screen.listSlotRoomView.Add(tile);
         }
         return anim;
