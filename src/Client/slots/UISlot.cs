@@ -97,6 +97,9 @@ public sealed partial class UISlot : Component
         textPool = null;
     }
 
+    /// <summary>No slot screen: as a new process starts.</summary>
+    public static void Reset() => instance = null;
+
     /// <summary>The sprite set of the current lobby; 0 outside the slot lobbies.</summary>
     public static int SpriteSetOf(Lobby? lobby) =>
         lobby != null && SpriteSets.TryGetValue((LobbyId)lobby.id, out int set) ? set : 0;
