@@ -19,6 +19,8 @@ public sealed class Effect_Jackpot : Component
     public Text? caption;
     public List<string> captions = [];
     public CanvasGroup? group;
+    /// <summary>The scale the banner springs to.</summary>
+    public float size = 1;
 
     protected override void OnCloned(CloneContext context)
     {
@@ -44,7 +46,7 @@ public sealed class Effect_Jackpot : Component
         Rect.Scale = 0.3f;
         if (group != null) group.Alpha = 1;
         var clip = Tweens.Sequence().SetTarget(Rect);
-        clip.Append(Rect.ScaleTo(1, InTime).SetEase(Ease.OutBack));
+        clip.Append(Rect.ScaleTo(size, InTime).SetEase(Ease.OutBack));
         clip.AppendInterval(HoldTime);
         if (group != null) clip.Append(Tweens.Value(1, 0, OutTime, a => group.Alpha = a));
         clip.OnComplete(OnAnimationDone);

@@ -297,7 +297,8 @@ public static partial class SlotSceneBuilder
 
     static Effect_Jackpot Banner(SceneObject parent)
     {
-        var o = UiBuilder.Node("jackpotEfx", parent, 560, 220).At(0.5f, 0.5f, 0, 40);
+        // Over the top row, so that the paying lines on the rows below stay in sight.
+        var o = UiBuilder.Node("jackpotEfx", parent, 560, 220).At(0.5f, 0.5f, 0, 150);
         var group = o.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         var image = UiBuilder.Picture(o, SlotArt.BannerJackpot, raycast: false);
@@ -307,7 +308,7 @@ public static partial class SlotSceneBuilder
         {
             typeImage = image, caption = caption, group = group,
             jackpotSprites = [Resources.Sprites.Get(SlotArt.BannerJackpot), Resources.Sprites.Get(SlotArt.BannerBigWin)],
-            captions = ["NỔ HŨ!", "THẮNG LỚN!"],
+            captions = ["NỔ HŨ!", "THẮNG LỚN!"], size = 0.85f,
         });
         o.SetActive(false);
         return banner;
