@@ -319,9 +319,10 @@ public static class SlotArt
     static void Seven(PixelCanvas c, Vector2 o, float s, Color color)
     {
         var at = o + new Vector2(0, -2);
-        StrokeGlyphs.Draw(c, "7", at, s * 2f, s * 2f, 0.3f, Ink);
-        StrokeGlyphs.Draw(c, "7", at, s * 2f, s * 2f, 0.22f, UiPalette.GoldLight);
-        StrokeGlyphs.Draw(c, "7", at, s * 2f, s * 2f, 0.14f, Paint.Vertical(color, Scale(color, 0.55f)));
+        // Dark ink, a white rim, then the machine's colour: a seven reads on any tile.
+        StrokeGlyphs.Draw(c, "7", at, s * 2f, s * 2f, 0.36f, Ink);
+        StrokeGlyphs.Draw(c, "7", at, s * 2f, s * 2f, 0.27f, Color.White);
+        StrokeGlyphs.Draw(c, "7", at, s * 2f, s * 2f, 0.18f, Paint.Vertical(color, Scale(color, 0.55f)));
     }
 
     static Vector2[] StarPoints(Vector2 o, float outer, float inner)
