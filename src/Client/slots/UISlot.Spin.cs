@@ -264,6 +264,8 @@ public sealed partial class UISlot
             return;
         }
         ResetSpin();
+        // A late reply can find the reels of another still turning: they come to rest first, so this one shows.
+        slotMachine?.StopAll();
         DoSpin(reply.Faces);
         if (reply.PayLines.Count > 0)
         {

@@ -169,7 +169,7 @@ public sealed partial class UISlot : Component
     /// <summary>Bet, money, line count and totals, the popup's summary and the spin and trial captions.</summary>
     public void UpdateUI()
     {
-        if (RAZUR.currentRoom?.room is { } room) betRoomValue = room.bet;
+        if (RAZUR.currentRoom?.room is { } room) betRoomValue = Math.Max(0, room.bet);
         moneyLabel?.FillData(RAZUR.me.gold, "", 1);
         totalLine = listToggleLineOnGame.Count(t => t.IsOn);
         totalBet = totalLine * betRoomValue;

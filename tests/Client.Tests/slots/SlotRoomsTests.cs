@@ -175,4 +175,14 @@ public sealed class SlotRoomsTests : SlotScreenFixture
         Notify(WarpNotifyTypeCode.ACTIONS_IN_LOBBY, "not a record"); // ignored
         Assert.Equal(5_123_456, RAZUR.listRoomSlot.Find(r => r.id == 102)!.funds);
     }
+
+    [Fact]
+    public void Only_the_line_summary_reads_markup_and_every_label_fed_by_the_server_draws_its_text_as_it_is()
+    {
+        Seated(100);
+        var texts = new List<Text>();
+        Screen.Object.Parent!.GetComponentsInChildren(texts, includeInactive: true);
+        var marked = texts.Where(t => !t.PlainText && t.Content.Any(char.IsLetterOrDigit)).Select(t => t.Object.Name).Distinct();
+        Assert.Equal(["summary"], marked);
+    }
 }

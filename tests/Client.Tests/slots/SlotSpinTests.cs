@@ -221,4 +221,17 @@ public sealed class SlotSpinTests : SlotScreenFixture
         Assert.Equal("TẮT", Screen.buttonAutoText!.Content);
         Assert.DoesNotContain(NewlySent(), r => r.Code == LEAVE_ROOM);
     }
+
+    [Fact]
+    public void A_reply_that_finds_the_reels_still_turning_brings_them_to_rest_and_shows_its_own_face()
+    {
+        Spin();
+        SpinReply(SpinJson());
+        Run(1);
+        SpinReply(SpinJson(faces: "[[7,7,7,7,7],[7,7,7,7,7],[7,7,7,7,7]]")); // a late one on top
+        Assert.True(Screen.slotMachine!.IsSpinning);
+        Run(3.5f);
+        Assert.All(Screen.slotMachine.resultImages, i => Assert.EndsWith("_7", i.Sprite!.Name));
+        Assert.False(Screen.isSpining);
+    }
 }
