@@ -14,7 +14,7 @@ public static class SlotArt
     public const int CellWidth = 128, CellHeight = 104;
     public const string Cabinet = "slot_cabinet", ReelWindow = "slot_reel_window", LineBadge = "slot_line_badge",
         JackpotPlate = "slot_jackpot_plate", BannerJackpot = "slot_banner_jackpot", BannerBigWin = "slot_banner_bigwin",
-        SpinButton = "slot_spin_button", InfoBox = "slot_info_box", CellGlow = "slot_cell_glow", LineDot = "slot_line_dot",
+        SpinButton = "slot_spin_button", InfoBox = "slot_info_box", LineDot = "slot_line_dot",
         SideButton = "slot_side_button";
 
     /// <summary>The first sprite set and the number of sets.</summary>
@@ -134,12 +134,6 @@ public static class SlotArt
             c.FillRoundedRect(r, 14, Paint.Vertical(new Color(0, 0, 0, 0.55f), new Color(0, 0, 0, 0.35f)));
             c.StrokeRoundedRect(r, 14, 1.5f, UiPalette.Gold.WithAlpha(0.55f));
         }, new Vector4(22));
-        parts.Add(CellGlow, 64, 64, c =>
-        {
-            var r = new RectF(3, 3, c.Width - 6, c.Height - 6);
-            c.StrokeRoundedRect(r, 12, 4, UiPalette.GoldLight);
-            c.StrokeRoundedRect(new RectF(7, 7, c.Width - 14, c.Height - 14), 9, 1.5f, new Color(1, 1, 1, 0.7f));
-        }, new Vector4(20));
         parts.Add(LineDot, 28, 28, c =>
         {
             c.FillCircle(new Vector2(14, 14), 12, new Color(0, 0, 0, 0.6f));

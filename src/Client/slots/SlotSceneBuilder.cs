@@ -72,7 +72,7 @@ public static partial class SlotSceneBuilder
 
         var jackpot = Jackpot(screenObject, screen);
         jackpot.At(0.5f, 0.5f, 0, 236);
-        var cabinet = Cabinet(screenObject, set, screen);
+        Cabinet(screenObject, set, screen);
         BottomBar(screenObject, screen);
         SideButtons(screenObject, screen);
 
@@ -94,7 +94,6 @@ public static partial class SlotSceneBuilder
         var back = UiBuilder.BackButton(root);
         back.Object.At(0, 1, 24, -20);
         back.OnClick.AddListener(RAZUR.GoBack);
-        _ = cabinet;
         return screen;
     }
 
@@ -127,7 +126,7 @@ public static partial class SlotSceneBuilder
 
     // ---- cabinet, reels and lines ----
 
-    static SceneObject Cabinet(SceneObject parent, int set, UISlot screen)
+    static void Cabinet(SceneObject parent, int set, UISlot screen)
     {
         var size = SlotMachineBuilder.SizeOf(SlotLine.Reels, Cell, RowSpacing, ReelGap);
         var cabinet = UiBuilder.Node("cabinet", parent, size.X + 150, size.Y + 56).At(0.5f, 0.5f, MachineCenter.X, MachineCenter.Y);
@@ -147,7 +146,6 @@ public static partial class SlotSceneBuilder
         machine.tweenId = "UISlot-" + set;
         screen.slotMachine = machine;
         Lines(cabinet, size, screen);
-        return cabinet;
     }
 
     static Color Darker(Color c, float k) => new(c.R * k, c.G * k, c.B * k, 1);
