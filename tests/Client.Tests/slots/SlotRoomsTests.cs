@@ -185,4 +185,18 @@ public sealed class SlotRoomsTests : SlotScreenFixture
         var marked = texts.Where(t => !t.PlainText && t.Content.Any(char.IsLetterOrDigit)).Select(t => t.Object.Name).Distinct();
         Assert.Equal(["summary"], marked);
     }
+
+    [Fact]
+    public void Without_a_room_a_tile_joins_its_room_at_once_instead_of_leaving_for_the_lobby_list()
+    {
+        Open();
+        Reply(GET_ROOMS, json: RoomsJson((1, 100, 10), (2, 1000, 10), (3, 10000, 10)));
+        Reply(JOIN_ROOM, WarpResponseResultCode.BAD_REQUEST); // the first join fails: no room
+        NewlySent();
+        Screen.ChangeBetRoom(2);
+        Assert.Equal([(JOIN_ROOM, "{\"bet\":10000,\"type\":1}")], NewlySent());
+        Reply(JOIN_ROOM, json: SlotRoomJson(3, 10000));
+        Assert.Equal((10000L, true), (Screen.betRoomValue, RAZUR.isListen));
+        Assert.True(Host.Scenes.IsLoaded(Scene));
+    }
 }
