@@ -37,7 +37,8 @@ sealed class SlotDriver(AppHarness app)
     public SlotDriver LogIn()
     {
         app.Preferences.SetInt(RAZUR.ShowPromoAtStartKey, 0);
-        app.Start().UntilStarted();
+        // The first start of the process also draws the art; beside the other test processes that can take a while.
+        app.Start().Until(() => UISplash.instance is { IsDone: true } && MainSceneBuilder.ShownScreen != null, 60);
         app.Driver.Click("homeCanvas/actions/quickPlayButton");
         app.UntilLoggedIn();
         app.Until(() => LobbyViewListView.listView.Count > 0 && app.Shown(RAZUR.LobbiesScreenName) && app.Shown("lobbyGrid") && !Blocked, 10);
