@@ -120,8 +120,8 @@ public sealed partial class UISlot : Component
         Select_Tat();
         buttonAuto?.OnValueChanged.AddListener(_ => AutoSpinToggle());
         buttonTrial?.OnValueChanged.AddListener(_ => UpdateUI());
-        foreach (var toggle in listToggleLineOnGame) toggle.OnValueChanged.AddListener(_ => UpdateStatusFromMainGame());
-        foreach (var toggle in listToggleLineOnTab) toggle.OnValueChanged.AddListener(_ => UpdateStatusFromTabGame());
+        foreach (var toggle in listToggleLineOnGame) toggle.OnValueChanged.AddListener(_ => { if (!syncing) UpdateStatusFromMainGame(); });
+        foreach (var toggle in listToggleLineOnTab) toggle.OnValueChanged.AddListener(_ => { if (!syncing) UpdateStatusFromTabGame(); });
         AutoSpinCaption();
     }
 
@@ -429,17 +429,19 @@ public sealed partial class UISlot : Component
     /// <summary>No line.</summary>
     public void Select_Bo() => SelectTab(_ => false);
 
+    // Set while one toggle set is brought in line with the other: their own looks follow, the syncing does not recur.
+    bool syncing;
+
     void SelectTab(Func<int, bool> on)
     {
-        for (int k = 0; k < listToggleLineOnTab.Count; k++) listToggleLineOnTab[k].SetIsOnWithoutNotify(on(k));
+        Sync(listToggleLineOnTab, k => on(k));
         UpdateStatusFromTabGame();
     }
 
     /// <summary>The machine's toggles follow the popup's; auto-spin goes off.</summary>
     public void UpdateStatusFromTabGame()
     {
-        for (int k = 0; k < listToggleLineOnGame.Count && k < listToggleLineOnTab.Count; k++)
-            listToggleLineOnGame[k].SetIsOnWithoutNotify(listToggleLineOnTab[k].IsOn);
+        Sync(listToggleLineOnGame, k => k < listToggleLineOnTab.Count ? listToggleLineOnTab[k].IsOn : listToggleLineOnGame[k].IsOn);
         SetAuto(false);
         UpdateUI();
     }
@@ -447,10 +449,19 @@ public sealed partial class UISlot : Component
     /// <summary>The popup's toggles follow the machine's; auto-spin goes off.</summary>
     public void UpdateStatusFromMainGame()
     {
-        for (int k = 0; k < listToggleLineOnTab.Count && k < listToggleLineOnGame.Count; k++)
-            listToggleLineOnTab[k].SetIsOnWithoutNotify(listToggleLineOnGame[k].IsOn);
+        Sync(listToggleLineOnTab, k => k < listToggleLineOnGame.Count ? listToggleLineOnGame[k].IsOn : listToggleLineOnTab[k].IsOn);
         SetAuto(false);
         UpdateUI();
+    }
+
+    void Sync(List<Toggle> toggles, Func<int, bool> on)
+    {
+        syncing = true;
+        try
+        {
+            for (int k = 0; k < toggles.Count; k++) toggles[k].IsOn = on(k);
+        }
+        finally { syncing = false; }
     }
 
     void SetAuto(bool on)

@@ -129,6 +129,8 @@ public sealed class SlotRoomsTests : SlotScreenFixture
         Assert.False(Screen.buttonAuto.IsOn);
         Assert.Equal([1, 3, 5, 7, 9, 11, 13, 15, 17, 19], Screen.listLineSelected);
         Assert.Equal(Screen.listToggleLineOnTab.Select(t => t.IsOn), Screen.listToggleLineOnGame.Select(t => t.IsOn));
+        // The badges of the lines left out are greyed, on the machine and in the popup alike.
+        Assert.Equal([false, false], new[] { Screen.listToggleLineOnGame[1], Screen.listToggleLineOnTab[1] }.Select(t => t.TargetGraphic!.Color.R > 0.5f));
         Assert.Equal("Bạn đã chọn <b><color=#FFC800FF>10</color></b> dòng, tổng cược là <b><color=#FFC800FF>1.000</color></b> $",
             Screen.totalLineLableInPopup!.Content);
 
