@@ -5,6 +5,7 @@ using Razur.Chat;
 using Razur.Engine;
 using Razur.Net;
 using Razur.Shell;
+using Razur.Slots;
 using Razur.UI;
 
 namespace Razur;
@@ -48,5 +49,6 @@ public static class ProcessState
         ChatView.Reset();
         PlayerChatListView.Reset();
         PopupAllMes.Reset();
+        UISlot.Reset();
     }
 }

@@ -7,7 +7,8 @@ namespace Razur.Shell;
 
 /// <summary>
 /// The builders of the game scenes that the lobbies load, by the scene names of <see cref="GameBase.scenes"/>: the card
-/// table for every card lobby, the dice table for the four dice lobbies, a stand-in for each other scene.
+/// table for every card lobby, the dice table for the four dice lobbies, the slot machine for every slot lobby, a
+/// stand-in for each other scene.
 /// </summary>
 public static class GameScenes
 {
@@ -22,6 +23,7 @@ public static class GameScenes
     {
         CardTableSceneBuilder.Register(scenes);
         CasinoSceneBuilder.Register(scenes);
+        Slots.SlotSceneBuilder.Register(scenes);
         foreach (var name in Names)
             if (!scenes.IsRegistered(name)) scenes.Register(name, scene => StandInSceneBuilder.Build(scene, name));
     }

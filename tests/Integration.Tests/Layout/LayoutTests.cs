@@ -275,6 +275,24 @@ public sealed class LayoutTests : IDisposable
             for (int i = 0; i < 60 && tile.Rect.WorldRect.XMax > Screen.CanvasRect.XMax; i++) app.Driver.Scroll("lobbyGrid/scrollView", -1);
             Tap(tile);
             app.Until(() => app.Host.Scenes.IsLoaded(scene) && !RAZUR.isLoadingScence && app.Shown("inGameCanvas"), 10);
+            if (LobbyKinds.IsSlot((int)lobby))
+            {
+                // A slot machine joins its lowest room itself and names that room's bet under the title.
+                app.Until(() => RAZUR.currentRoom != null && RAZUR.isListen && !Blocked, 10);
+                Look(scene);
+                if (app.Driver.Text("inGameCanvas/header/roomBetValue") != "100 $")
+                    faults.Add($"{scene}: the header's bet reads \"{app.Driver.Text("inGameCanvas/header/roomBetValue")}\"");
+                Tap(scene + "/backButton");
+                app.Until(() => !app.Host.Scenes.IsLoaded(scene), 10);
+                app.Until(() => app.Shown(RAZUR.LobbiesScreenName) || app.Shown("mainRoomsCanvas"), 10);
+                if (app.Shown("mainRoomsCanvas"))
+                {
+                    Back();
+                    app.Until(() => app.Shown(RAZUR.LobbiesScreenName) && RAZUR.currentLobby == null, 10);
+                }
+                app.Until(() => !Blocked, 10);
+                continue;
+            }
             Look(scene);
             // A machine has no bet: the header's title stands alone in the middle of its pill.
             var header = app.Driver.Find("inGameCanvas/header").Rect.WorldRect;

@@ -137,6 +137,8 @@ public sealed partial class WarpClient
             case (int)WarpRequestTypeCode.START_MATCH:
                 Stop(WarpNotifyTypeCode.START_MATCH);
                 Notice(refused.desc?.Contains("enough", StringComparison.Ordinal) == true ? "Chưa đủ người chơi" : "Người chơi chưa sẵn sàng");
+                // A refused slot spin ends like one refused for money: its wait is gone, so nothing else would end it.
+                if (IsSlotLobby(CurrentLobbyId)) Raise(OnSlotStartFailed, nameof(OnSlotStartFailed), h => h());
                 return;
             case (int)GameRequestTypesCode_TLMNDL.PASS_TURN:
                 Stop(GameNotifyTypesCode_TLMNDL.PASS_TURN);
