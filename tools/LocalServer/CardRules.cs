@@ -8,4 +8,6 @@ public enum CardRules
     TienLen,
     /// <summary>Sâm: 10 cards each, suits do not rank, with the declaration at the start.</summary>
     Sam,
+    /// <summary>Phỏm: 9 cards each and 10 to the first mover, draws and takes, melds laid down before the last discard.</summary>
+    Phom,
 }
