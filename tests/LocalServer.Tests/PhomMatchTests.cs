@@ -105,7 +105,7 @@ public sealed class PhomMatchTests
         Assert.False(s.Server.Match(roomId)!.Started);
     }
 
-    // The room information of a running match gives each seat its row apart from the last discard, which may still
+    // Between matches the room information lists the seated players with their ready flags; that of a running match gives each seat its row apart from the last discard, which may still
     // be taken, and the taken cards still in the hand; the mover is told whether he discards.
     [Fact]
     public async Task The_room_information_of_a_running_match_carries_rows_the_last_discard_and_taken_cards()
@@ -115,6 +115,9 @@ public sealed class PhomMatchTests
         int roomId = await p.SitAsync(s, Phom);
         int bot = s.Server.AddBot(roomId);
         s.Server.SetNextDeal(roomId, [Table.Of(Mine), Table.Of(Bot), Table.Of(Stock)]);
+        var waiting = (await p.OkAsync(29, $$"""{"type":29,"roomId":{{roomId}}}""")).GetProperty("users").EnumerateArray()
+            .Single(u => u.GetProperty("id").GetInt32() == bot);
+        Assert.True(waiting.GetProperty("isPlayer").GetBoolean() && waiting.GetProperty("isReady").GetBoolean());
         Assert.Equal(ResultCodes.Success, (await p.MoveAsync(202)).Result);
         await p.Heard(13, p.Id);
         await Turn(p, draw: "10d", discard: "Kd");

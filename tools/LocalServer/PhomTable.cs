@@ -541,7 +541,7 @@ sealed class PhomTable : IRoomEngine
     public byte[] RoomInformation(Session asker)
     {
         int id = asker.Account.Id;
-        if (match is not { } m) return PhomJson.RoomInformation(room, [], 0, false, _ => null);
+        if (match is not { } m) return PhomJson.RoomInformation(room, [], 0, false, s => new PhomJson.Seat(ready.Contains(s.Account.Id), [], [], [], false));
         if (m.Turn == id && m.LayingDown)
             schedule(TimeSpan.FromMilliseconds(150), () =>
             {
