@@ -107,12 +107,14 @@ public sealed class PhomMatchTests
 
     // Between matches the room information lists the seated players with their ready flags; that of a running match gives each seat its row apart from the last discard, which may still
     // be taken, and the taken cards still in the hand; the mover is told whether he discards.
-    [Fact]
-    public async Task The_room_information_of_a_running_match_carries_rows_the_last_discard_and_taken_cards()
+    [Theory]
+    [InlineData(Phom)]
+    [InlineData(26)]
+    public async Task The_room_information_of_a_running_match_carries_rows_the_last_discard_and_taken_cards(int lobby)
     {
         await using var s = await TestServer.StartAsync(Table.Fast());
         using var p = await s.LoginAsync();
-        int roomId = await p.SitAsync(s, Phom);
+        int roomId = await p.SitAsync(s, lobby);
         int bot = s.Server.AddBot(roomId);
         s.Server.SetNextDeal(roomId, [Table.Of(Mine), Table.Of(Bot), Table.Of(Stock)]);
         var waiting = (await p.OkAsync(29, $$"""{"type":29,"roomId":{{roomId}}}""")).GetProperty("users").EnumerateArray()

@@ -4,6 +4,7 @@ using Razur.CardTable;
 using Razur.Client.Tests.CardTable;
 using Razur.Net;
 using Razur.Shell;
+using Razur.UI;
 
 namespace Razur.Client.Tests.CardGames;
 
@@ -108,6 +109,44 @@ public sealed class PhomTurnTests : GameTableFixture<PHOM_GameManager>
 
         Assert.Equal([(int)WarpRequestTypeCode.UPDATE_PEERS], Requests.Select(r => r.Code));
         Assert.Equal("""{"type":209}""", Requests[0].Json);
+    }
+
+    // A move the server leaves unanswered warns after its 5 s with its own log line; a discard that timed out is laid
+    // back into the hand, regrouped and with nothing selected.
+    [Theory]
+    [InlineData("an", "PHOM_anBtn_Click request is time out")]
+    [InlineData("boc", "PHOM_bocBtn_Click request is time out")]
+    [InlineData("ha", "PHOM_haBtn_Click request is time out")]
+    [InlineData("gui", "PHOM_guiBtn_Click request is time out")]
+    [InlineData("submit", "TLMN_SubmitTurn request is time out")]
+    public void A_move_without_an_answer_warns_after_five_seconds(string button, string log)
+    {
+        Manager.AddSuiteOnGame([.. Hand.Of("7s 7c 7d")], null);
+        foreach (var data in Hand.Of("7h 3h 4h 5h"))
+        {
+            var card = IGUIM.CreateCard(Manager.cardTemplate!, data, Vector2.Zero)!;
+            card.canTouch = true;
+            Manager.cardsOnHand[data.ToString()] = card;
+        }
+        Manager.ReorderCardOnHand();
+        Run(0.35f);
+        Manager.cardsOnHand["7_4"].SetSelected(true);
+
+        Action press = button switch
+        {
+            "an" => Screen.PHOM_anBtn_Click,
+            "boc" => Screen.PHOM_bocBtn_Click,
+            "ha" => Screen.PHOM_haBtn_Click,
+            "gui" => Screen.PHOM_guiBtn_Click,
+            _ => Screen.SubmitBtn_Click,
+        };
+        press();
+        Assert.Single(Requests);
+        Run(5.4f);
+
+        Assert.True(Consoled(log), log);
+        Assert.Equal((TableMoveToasts.TimeOutText, UIToast.ToastType.Warning), (Toast.message!.Content, Toast.toastType));
+        if (button == "submit") Assert.DoesNotContain(Manager.cardsOnHand.Values, c => c.isSelected);
     }
 
     // The result of a match by its specialty: text, gain colour, whether the local player also sees it in the middle.
