@@ -60,7 +60,8 @@ public partial class PHOM_GameManager
     public void _wc_OnPHOMUserSubmitSuite(PHOM_TurnData? data)
     {
         if (data == null || Seat(data.userId) is not { } seat) return;
-        var suites = data.suites ?? [];
+        // Melds of one deck at most: a longer list is not the game's and is not laid out past it.
+        var suites = Bounded(data.suites ?? []);
         seat.userData.isHaPhom = suites.Exists(s => s is { Count: > 0 });
         bool mine = data.userId == RAZUR.me.id;
         foreach (var meld in suites)
@@ -117,8 +118,9 @@ public partial class PHOM_GameManager
     /// </summary>
     public void _wc_OnAttachCardToSuite(PHOM_TurnData? data)
     {
-        if (data?.suite?.cards is not { Count: > 0 } meldCards) return;
+        if (data?.suite?.cards is not { Count: > 0 and <= DeckSize } meldCards) return;
         var attached = data.cards ?? [];
+        if (attached.Count > DeckSize) return;
         if (Seat(data.suite.userId) is not { } owner)
         {
             UILogView.Log(NoOwnerText);
@@ -181,7 +183,7 @@ public partial class PHOM_GameManager
         if (IGUIM.GetPlayersOnBoard() is not { } seats) return;
         foreach (var seat in seats.Values)
         {
-            if (seat.userData.playedCards is not { Count: > 0 } played) continue;
+            if (seat.userData.playedCards is not { Count: > 0 and <= DeckSize } played) continue;
             var anchor = DiscardAnchor(seat);
             for (int i = 0; i < played.Count; i++)
             {
@@ -200,6 +202,21 @@ public partial class PHOM_GameManager
                 card.DoAnimate(0.5f, 0, anchor + TableUnits.ToCanvas(new Vector2(i * RowSpacing, 0)), 0, cardOnBoardScale, Space.World);
             }
         }
+    }
+
+    // The melds in order, cut where their cards pass a deck's.
+    static List<List<CardData>> Bounded(List<List<CardData>> suites)
+    {
+        var kept = new List<List<CardData>>();
+        int total = 0;
+        foreach (var meld in suites)
+        {
+            if (meld == null) continue;
+            total += meld.Count;
+            if (total > DeckSize) break;
+            kept.Add(meld);
+        }
+        return kept;
     }
 
     /// <summary>Where a seat's discard row starts.</summary>

@@ -155,7 +155,7 @@ public partial class PHOM_GameManager
             seat.userData.playedCards = data.playedCards ?? [];
             seat.SetRemainCard(0);
         }
-        var cards = (data.cards ?? []).Where(c => c != null).OrderBy(c => c.card == 1 ? 14 : c.card).ToList();
+        var cards = (data.cards ?? []).Where(c => c != null).Take(DeckSize).OrderBy(c => c.card == 1 ? 14 : c.card).ToList();
         for (int i = 0; i < cards.Count; i++)
         {
             var key = cards[i].ToString();
@@ -204,8 +204,8 @@ public partial class PHOM_GameManager
     /// </summary>
     protected override void ResyncPlays(UserData user)
     {
-        var row = new List<CardData>(user.playedCards ?? []);
-        foreach (var card in user.lastPlayedCards ?? [])
+        var row = new List<CardData>((user.playedCards ?? []).Take(DeckSize));
+        foreach (var card in (user.lastPlayedCards ?? []).Take(DeckSize))
             if (card != null && !row.Exists(c => c.IndexNumber() == card.IndexNumber())) row.Add(card);
         if (row.Count == 0) return;
         Instance_OnSubmitTurn(new TurnData { userId = user.id, cards = row, playedCards = row });

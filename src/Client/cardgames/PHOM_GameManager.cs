@@ -13,6 +13,8 @@ public partial class PHOM_GameManager : CardGameManager
 {
     /// <summary>Cards of one row of a hand revealed at a seat.</summary>
     public const int RevealedPerRow = 3;
+    /// <summary>A deck's cards: no list the server sends is laid out beyond it.</summary>
+    public const int DeckSize = 52;
 
     bool phomListening;
     ScheduledCall? pendingRelayout;
