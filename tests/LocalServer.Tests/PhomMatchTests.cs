@@ -38,6 +38,32 @@ public sealed class PhomMatchTests
         Assert.Equal(melds, best == null ? null : string.Join(" | ", best.Select(m => string.Join(" ", m))));
     }
 
+    [Theory]
+    [InlineData("As 4s 7s 10s Ks 2c 5c 8c Jc", true)]
+    [InlineData("As 4s 7s 10s Ks 2c 5c 8c Js", false)]
+    [InlineData("As 4s 7s 10s Ks 2c 5c 8c Jd Qc", true)]
+    [InlineData("As 4s 7s 10s Ks 2c 5c 8c 8d", false)]
+    public void A_hand_that_can_never_meld_is_told_apart(string hand, bool khan) => Assert.Equal(khan, PhomRules.IsKhan(Table.Of(hand)));
+
+    // A dealt hand that can never meld wins at once: the match ends before the first turn, its holder paid five bets.
+    [Fact]
+    public async Task A_hand_that_can_never_meld_wins_at_the_deal()
+    {
+        await using var s = await TestServer.StartAsync(Table.Fast());
+        using var p = await s.LoginAsync();
+        int roomId = await p.SitAsync(s, Phom);
+        int bot = s.Server.AddBot(roomId);
+        s.Server.SetNextDeal(roomId, [Table.Of("As 4s 7s 10s Ks 2c 5c 8c Jc"), Table.Of("2h 3h 5h 8h 8d 9d Qh Qd 6d 3d")]);
+
+        Assert.Equal(ResultCodes.Success, (await p.MoveAsync(202)).Result);
+        var end = (await p.Heard(10)).Root;
+
+        Assert.Equal(7, end.GetProperty("specialty").GetInt32());
+        var changes = end.GetProperty("users").EnumerateArray().ToDictionary(u => u.GetProperty("id").GetInt32(), u => u.GetProperty("chipChange").GetInt64());
+        Assert.Equal((5L * Table.Bet, -5L * Table.Bet), (changes[p.Id], changes[bot]));
+        Assert.DoesNotContain(p.Client.Held, f => f.Type == 2 && f.Code == 13);
+    }
+
     // A whole match against one opponent: a take that makes no meld is refused, a take that makes one is answered
     // with the rows changed; the opponent lays its set down on its lay-down turn; the player's attach before a meld
     // of his own and a wrong meld are refused, then his melds go down, a card is attached to the opponent's set, and

@@ -16,7 +16,7 @@ public static class PhomMoves
     public const byte SetSubmitSuite = 36;
 
     /// <summary>END_MATCH specialties of a Phỏm table.</summary>
-    public const int Won = 4, WonWhole = 5, Normal = 6;
+    public const int Won = 4, WonWhole = 5, Normal = 6, Khan = 7;
 }
 
 /// <summary>A Phỏm table's match as a test sees it: rows, taken cards, melds on the table, the stock and the mover's step.</summary>

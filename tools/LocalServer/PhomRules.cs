@@ -85,6 +85,21 @@ static class PhomRules
     public static bool Keeps(IReadOnlyList<PlayingCard> hand, IReadOnlyCollection<PlayingCard> taken) =>
         taken.All(hand.Contains) && BestMelds(hand, taken) != null;
 
+    /// <summary>
+    /// A dealt hand with no two cards that could ever meld together ("Ù khan"): no rank twice, and no two cards of a
+    /// suit within two ranks of each other.
+    /// </summary>
+    public static bool IsKhan(IReadOnlyList<PlayingCard> hand)
+    {
+        for (int i = 0; i < hand.Count; i++)
+            for (int j = i + 1; j < hand.Count; j++)
+            {
+                var (a, b) = (hand[i], hand[j]);
+                if (a.Rank == b.Rank || (a.Suit == b.Suit && Math.Abs(a.Rank - b.Rank) <= 2)) return false;
+            }
+        return hand.Count > 0;
+    }
+
     /// <summary>Points of the cards left in a hand: the ranks, the ace 1 and the king 13.</summary>
     public static int Points(IEnumerable<PlayingCard> cards) => cards.Sum(c => c.Rank);
 

@@ -285,6 +285,13 @@ sealed class PhomTable : IRoomEngine
         foreach (var seat in room.Seats)
             push(seat.Session, NotifyCodes.StartMatch, CardJson.Start(room, seat.Session, m.Hands.GetValueOrDefault(seat.Session.Account.Id) ?? []));
         ReportState();
+        // A hand that can never meld wins at the deal, the mover's looked at first.
+        if (m.Players.FirstOrDefault(p => PhomRules.IsKhan(m.Hands[p])) is int khan and not 0)
+        {
+            log($"room {room.Id}: {khan} wins with a hand that cannot meld");
+            End(PhomMoves.Khan, khan, punished: 0);
+            return;
+        }
         AnnounceTurn();
     }
 
@@ -459,8 +466,8 @@ sealed class PhomTable : IRoomEngine
     }
 
     /// <summary>
-    /// Settles the match. An outright win takes five bets from every other player, or all of them from the player
-    /// whose discard it took. Otherwise the players are placed by the points left in their hands, a player who laid
+    /// Settles the match. An outright win (or one at the deal) takes five bets from every other player, or all of them
+    /// from the player whose discard it took. Otherwise the players are placed by the points left in their hands, a player who laid
     /// no meld last ("Cháy"), and the second, third and last pay the first one, two and three bets, a burnt player
     /// four. Payments never take a balance below zero; forfeits of players who left go to the first.
     /// </summary>
