@@ -70,10 +70,10 @@ public static class PlayerViewBuilder
         // each next row a little further from the table's middle, so that the rows in front leave its index in sight.
         var (discardAt, meldAt, rowStep) = side switch
         {
-            Side.Left => (new Vector2(158, -104), new Vector2(318, 36), 45f),
-            Side.Right => (new Vector2(-248, -104), new Vector2(-318, 36), 45f),
+            Side.Left => (new Vector2(158, -144), new Vector2(318, 36), 45f),
+            Side.Right => (new Vector2(-248, -144), new Vector2(-318, 36), 45f),
             Side.Top => (new Vector2(-250, -22), new Vector2(0, -132), -45f),
-            _ => (new Vector2(306, 116), new Vector2(706, 116), 45f),
+            _ => (new Vector2(336, 116), new Vector2(706, 116), 45f),
         };
         var submit = UiBuilder.Node("PHOM_submitCardsTransform", seat, 10, 10);
         submit.Rect.AnchoredPosition = discardAt;
