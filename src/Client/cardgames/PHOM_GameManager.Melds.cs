@@ -97,7 +97,6 @@ public partial class PHOM_GameManager
                 card.userId = data.userId;
                 card.SetFlip(true, 20);
                 card.canTouch = false;
-                card.SetHighLight(false);
                 card.SetSortingOrder(MeldOrder + i - 50 * row, "");
                 card.DoAnimate(0.4f, 0, anchor + TableUnits.ToCanvas(new Vector2(i * RowSpacing - (width / 2 - 0.15f), 0)), 0,
                     MeldScale * cardOnBoardScale, Space.World);
@@ -169,7 +168,6 @@ public partial class PHOM_GameManager
             card.userId = data.suite.userId;
             card.SetFlip(true, 20);
             card.canTouch = false;
-            card.SetHighLight(false);
             card.SetSortingOrder(i + baseOrder, "");
             card.DoAnimate(0.5f, 0, new Vector2(TableUnits.ToCanvas(i * RowSpacing - (width / 2 - 0.15f)) + x, y), 0,
                 MeldScale * cardOnBoardScale, Space.World);

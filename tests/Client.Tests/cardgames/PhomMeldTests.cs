@@ -61,7 +61,9 @@ public sealed class PhomMeldTests : GameTableFixture<PHOM_GameManager>
     public void Laid_melds_go_to_the_seats_next_rows_centred_on_their_anchors(bool mine)
     {
         var seat = mine ? MySeat : LeftSeat;
+        // A card the player took keeps its frame in the meld.
         if (mine) Deal("3h 4h 5h 9c 9d 9s 2c 13d");
+        if (mine) Manager.cardsOnHand["4_4"].SetHighLight(true);
         ShowButtons("PHOM_ha_btn");
 
         LayDown(mine ? MeId : LeftId, "3h 4h 5h");
@@ -87,6 +89,7 @@ public sealed class PhomMeldTests : GameTableFixture<PHOM_GameManager>
                 Assert.Equal(MeldScale * Manager.cardOnBoardScale, card.Rect.Scale, 0.01f);
             }
         }
+        Assert.Equal(mine, Manager.cardsOnBoard["4_4"].isHighlight);
         if (mine) Assert.Equal("2c 13d", Hand.Text(Manager.cardsOnHand.Values.OrderBy(c => c.Rect.Position.X).Select(c => c.cardData)));
         Assert.Equal(2, Manager.suitesOnGame.Count);
     }
