@@ -104,7 +104,9 @@ public sealed class PhomTableTests : IDisposable
         // The opponent's lay-down turn: its set before its seat.
         app.Until(() => Melds(bot).SequenceEqual(["8c", "8h", "8s"]) && Row(bot).Length == 3, 10);
 
+        // The last turn is the key turn.
         UntilMyTurn();
+        Assert.Equal(PHOM_GameManager.KeyTurnText, Status(Me));
         table.Press(Draw);
         app.Until(() => Shown(LayDown) && Selected.SequenceEqual(["2s", "3s", "As", "Jc", "Jh", "Js"]), 5);
         Assert.Equal([Attach, LayDown, Sort, Submit], ShownButtons.Order());

@@ -81,7 +81,8 @@ public sealed class PhomMatchTests
         Assert.Equal(9, (await p.Heard(6)).Root.GetProperty("cards").GetArrayLength());
         Assert.True((await p.Heard(13, bot)).Root.GetProperty("newTurn").GetBoolean());
         Assert.Equal("Qs", Cards((await p.Heard(11, bot)).Root.GetProperty("cards")));
-        Assert.False((await p.Heard(13, p.Id)).Root.GetProperty("newTurn").GetBoolean());
+        var second = (await p.Heard(13, p.Id)).Root;
+        Assert.False(second.GetProperty("newTurn").GetBoolean() || second.GetProperty("keyTurn").GetBoolean());
 
         var refused = await p.MoveAsync(209);
         Assert.Equal((ResultCodes.BadRequest, 209), (refused.Result, refused.Root.GetProperty("type").GetInt32()));
@@ -104,7 +105,8 @@ public sealed class PhomMatchTests
         Assert.Equal("8c 8h 8s", Cards((await p.Heard(32, bot)).Root.GetProperty("suites")[0]));
         Assert.Equal("9d", Cards((await p.Heard(11, bot)).Root.GetProperty("cards")));
 
-        await p.Heard(13, p.Id);
+        // The last turn is the key turn.
+        Assert.True((await p.Heard(13, p.Id)).Root.GetProperty("keyTurn").GetBoolean());
         Assert.Equal(ResultCodes.Success, (await p.MoveAsync(208)).Result);
         await p.Heard(29, p.Id);
         await p.Heard(36, p.Id);

@@ -24,6 +24,16 @@ static class PhomJson
         w.WriteEndObject();
     });
 
+    /// <summary>SET_TURN: whose turn, whether he discards (a new turn) and whether it is his last (the key turn).</summary>
+    public static byte[] SetTurn(int userId, bool newTurn, bool keyTurn) => CompactJson.Write(w =>
+    {
+        w.WriteStartObject();
+        w.WriteNumber("userId", userId);
+        w.WriteBoolean("newTurn", newTurn);
+        w.WriteBoolean("keyTurn", keyTurn);
+        w.WriteEndObject();
+    });
+
     /// <summary>SUBMIT_TURN of a discard: the card and the mover's whole row with it.</summary>
     public static byte[] Discard(int userId, PlayingCard card, IReadOnlyList<PlayingCard> row) => CompactJson.Write(w =>
     {

@@ -412,7 +412,7 @@ sealed class PhomTable : IRoomEngine
     void AnnounceTurn()
     {
         var m = match!;
-        Broadcast(NotifyCodes.SetTurn, CardJson.SetTurn(m.Turn, m.MustDiscard));
+        Broadcast(NotifyCodes.SetTurn, PhomJson.SetTurn(m.Turn, m.MustDiscard, m.Discards[m.Turn] == PhomRules.Rounds - 1));
         ArmTurn(m.Turn);
     }
 
