@@ -110,6 +110,8 @@ sealed class PhomTable : IRoomEngine
             int next = m.Next(id);
             m.Players.Remove(id);
             m.Hands.Remove(id);
+            // His last discard goes with him: nobody may take it out of turn.
+            if (m.LastDiscard?.From == id) m.LastDiscard = null;
             if (m.Players.Count < 2) End(PhomMoves.Normal, winner: m.Players.FirstOrDefault(), punished: 0);
             else if (turn)
             {
