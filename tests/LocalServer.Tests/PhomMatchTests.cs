@@ -133,6 +133,26 @@ public sealed class PhomMatchTests
         Assert.False(s.Server.Match(roomId)!.Started);
     }
 
+    // A player who leaves a running match forfeits four bets to the winner; a match left with one player ends there.
+    [Fact]
+    public async Task A_match_left_by_the_opponent_ends_with_his_forfeit_paid_to_the_player()
+    {
+        await using var s = await TestServer.StartAsync(Table.Fast());
+        using var p = await s.LoginAsync();
+        int roomId = await p.SitAsync(s, Phom);
+        int bot = s.Server.AddBot(roomId);
+        s.Server.SetNextDeal(roomId, [Table.Of(Mine + " 10d"), Table.Of("2h 3h 5h 8c 8h 8s 10s Qs 6d")]);
+        Assert.Equal(ResultCodes.Success, (await p.MoveAsync(202)).Result);
+        Assert.True((await p.Heard(13, p.Id)).Root.GetProperty("newTurn").GetBoolean());
+
+        Assert.True(s.Server.Kick(roomId, bot));
+        var end = (await p.Heard(10)).Root;
+
+        var me = end.GetProperty("users").EnumerateArray().Single();
+        Assert.Equal((p.Id, 0, 4L * Table.Bet), (me.GetProperty("id").GetInt32(), me.GetProperty("order").GetInt32(), me.GetProperty("chipChange").GetInt64()));
+        Assert.False(s.Server.Match(roomId)!.Started);
+    }
+
     // Between matches the room information lists the seated players with their ready flags; that of a running match gives each seat its row apart from the last discard, which may still
     // be taken, and the taken cards still in the hand; the mover is told whether he discards.
     [Theory]
