@@ -34,6 +34,42 @@ public sealed class PhomTurnTests : GameTableFixture<PHOM_GameManager>
         Assert.Equal(keyTurn ? "CHỐT" : seat.userData.displayName, seat.avatarView!.displayName!.Content);
     }
 
+    // The lay-down turn, the call to show the melds, the key turn and "Ù K", each at its seat; the local player's
+    // lay-down turn and showing raise the melds of his hand.
+    [Theory]
+    [InlineData("submit", MeId, "Hạ phỏm", "PHOM_gui_btn PHOM_ha_btn PHOM_xep_btn submit_btn", true)]
+    [InlineData("submit", LeftId, "Hạ phỏm", "PHOM_an_btn", false)]
+    [InlineData("show", MeId, "Tôi", "PHOM_ha_btn", true)]
+    [InlineData("show", LeftId, "Lan", "PHOM_an_btn", false)]
+    [InlineData("key", LeftId, "Chốt", "PHOM_an_btn", false)]
+    [InlineData("uk", LeftId, "Lan", "PHOM_an_btn", false)]
+    public void The_phom_notices_show_at_the_seat_and_give_the_local_player_his_buttons(string notice, int userId, string status, string buttons, bool raised)
+    {
+        foreach (var data in Hand.Of("7s 7c 7d 2h"))
+        {
+            var card = IGUIM.CreateCard(Manager.cardTemplate!, data, Vector2.Zero)!;
+            card.canTouch = true;
+            Manager.cardsOnHand[data.ToString()] = card;
+        }
+        ShowButtons("PHOM_an_btn");
+        var turn = new TurnData { userId = userId };
+        switch (notice)
+        {
+            case "submit": Manager._wc_OnSetSubmitSuite(turn); break;
+            case "show": Manager._wc_OnShowHand(turn); break;
+            case "key": Manager._wc_OnSetKeyTurn(turn); break;
+            default: Manager._wc_OnUK(turn); break;
+        }
+        Run(PHOM_GameManager.SuggestDelay + PHOM_GameManager.RaiseDelay + 0.05f);
+
+        var seat = Screen.playersOnBoard[userId];
+        Assert.Equal(status, seat.avatarView!.displayName!.Content);
+        Assert.Equal(buttons.Split(' ').Order(), ShownButtons);
+        Assert.Equal(raised ? "7s 7c 7d" : "", Hand.Text(Manager.cardsOnHand.Values.Where(c => c.isSelected).OrderBy(c => c.Rect.Position.X).Select(c => c.cardData)));
+        Assert.Equal(notice == "submit", seat.userData.isHaPhom);
+        Assert.Equal(notice == "uk", TextsAt(seat).Contains(("Ù K", true)));
+    }
+
     // A discard lands at the end of the mover's row: its count includes the card, which draws above the ones before.
     [Fact]
     public void A_discard_goes_to_the_end_of_the_movers_row()
