@@ -7,7 +7,7 @@ using static Razur.Net.WarpRequestTypeCode;
 namespace Razur.Integration.Tests;
 
 /// <summary>
-/// The card rooms whose games the local server does not play (Phỏm, Ba Cây, Liêng), in the client's bundled
+/// The card rooms whose games the local server does not play (Ba Cây, Liêng), in the client's bundled
 /// configuration: the player sits alone, and the start button is answered at once instead of running into its time-out.
 /// </summary>
 public sealed class UnplayedGameTests : IDisposable
@@ -24,7 +24,6 @@ public sealed class UnplayedGameTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LobbyId.PHOM)]
     [InlineData(LobbyId.BACAY)]
     [InlineData(LobbyId.LIENG)]
     public void The_start_alone_is_refused_for_want_of_players_and_no_connection_warning_follows(LobbyId game)

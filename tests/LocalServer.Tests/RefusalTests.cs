@@ -6,10 +6,9 @@ public sealed class RefusalTests
     static string Desc(Frame f) => f.Root.GetProperty("desc").GetString()!;
     static int Type(Frame f) => f.Root.GetProperty("type").GetInt32();
 
-    // Phỏm, Ba Cây and Liêng rooms have no card engine. With opponents on for the card rooms, none sit here,
+    // Ba Cây and Liêng rooms have no card engine. With opponents on for the card rooms, none sit here,
     // and each move comes back as BAD_REQUEST with its type: the start, alone, for want of players.
     [Theory]
-    [InlineData(9)]
     [InlineData(11)]
     [InlineData(15)]
     public async Task MovesInARoomWhoseGameIsNotPlayedAreRefusedWithTheirType(int lobbyId)

@@ -10,4 +10,6 @@ public enum CardRules
     Sam,
     /// <summary>Mậu Binh: 13 cards each, arranged in three chi and compared chi by chi.</summary>
     MauBinh,
+    /// <summary>Phỏm: 9 cards each and 10 to the first mover, draws and takes, melds laid down before the last discard.</summary>
+    Phom,
 }

@@ -8,6 +8,7 @@ static class RoomEngines
         {
             CardRules.TienLen or CardRules.Sam when room.Lobby.Kind == LobbyKind.Card =>
                 new CardTable(room, room.Lobby.Rules, settings.CardTables, push, schedule, log),
+            CardRules.Phom when room.Lobby.Kind == LobbyKind.Card => new PhomTable(room, settings.CardTables, push, schedule, log),
             CardRules.MauBinh when room.Lobby.Kind == LobbyKind.Card =>
                 new MauBinhTable(room, settings.CardTables, push, schedule, log),
             _ when room.Lobby.Kind == LobbyKind.Casino => new DiceTable(room, settings.DiceTables, push, schedule, log),

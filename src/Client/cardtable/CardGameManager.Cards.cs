@@ -299,5 +299,5 @@ public partial class CardGameManager
     }
 
     // Where cards fly to and from at a seat: its remaining-card badge, else the seat itself.
-    static Vector2 CardAnchor(PlayerView seat) => seat.cardView?.Rect.Position ?? seat.Rect.Position;
+    protected static Vector2 CardAnchor(PlayerView seat) => seat.cardView?.Rect.Position ?? seat.Rect.Position;
 }
