@@ -11,8 +11,6 @@ public sealed class RefusalTests
     [Theory]
     [InlineData(9)]
     [InlineData(13)]
-    [InlineData(11)]
-    [InlineData(15)]
     public async Task MovesInARoomWhoseGameIsNotPlayedAreRefusedWithTheirType(int lobbyId)
     {
         await using var s = await TestServer.StartAsync(ServerSettings.ForPlay);

@@ -31,7 +31,7 @@ static class PlayerJson
         w.WriteBoolean("online", true);
         w.WriteNumber("position", 0);
         w.WriteNumber("target", 100);
-        w.WriteNumber("total_chips", 0L);
+        w.WriteNumber("total_chips", status.Stake?.TotalChips ?? 0L);
         w.WriteNumber("chipChange", status.ChipChange);
         w.WriteNumber("allLevel", a.Level);
         w.WriteNumber("order", status.Order);
@@ -47,6 +47,15 @@ static class PlayerJson
         w.WriteNumber("remainCardCount", status.RemainCardCount);
         w.WriteBoolean("isFriend", false);
         if (status.LastPlayed is { } played) CardJson.WriteCards(w, "lastPlayedCards", played);
+        if (status.Stake is { } stake)
+        {
+            w.WriteStartObject("properties");
+            w.WriteNumber("user_bet", stake.TotalChips);
+            w.WriteBoolean("user_allin", stake.AllIn);
+            w.WriteBoolean("isShowCard", stake.Shown != null);
+            if (stake.Shown != null) CardJson.WriteCards(w, "showCards", stake.Shown);
+            w.WriteEndObject();
+        }
         if (status.HandShown is { } shown)
         {
             w.WriteStartObject("extra");

@@ -3,4 +3,5 @@ namespace Razur.LocalServer;
 /// <summary>A seated player's part in the table's match, written into his player record.</summary>
 readonly record struct SeatStatus(
     bool IsPlayer, bool IsReady, int RemainCardCount, long ChipChange = 0, int Order = 0,
-    IReadOnlyList<PlayingCard>? LastPlayed = null, IReadOnlyList<PlayingCard>? HandShown = null);
+    IReadOnlyList<PlayingCard>? LastPlayed = null, IReadOnlyList<PlayingCard>? HandShown = null,
+    StakeStatus? Stake = null);

@@ -167,7 +167,7 @@ static class WorldJson
     public static void WriteRoomInfo(Utf8JsonWriter w, GameRoom r)
     {
         w.WriteStartObject();
-        w.WriteNumber("koinGA", 0);
+        w.WriteNumber("koinGA", (r.Table as IPotTable)?.Pot ?? 0L);
         w.WriteNumber("bet", r.Bet);
         w.WriteNumber("chipType", r.ChipType);
         w.WriteNumber("curr_num_of_player", r.Seats.Count);
