@@ -7,7 +7,7 @@ using static Razur.Net.WarpRequestTypeCode;
 namespace Razur.Integration.Tests;
 
 /// <summary>
-/// The card rooms whose games the local server does not play (Phỏm, Mậu Binh, Ba Cây, Liêng), in the client's bundled
+/// The card rooms whose games the local server does not play (Phỏm, Mậu Binh), in the client's bundled
 /// configuration: the player sits alone, and the start button is answered at once instead of running into its time-out.
 /// </summary>
 public sealed class UnplayedGameTests : IDisposable
@@ -26,13 +26,9 @@ public sealed class UnplayedGameTests : IDisposable
     [Theory]
     [InlineData(LobbyId.PHOM)]
     [InlineData(LobbyId.MAUBINH)]
-    [InlineData(LobbyId.BACAY)]
-    [InlineData(LobbyId.LIENG)]
     public void The_start_alone_is_refused_for_want_of_players_and_no_connection_warning_follows(LobbyId game)
     {
         table.LogIn();
-        if (game is LobbyId.BACAY or LobbyId.LIENG)
-            app.Driver.Drag("lobbyGrid/scrollView", new System.Numerics.Vector2(-700, 0)); // their tiles sit right of the screen
         table.Join(1_000, game);
         Assert.Equal([CardTableDriver.MeId], IGUIM.GetPlayersOnBoard()!.Keys.Where(CardTableDriver.Seated));
         app.Until(() => IGUIM.IsButtonActive("start_btn"), 5);

@@ -192,6 +192,8 @@ sealed class LiengTable : ThreeCardTable
     {
         settling = true;
         turn = 0;
+        // The turn goes to nobody: the move buttons and the rings go off.
+        Broadcast(NotifyCodes.SetTurn, CardJson.SetTurn(0, false));
         var inHand = players.Where(p => !folded.Contains(p) && !gone.Contains(p)).ToList();
         if (inHand.Count > 1)
             foreach (int p in inHand) Broadcast(NotifyCodes.SubmitTurn, CardJson.Play(p, Hand(p), 0));

@@ -43,6 +43,7 @@ public partial class LIENG_GameManager : CardGameManager
         base.OnCloned(context);
         foldUserIds = [];
         valueLabels = [];
+        shownHands = [];
         ownLabel = null;
         liengListening = false;
     }
