@@ -19,7 +19,7 @@ public sealed class LiengMatchTests
     // The ante goes in from everybody; the opponent with three of a kind raises all he has left and the other one
     // calls all in; the player raises on alone. His excess is a side pot only he paid into, so it comes back to him;
     // the main pot goes to the three of a kind. The hands still in are shown before the pots, the changes add up to
-    // nothing and the player's balance is told with UPDATE_MONEY.
+    // nothing and the new balances go out to the seats.
     [Fact]
     public async Task AllInOpponentsLeaveASidePotToThePlayerWhoRaisedOverThem()
     {
@@ -33,6 +33,8 @@ public sealed class LiengMatchTests
         Assert.Equal(ResultCodes.Success, (await p.MoveAsync(202)).Result);
         var ante = await p.Heard(39);
         Assert.All(ante.Root.GetProperty("users").EnumerateArray(), u => Assert.Equal(Table.Bet, u.GetProperty("total_chips").GetInt64()));
+        var fed = (await p.Heard(ThreeCardTable.ChipChange)).Root.GetProperty("users").EnumerateArray();
+        Assert.Equal(before - Table.Bet, fed.Single(u => u.GetProperty("id").GetInt32() == p.Id).GetProperty("gold").GetInt64());
         var opening = await p.Heard(13, bots[0]);
         Assert.True(opening.Root.GetProperty("newTurn").GetBoolean());
         var raise = await p.Heard(40, bots[0]);
@@ -51,8 +53,9 @@ public sealed class LiengMatchTests
         Assert.Equal([(bots[0], 4_500L), (p.Id, 5_000L)], pots);
         var changes = Changes(await p.Heard(10));
         Assert.Equal((-1_500L, 3_000L, -1_500L), (changes[p.Id], changes[bots[0]], changes[bots[1]]));
-        var money = await p.Heard(8);
-        Assert.Equal((before - 1_500, -1_500L), (money.Root.GetProperty("total").GetInt64(), money.Root.GetProperty("change").GetInt64()));
+        var balances = (await p.Heard(ThreeCardTable.ChipChange)).Root.GetProperty("users").EnumerateArray()
+            .ToDictionary(u => u.GetProperty("id").GetInt32(), u => u.GetProperty("gold").GetInt64());
+        Assert.Equal((before - 1_500, 4_500L, 0L), (balances[p.Id], balances[bots[0]], balances[bots[1]]));
     }
 
     // A raise above ten bets is refused with its own result and changes nothing; one of no amount is refused too. A

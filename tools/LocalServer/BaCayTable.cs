@@ -19,7 +19,7 @@ sealed class BaCayTable : ThreeCardTable, IPotTable
     public const int MaxBetTimes = 10;
 
     readonly bool potTable;
-    readonly Dictionary<int, long> bets = [], fed = [];
+    readonly Dictionary<int, long> bets = [];
     readonly Dictionary<int, IReadOnlyList<PlayingCard>> shown = [];
     readonly TimeSpan showWindow;
 
@@ -46,8 +46,14 @@ sealed class BaCayTable : ThreeCardTable, IPotTable
     /// <summary>An opponent who is no banker sets a bet at once.</summary>
     public override void Seated(Session who)
     {
-        if (who.IsBot && !potTable && !IsHost(who.Account.Id)) BotBet(who.Account.Id);
         base.Seated(who);
+        if (who.IsBot && !potTable && !IsHost(who.Account.Id) && hands == null) BotBet(who.Account.Id);
+    }
+
+    /// <summary>A ready clears the seat at the players'; the bet he stands by is told again.</summary>
+    protected override void Readied(int userId)
+    {
+        if (!potTable && !IsHost(userId)) Broadcast(BetNotice, BetJson(userId, BetOf(userId)));
     }
 
     void BotBet(int userId)
@@ -95,8 +101,7 @@ sealed class BaCayTable : ThreeCardTable, IPotTable
     {
         shown.Clear();
         if (!potTable) return;
-        fed.Clear();
-        foreach (int p in players) Pot += fed[p] = Charge(p, room.Bet);
+        foreach (int p in players) Pot += Charge(p, room.Bet);
     }
 
     protected override void AfterDeal()
@@ -104,7 +109,7 @@ sealed class BaCayTable : ThreeCardTable, IPotTable
         if (potTable)
         {
             Broadcast(PotNotice, PotJson());
-            foreach (var (p, amount) in fed) TellMoney(p, -amount);
+            TellBalances();
         }
         foreach (var seat in room.Seats.Where(s => s.Session.IsBot && IsIn(s.Session.Account.Id)))
         {
@@ -173,7 +178,7 @@ sealed class BaCayTable : ThreeCardTable, IPotTable
             HandShown: Hand(p), Stake: new StakeStatus(potTable || IsHost(p) ? 0 : BetOf(p))));
         log($"room {room.Id}: match {matches} settled" + (specialty != 0 ? " (pot taken)" : ""));
         Finish(() => BroadcastEnd(specialty, id => results.TryGetValue(id, out var r) ? r : null));
-        foreach (var (p, change) in changes) TellMoney(p, change);
+        TellBalances();
         foreach (var seat in room.Seats.Where(s => s.Session.IsBot && !potTable && !IsHost(s.Session.Account.Id)))
             BotBet(seat.Session.Account.Id);
         // The pot stays in: no buttons show at the players', so the server deals again.

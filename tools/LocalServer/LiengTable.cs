@@ -57,6 +57,7 @@ sealed class LiengTable : ThreeCardTable
     protected override void AfterDeal()
     {
         Broadcast(AnteNotice, StakeUsers());
+        TellBalances();
         int host = room.Host?.Account.Id ?? players[0];
         int first = NextActor(host) ?? 0;
         if (first == 0 || BettingOver()) { Showdown(); return; }
@@ -252,7 +253,7 @@ sealed class LiengTable : ThreeCardTable
         turn = 0;
         settling = false;
         Finish(() => BroadcastEnd(0, id => results.TryGetValue(id, out var r) ? r : null));
-        foreach (var (p, change) in changes) TellMoney(p, change);
+        TellBalances();
     }
 
     /// <summary>A raise or call: the mover, the raise, his stake in total and whether he is all in.</summary>

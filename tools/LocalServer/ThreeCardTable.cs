@@ -116,6 +116,7 @@ abstract class ThreeCardTable : IRoomEngine
                 ready.Add(id);
                 answer(Accept(type));
                 Broadcast(NotifyCodes.SetReady, CardJson.User(id));
+                Readied(id);
                 BotHostStart();
                 return;
             case CardMoves.Unready:
@@ -134,6 +135,9 @@ abstract class ThreeCardTable : IRoomEngine
                 return;
         }
     }
+
+    /// <summary>After a player's ready was told.</summary>
+    protected virtual void Readied(int userId) { }
 
     /// <summary>A move of the game itself.</summary>
     protected abstract void GameMove(Session who, int type, JsonElement root, Action<Reply> answer);
@@ -218,20 +222,18 @@ abstract class ThreeCardTable : IRoomEngine
 
     protected long Balance(int userId) => Account(userId)?.Balance(room.ChipType) ?? 0;
 
-    /// <summary>UPDATE_MONEY to a player whose balance the match changed: the new total and the change.</summary>
-    protected void TellMoney(int userId, long change)
+    /// <summary>
+    /// CHIP_CHANGE with every seated player's record: the seats and the own balance show what the match moved. Not
+    /// UPDATE_MONEY, which the client takes for an account notice and puts in a box each time.
+    /// </summary>
+    protected void TellBalances() => Broadcast(ChipChange, CompactJson.Write(w =>
     {
-        if (change == 0 || room.SeatOf(userId) is not { } seat) return;
-        push(seat.Session, NotifyCodes.UpdateMoney, CompactJson.Write(w =>
-        {
-            w.WriteStartObject();
-            w.WriteNumber("total", seat.Session.Account.Balance(room.ChipType));
-            w.WriteNumber("change", change);
-            w.WriteNumber("type", MoneyChangeReasons.System);
-            w.WriteNumber("chipType", room.ChipType);
-            w.WriteEndObject();
-        }));
-    }
+        w.WriteStartObject();
+        WorldJson.WriteUsers(w, room);
+        w.WriteEndObject();
+    }));
+
+    public const byte ChipChange = 16;
 
     // ---- the opponent as host ----
 
