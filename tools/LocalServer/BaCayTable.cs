@@ -179,8 +179,6 @@ sealed class BaCayTable : ThreeCardTable, IPotTable
         log($"room {room.Id}: match {matches} settled" + (specialty != 0 ? " (pot taken)" : ""));
         Finish(() => BroadcastEnd(specialty, id => results.TryGetValue(id, out var r) ? r : null));
         TellBalances();
-        foreach (var seat in room.Seats.Where(s => s.Session.IsBot && !potTable && !IsHost(s.Session.Account.Id)))
-            BotBet(seat.Session.Account.Id);
         // The pot stays in: no buttons show at the players', so the server deals again.
         if (potTable && specialty == 0)
             Arm(settings.NextMatchDelay, () =>
