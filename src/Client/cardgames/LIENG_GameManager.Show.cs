@@ -179,6 +179,9 @@ public partial class LIENG_GameManager
         if (!label.IsDestroying) label.Destroy();
     }
 
+    /// <summary>The value labels go with the cards they were laid by.</summary>
+    protected override void CardsCleared() => ClearValueLabels();
+
     void ClearValueLabels()
     {
         shownHands.Clear();

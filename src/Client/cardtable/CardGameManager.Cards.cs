@@ -277,6 +277,7 @@ public partial class CardGameManager
         {
             UILogView.Log("CardGameManager/ClearCards: " + ex.Message);
         }
+        CardsCleared();
     }
 
     /// <summary>Deselects every hand card.</summary>

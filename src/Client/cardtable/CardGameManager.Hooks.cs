@@ -25,4 +25,6 @@ public partial class CardGameManager
     public virtual void ResyncAcquiredCard(UserData user, CardData card) { }
     /// <summary>A seated user's game properties replayed by the resync (Ba Cây shown cards and bets, Liêng bets).</summary>
     public virtual void ResyncProperties(UserData user, PlayerView seat) { }
+    /// <summary>Every card went back to the pool; what the game laid beside them (hand labels) goes too.</summary>
+    protected virtual void CardsCleared() { }
 }

@@ -250,15 +250,18 @@ public sealed class BaCayBankerTests() : BaCayFixture(LobbyId.BACAY)
         Assert.True(Consoled("BACAY_GameManager/SpawnChipEfx: no seat for user 77"));
     }
 
-    [Fact]
-    public void The_next_deal_takes_the_points_labels_away()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_next_deal_or_a_cleared_table_takes_the_points_labels_away(bool deal)
     {
         Start(CardsJson((5, 1), (9, 2), (13, 3)));
         Show(LeftId, CardsJson((11, 1), (12, 2), (13, 4)));
         Run(0.6f);
         Assert.Single(Manager.PointsLabels);
 
-        Start(CardsJson((1, 1), (2, 2), (3, 3)));
+        if (deal) Start(CardsJson((1, 1), (2, 2), (3, 3)));
+        else Manager.ClearCards();
         Assert.Empty(Manager.PointsLabels);
     }
 }
