@@ -141,7 +141,7 @@ sealed class BaCayTable : ThreeCardTable, IPotTable
         var live = players.Where(p => !gone.Contains(p)).ToList();
         var changes = players.ToDictionary(p => p, _ => 0L);
         int specialty = 0;
-        int best = live.MaxBy(p => BaCayHand.Score(Hand(p)));
+        int best = live.Count > 0 ? live.MaxBy(p => BaCayHand.Score(Hand(p))) : players[0];
         if (potTable)
         {
             foreach (int p in players.Where(p => p != best))
