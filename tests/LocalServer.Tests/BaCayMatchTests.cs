@@ -76,4 +76,24 @@ public sealed class BaCayMatchTests
         Assert.Equal(0, winner.GetProperty("order").GetInt32());
         Assert.Equal(0, (await p.OkAsync(29, $$"""{"type":29,"sessionId":{{p.SessionId}},"roomId":{{roomId}}}""")).GetProperty("room").GetProperty("koinGA").GetInt64());
     }
+
+    // A player who never shows is settled when the show window closes, his hand revealed in the end.
+    [Fact]
+    public async Task TheShowWindowClosingSettlesTheHandsNotShown()
+    {
+        var settings = Settings() with { CardTables = Settings().CardTables with { ShowWindow = TimeSpan.FromMilliseconds(200) } };
+        await using var s = await TestServer.StartAsync(settings);
+        using var p = await s.LoginAsync();
+        int roomId = await p.SitAsync(s, Banker);
+        int bot = s.Server.AddBot(roomId);
+        s.Server.SetNextDeal(roomId, [Table.Of("9s 9h 9c"), Table.Of("4s 5h Jc")]);
+        Assert.Equal(ResultCodes.Success, (await p.MoveAsync(202)).Result);
+        await p.Heard(11, bot);
+
+        var end = await p.Heard(10);
+        var mine = end.Root.GetProperty("users").EnumerateArray().Single(u => u.GetProperty("id").GetInt32() == p.Id);
+        Assert.Equal(Table.Of("9s 9h 9c"), Table.Read(mine.GetProperty("extra").GetProperty("cards")));
+        Assert.Equal((2_000L, -2_000L), (Changes(end)[p.Id], Changes(end)[bot]));
+        Assert.False(s.Server.Match(roomId)!.Started);
+    }
 }
