@@ -150,6 +150,42 @@ public sealed class BettingTableWindowTests(ITestOutputHelper output)
         client.AssertClean();
     }
 
+    // Ba Cây at the chicken-pot table: the pot plate with its amount while the hands are down, then a three of a kind
+    // takes it: "Ăn gà" over the middle of the table, the plate back to nought and the start button.
+    [SkippableFact]
+    public void A_Ba_Cay_chicken_pot_is_shown_on_its_plate_and_taken_by_a_three_of_a_kind()
+    {
+        string? skip = VirtualDisplay.SkipReason();
+        Skip.If(skip != null, skip);
+        using var client = SitDown(LobbyId.BACAY_GA, bots: 2);
+        var screen = IGUIM.instance!;
+        var manager = (BACAY_GameManager)screen.gameManager!;
+        Start(client, "9s 9h 9c", "4s 5h Jc", "Ad 3h Qh");
+        var plate = screen.casinoGameUI.PotPanel!;
+        client.Until(() => manager.cardsOnHand.Count == 3 && screen.casinoGameUI.gaMoneyTxt!.Content.StartsWith("3.000", StringComparison.Ordinal), "the fed pot");
+        client.Settle(0.6);
+        var shot = client.Photograph("bacay-pot-in-play.png", out var inPlay);
+        output.WriteLine(inPlay);
+        var r = plate.Rect.WorldRect;
+        Assert.True(shot.Count(r, GoldInk) >= 150, "the pot's amount is not drawn on its plate");
+        // The plate keeps clear of the top seat's money line.
+        var top = screen.players.Where(p => p.Object.ActiveInHierarchy).MaxBy(p => p.Rect.Position.Y)!;
+        Assert.True(top.avatarView!.moneyView!.Rect.WorldRect.Y > r.YMax, "the pot covers the top seat's money");
+
+        client.Driver.Click(BACAY_GameManager.SubmitButton);
+        client.Until(() => IGUIM.IsButtonActive("start_btn"), "the pot taken");
+        client.Settle(0.4);
+        shot = client.Photograph("bacay-pot-taken.png", out var end);
+        output.WriteLine(end);
+        var all = new List<TextEffext>();
+        screen.Object.GetComponentsInChildren(all);
+        var centre = all.Where(t => t.Object.ActiveInHierarchy && t.contentTxt!.Content == "ĂN GÀ" && t.Rect.Position.Length() < 60).ToList();
+        Assert.True(centre.Count == 1 && shot.Count(centre[0].Rect.WorldRect, WhiteInk) >= 30, "\"Ăn gà\" does not show over the table");
+        Assert.StartsWith("0 ", screen.casinoGameUI.gaMoneyTxt!.Content);
+        Assert.Contains("SÁP", manager.PointsLabels);
+        client.AssertClean();
+    }
+
     // Every seat but those that came out even floats its money change, drawn inside the screen.
     static void CheckMoney(CanvasShot shot, IGUIM screen, int[] even)
     {
