@@ -42,6 +42,18 @@ public sealed record CardTableSettings
     /// </summary>
     public TimeSpan SpecialHandPause { get; init; } = TimeSpan.FromSeconds(4.5);
 
+    /// <summary>Liêng: the steps after the betting (the hands shown, the pots, the end) are this far apart.</summary>
+    public TimeSpan ShowdownPause { get; init; } = TimeSpan.FromSeconds(1.5);
+
+    /// <summary>Liêng: the highest raise, in times the bet; a larger one is refused.</summary>
+    public int MaxRaiseTimes { get; init; } = 10;
+
+    /// <summary>Ba Cây: how long the players have to show their cards before the server settles; null takes the turn time.</summary>
+    public TimeSpan? ShowWindow { get; init; }
+
+    /// <summary>Ba Cây chicken-pot table: after a match the pot stays in, the server deals the next one this much later.</summary>
+    public TimeSpan NextMatchDelay { get; init; } = TimeSpan.FromSeconds(6);
+
     public void Validate()
     {
         if (TurnTimeout is { } turn) ArgumentOutOfRangeException.ThrowIfLessThan(turn, TimeSpan.Zero);
@@ -56,5 +68,9 @@ public sealed record CardTableSettings
         ArgumentOutOfRangeException.ThrowIfLessThan(BotArrangeTime, TimeSpan.Zero);
         ArgumentOutOfRangeException.ThrowIfLessThan(ChiInterval, TimeSpan.Zero);
         ArgumentOutOfRangeException.ThrowIfLessThan(SpecialHandPause, TimeSpan.Zero);
+        ArgumentOutOfRangeException.ThrowIfLessThan(ShowdownPause, TimeSpan.Zero);
+        ArgumentOutOfRangeException.ThrowIfLessThan(MaxRaiseTimes, 1);
+        if (ShowWindow is { } show) ArgumentOutOfRangeException.ThrowIfLessThan(show, TimeSpan.Zero);
+        ArgumentOutOfRangeException.ThrowIfLessThan(NextMatchDelay, TimeSpan.Zero);
     }
 }

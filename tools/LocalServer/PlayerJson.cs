@@ -35,7 +35,7 @@ static class PlayerJson
         w.WriteBoolean("online", true);
         w.WriteNumber("position", 0);
         w.WriteNumber("target", 100);
-        w.WriteNumber("total_chips", 0L);
+        w.WriteNumber("total_chips", status.Stake?.TotalChips ?? 0L);
         w.WriteNumber("chipChange", status.ChipChange);
         w.WriteNumber("allLevel", a.Level);
         w.WriteNumber("order", status.Order);
@@ -51,16 +51,24 @@ static class PlayerJson
         w.WriteNumber("remainCardCount", status.RemainCardCount);
         w.WriteBoolean("isFriend", false);
         if (status.LastPlayed is { } played) CardJson.WriteCards(w, "lastPlayedCards", played);
+        // One "properties" object: a table's stake and a hand's flags never go out as two.
+        if (status.Stake != null || status.Flags is { Count: > 0 })
+        {
+            w.WriteStartObject("properties");
+            if (status.Stake is { } stake)
+            {
+                w.WriteNumber("user_bet", stake.TotalChips);
+                w.WriteBoolean("user_allin", stake.AllIn);
+                w.WriteBoolean("isShowCard", stake.Shown != null);
+                if (stake.Shown != null) CardJson.WriteCards(w, "showCards", stake.Shown);
+            }
+            foreach (string flag in status.Flags ?? []) w.WriteBoolean(flag, true);
+            w.WriteEndObject();
+        }
         if (status.HandShown is { } shown)
         {
             w.WriteStartObject("extra");
             CardJson.WriteCards(w, "cards", shown);
-            w.WriteEndObject();
-        }
-        if (status.Flags is { Count: > 0 } flags)
-        {
-            w.WriteStartObject("properties");
-            foreach (string flag in flags) w.WriteBoolean(flag, true);
             w.WriteEndObject();
         }
         more?.Invoke(w);

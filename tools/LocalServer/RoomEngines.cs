@@ -8,6 +8,9 @@ static class RoomEngines
         {
             CardRules.TienLen or CardRules.Sam when room.Lobby.Kind == LobbyKind.Card =>
                 new CardTable(room, room.Lobby.Rules, settings.CardTables, push, schedule, log),
+            CardRules.Lieng when room.Lobby.Kind == LobbyKind.Card => new LiengTable(room, settings.CardTables, push, schedule, log),
+            CardRules.BaCay or CardRules.BaCayPot when room.Lobby.Kind == LobbyKind.Card =>
+                new BaCayTable(room, room.Lobby.Rules == CardRules.BaCayPot, settings.CardTables, push, schedule, log),
             CardRules.Phom when room.Lobby.Kind == LobbyKind.Card => new PhomTable(room, settings.CardTables, push, schedule, log),
             CardRules.MauBinh when room.Lobby.Kind == LobbyKind.Card =>
                 new MauBinhTable(room, settings.CardTables, push, schedule, log),

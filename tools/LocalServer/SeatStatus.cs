@@ -4,4 +4,4 @@ namespace Razur.LocalServer;
 readonly record struct SeatStatus(
     bool IsPlayer, bool IsReady, int RemainCardCount, long ChipChange = 0, int Order = 0,
     IReadOnlyList<PlayingCard>? LastPlayed = null, IReadOnlyList<PlayingCard>? HandShown = null,
-    IReadOnlyList<string>? Flags = null);
+    IReadOnlyList<string>? Flags = null, StakeStatus? Stake = null);

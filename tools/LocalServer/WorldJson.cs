@@ -168,7 +168,7 @@ static class WorldJson
     {
         if (r.Table is DiceTable dice) { dice.WriteRoom(w); return; }
         w.WriteStartObject();
-        w.WriteNumber("koinGA", 0);
+        w.WriteNumber("koinGA", (r.Table as IPotTable)?.Pot ?? 0L);
         w.WriteNumber("bet", r.Bet);
         w.WriteNumber("chipType", r.ChipType);
         w.WriteNumber("curr_num_of_player", r.Seats.Count);

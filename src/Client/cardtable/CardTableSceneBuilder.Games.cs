@@ -80,7 +80,8 @@ public static partial class CardTableSceneBuilder
         var slider = betArea.AddComponent(new UISlider { slider = bar, sliderValue = value });
         betArea.SetActive(false);
 
-        var pot = UiBuilder.Node("potPanel", panel, 230, 60).At(0.5f, 0.5f, 0, 112);
+        // Clear of the top seat's money line.
+        var pot = UiBuilder.Node("potPanel", panel, 230, 60).At(0.5f, 0.5f, 0, 88);
         UiBuilder.Picture(pot, CardTableArt.PotPlate, raycast: false);
         UiBuilder.Label(UiBuilder.Node("potTitle", pot, 220, 20).At(0.5f, 1, 0, -6), "GÀ", 15, UiPalette.GoldLight, style: FontStyle.Bold);
         var potAmount = UiBuilder.Label(UiBuilder.Node("gaMoneyTxt", pot, 220, 28).At(0.5f, 0, 0, 6), "", 22, UiPalette.Gold,
