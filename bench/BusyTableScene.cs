@@ -13,6 +13,10 @@ public sealed class BusyTableScene : IDisposable
 
     readonly EngineHost host;
     public DrawList List { get; } = new();
+    /// <summary>The host the table runs in (a manual clock).</summary>
+    public EngineHost Host => host;
+    /// <summary>The chips' picture, to tell their quads from the others.</summary>
+    public Sprite Chip { get; }
 
     public BusyTableScene()
     {
@@ -21,7 +25,7 @@ public sealed class BusyTableScene : IDisposable
         host = EngineHost.CreateHeadless(seed: 7);
         var atlas = new Texture("bench-atlas", 256, 256);
         var sprite = new Sprite("item", atlas, new RectI(0, 0, 64, 64));
-        var chip = new Sprite("chip", atlas, new RectI(64, 0, 48, 48));
+        var chip = Chip = new Sprite("chip", atlas, new RectI(64, 0, 48, 48));
         var card = new Sprite("card", atlas, new RectI(128, 0, 72, 100), new Vector4(8, 8, 8, 8));
         host.Scenes.Register("bench", scene => Build(scene, sprite, chip, card));
         host.Scenes.LoadNow("bench");

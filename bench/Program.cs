@@ -11,7 +11,12 @@ using Razur.Bench;
 // dotnet run -c Release --project bench -- --chat 1000 [--window]
 //                                                          (the chat popup open after that many lines: frame time,
 //                                                          headless or drawn in a window under xvfb-run -a)
+// DISPLAY=:N dotnet run -c Release --project bench -- --window-ratio
+//                                                          (the busy table in a window, the client against a bare raylib
+//                                                          loop drawing the same quads, alternating blocks in one run:
+//                                                          median and p95 frame times, their ratio, switches and flushes)
 if (args.Length == 2 && args[0] == "--fuzz") return FrameFuzz.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+if (args.Contains("--window-ratio")) return WindowRatio.Run();
 if (args.Contains("--idle")) return IdleProbe.Run(args);
 if (args.Length >= 2 && args[0] == "--chat") return ChatListScene.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args.Contains("--window"));
 if (args.Contains("--deal-profile")) return DealProfile.Profile();

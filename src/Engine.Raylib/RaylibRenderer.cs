@@ -39,6 +39,10 @@ public sealed class RaylibRenderer : IDisposable
     /// </summary>
     public bool Provisional { get; private set; }
 
+    /// <summary>What the last frame cost the GPU side: texture switches, batch flushes and quads.</summary>
+    internal RenderStats Stats { get; private set; }
+    RenderStats frameStats;
+
     /// <summary>Draws the commands; call inside BeginDrawing/EndDrawing.</summary>
     public void Draw(DrawList list)
     {
@@ -49,6 +53,7 @@ public sealed class RaylibRenderer : IDisposable
         int screenWidth = Raylib_cs.Raylib.GetScreenWidth();
         dpi = screenWidth > 0 ? MathF.Max(1, (float)Raylib_cs.Raylib.GetRenderWidth() / screenWidth) : 1;
         currentTexture = uint.MaxValue;
+        frameStats = default;
 
         Raylib_cs.Raylib.ClearBackground(ToRaylib(Backdrop));
         // Mirrored objects (negative scale) flip the winding; they must still show.
@@ -75,6 +80,7 @@ public sealed class RaylibRenderer : IDisposable
             Rlgl.SetTexture(0);
             Rlgl.EnableBackfaceCulling();
         }
+        Stats = frameStats;
         textures.EndFrame();
         Provisional = fonts.StoodIn;
         fonts.EndFrame();
@@ -82,23 +88,37 @@ public sealed class RaylibRenderer : IDisposable
 
     void DrawQuad(in DrawCommand c)
     {
-        uint tex = c.Texture == null ? whiteTexture : textures.Get(c.Texture);
-        if (tex == 0) tex = whiteTexture;
-        Use(tex);
-        Emit(ToPixel(c.P0), ToPixel(c.P1), ToPixel(c.P2), ToPixel(c.P3), c.T0, c.T1, c.T2, c.T3, c.Color);
+        if (!Resolve(in c, out var q)) return;
+        Use(q.Texture);
+        Emit(q.Bl, q.Tl, q.Tr, q.Br, q.T0, q.T1, q.T2, q.T3, c.Color);
     }
 
     void DrawGlyph(in DrawCommand c)
     {
-        if (c.Font == null || c.Size <= 0) return;
-        float adv = c.P1.Length(), up = c.P2.Length();
-        if (adv <= 0 || up <= 0) return;
-        float pixelEm = c.Size * MathF.Max(adv, up) * scale * dpi;
-        if (pixelEm < 0.5f) return;
-        var atlas = fonts.Get(c.Font, pixelEm, out bool exact);
-        if (atlas == null || !atlas.TryGet(c.Codepoint, out var g)) return; // missing glyphs draw nothing
+        if (!Resolve(in c, out var q)) return;
+        Use(q.Texture);
+        Emit(q.Bl, q.Tl, q.Tr, q.Br, q.T0, q.T1, q.T2, q.T3, c.Color);
+    }
 
-        Use(atlas.TextureId);
+    /// <summary>What a quad or glyph command puts on screen: its GPU texture, window-pixel corners and texture coordinates.</summary>
+    internal bool Resolve(in DrawCommand c, out ScreenQuad q)
+    {
+        q = default;
+        if (c.Op == DrawOp.Quad)
+        {
+            uint tex = c.Texture == null ? whiteTexture : textures.Get(c.Texture);
+            if (tex == 0) tex = whiteTexture;
+            q = new ScreenQuad(tex, ToPixel(c.P0), ToPixel(c.P1), ToPixel(c.P2), ToPixel(c.P3), c.T0, c.T1, c.T2, c.T3);
+            return true;
+        }
+        if (c.Op != DrawOp.Glyph || c.Font == null || c.Size <= 0) return false;
+        float adv = c.P1.Length(), up = c.P2.Length();
+        if (adv <= 0 || up <= 0) return false;
+        float pixelEm = c.Size * MathF.Max(adv, up) * scale * dpi;
+        if (pixelEm < 0.5f) return false;
+        var atlas = fonts.Get(c.Font, pixelEm, out bool exact);
+        if (atlas == null || !atlas.TryGet(c.Codepoint, out var g)) return false; // missing glyphs draw nothing
+
         var t0 = new Vector2(g.U0, g.V1); var t1 = new Vector2(g.U0, g.V0);
         var t2 = new Vector2(g.U1, g.V0); var t3 = new Vector2(g.U1, g.V1);
 
@@ -110,13 +130,14 @@ public sealed class RaylibRenderer : IDisposable
             var pen = ToPixel(c.P0) * dpi;
             float px = MathF.Round(pen.X), py = MathF.Round(pen.Y);
             float l = (px + g.X0) / dpi, r = (px + g.X1) / dpi, top = (py - g.Y1) / dpi, bottom = (py - g.Y0) / dpi;
-            Emit(new(l, bottom), new(l, top), new(r, top), new(r, bottom), t0, t1, t2, t3, c.Color);
-            return;
+            q = new ScreenQuad(atlas.TextureId, new(l, bottom), new(l, top), new(r, top), new(r, bottom), t0, t1, t2, t3);
+            return true;
         }
         float k = c.Size / atlas.EmTexels;
         Vector2 o = c.P0, ax = c.P1 * k, ay = c.P2 * k;
-        Emit(ToPixel(o + ax * g.X0 + ay * g.Y0), ToPixel(o + ax * g.X0 + ay * g.Y1),
-             ToPixel(o + ax * g.X1 + ay * g.Y1), ToPixel(o + ax * g.X1 + ay * g.Y0), t0, t1, t2, t3, c.Color);
+        q = new ScreenQuad(atlas.TextureId, ToPixel(o + ax * g.X0 + ay * g.Y0), ToPixel(o + ax * g.X0 + ay * g.Y1),
+             ToPixel(o + ax * g.X1 + ay * g.Y1), ToPixel(o + ax * g.X1 + ay * g.Y0), t0, t1, t2, t3);
+        return true;
     }
 
     /// <summary>Sets the scissor to a canvas rectangle (min, max corners); the batch is drawn first.</summary>
@@ -132,15 +153,17 @@ public sealed class RaylibRenderer : IDisposable
 
     void Use(uint texture)
     {
+        frameStats.Quads++;
         if (open && texture == currentTexture) return;
         if (!open) { Rlgl.Begin(Quads); open = true; }
         Rlgl.SetTexture(texture);
         currentTexture = texture;
+        frameStats.TextureSwitches++;
     }
 
     void Flush()
     {
-        if (open) { Rlgl.End(); open = false; }
+        if (open) { Rlgl.End(); open = false; frameStats.Flushes++; }
         currentTexture = uint.MaxValue;
     }
 
@@ -166,9 +189,25 @@ public sealed class RaylibRenderer : IDisposable
         return new Raylib_cs.Color((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
     }
 
+    /// <summary>Readies the per-frame state <see cref="Resolve"/> reads (scale, default texture) outside <see cref="Draw"/>.</summary>
+    internal void BeginResolve()
+    {
+        if (whiteTexture == 0) whiteTexture = Rlgl.GetTextureIdDefault();
+        scale = Screen.Scale;
+        offset = Screen.Offset;
+        int screenWidth = Raylib_cs.Raylib.GetScreenWidth();
+        dpi = screenWidth > 0 ? MathF.Max(1, (float)Raylib_cs.Raylib.GetRenderWidth() / screenWidth) : 1;
+    }
+
     public void Dispose()
     {
         textures.Dispose();
         fonts.Dispose();
     }
 }
+
+/// <summary>One quad as drawn: GPU texture, window-pixel corners (bottom-left, top-left, top-right, bottom-right) and their texture coordinates.</summary>
+readonly record struct ScreenQuad(uint Texture, Vector2 Bl, Vector2 Tl, Vector2 Tr, Vector2 Br, Vector2 T0, Vector2 T1, Vector2 T2, Vector2 T3);
+
+/// <summary>Counts of one drawn frame.</summary>
+record struct RenderStats(int TextureSwitches, int Flushes, int Quads);
