@@ -16,9 +16,10 @@ namespace Razur.Bench;
 /// </summary>
 static class WindowRatio
 {
-    const int BlockFrames = 150, Rounds = 8, WarmupFrames = 120;
+    const int BlockFrames = 150, Rounds = 10, WarmupFrames = 120;
 
-    public static int Run()
+    /// <param name="shots">When given, a folder to save the last frame of each way in (client.png, bare.png), to compare.</param>
+    public static int Run(string? shots = null)
     {
         Log.Console = false;
         RaylibWindow window;
@@ -44,8 +45,10 @@ static class WindowRatio
             int left = 0;
             bool recording = false;
             List<double> into = client;
+            string? shot = null;
             loop.AfterDraw = _ =>
             {
+                if (left == 1 && shot != null) { Screenshot.Save(shot); shot = null; }
                 clock.Advance(1f / 60f); // the next frame moves on by a 60th, as the bare loop does
                 long now = Stopwatch.GetTimestamp();
                 if (recording && last != 0) into.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
@@ -67,6 +70,15 @@ static class WindowRatio
                 // Which goes first alternates, so that neither always follows the other's caches.
                 if (round % 2 == 0) { RunClient(BlockFrames, true); bare.Run(BlockFrames, baseline); }
                 else { bare.Run(BlockFrames, baseline); RunClient(BlockFrames, true); }
+            }
+
+            if (shots != null)
+            {
+                Directory.CreateDirectory(shots);
+                shot = Path.Combine(shots, "client.png");
+                RunClient(1, false);
+                bare.Shot = Path.Combine(shots, "bare.png");
+                bare.Run(1, null);
             }
 
             double cm = Percentile(client, 0.5), c95 = Percentile(client, 0.95);
@@ -103,6 +115,7 @@ static class WindowRatio
         double time;
 
         public int TextureSwitches, Flushes, Quads;
+        public string? Shot;
 
         /// <summary>Takes the textures and the unchanging quads from what the client drew in its last frame.</summary>
         public void Capture()
@@ -187,6 +200,7 @@ static class WindowRatio
                 Draw(chipTex, chipSrc, new Rectangle((x - 20 + 640) * scale + offset.X, (360 - y - 20) * scale + offset.Y, 40 * scale, 40 * scale), 0, Raylib_cs.Color.White);
             }
             foreach (var (tex, src, dst, rotation, color) in still) Draw(tex, src, dst, rotation, color);
+            if (Shot != null) { Rlgl.DrawRenderBatchActive(); Screenshot.Save(Shot); Shot = null; }
             RL.EndDrawing();
             TextureSwitches = switches; Flushes = flushes + 1; Quads = quads;
         }

@@ -1,0 +1,140 @@
+using Raylib_cs;
+
+namespace Razur.Engine.Raylib;
+
+/// <summary>Where a picture sits on a shared page: the page's GPU id and its texel rectangle there.</summary>
+readonly record struct PageSlot(uint TextureId, int X, int Y, int Width, int Height)
+{
+    /// <summary>A 0..1 coordinate of the picture as a coordinate of the page.</summary>
+    public float U(float u) => (X + u * Width) / (float)TexturePages.PageSize;
+    public float V(float v) => (Y + v * Height) / (float)TexturePages.PageSize;
+}
+
+/// <summary>
+/// Large GPU textures shared by the small smoothly filtered pictures and the font atlases, so that a card and the
+/// letters printed on it draw from one texture: the batch is not cut between them. Pictures are packed on shelves
+/// with a border around each: their edge texels repeated (as clamping would sample them) or, for font atlases, clear.
+/// A page is given back once nothing on it is used any more; the space of a picture given back on a page still in use
+/// stays empty until then.
+/// </summary>
+sealed unsafe class TexturePages : IDisposable
+{
+    public const int PageSize = 2048;
+    /// <summary>Largest side of a picture put on a page; larger ones keep a texture of their own.</summary>
+    public const int MaxSide = 1024;
+    const int Border = 2;
+
+    sealed class Page
+    {
+        public uint Id;
+        public int Live;
+        public readonly List<(int Y, int Height, int X)> Shelves = [];
+        public int Top;
+    }
+
+    readonly List<Page> pages = [];
+
+    /// <summary>Pages on the GPU now (for tests).</summary>
+    internal int Count => pages.Count;
+
+    public static bool Fits(int width, int height) => width <= MaxSide && height <= MaxSide;
+
+    /// <summary>
+    /// Puts RGBA pixels on a page; false when they do not fit one or the page cannot be made. With
+    /// <paramref name="repeatEdges"/> the border repeats the picture's edge, otherwise it is clear. Main thread.
+    /// </summary>
+    public bool TryAdd(ReadOnlySpan<byte> rgba, int width, int height, bool repeatEdges, out PageSlot slot)
+    {
+        slot = default;
+        if (!Fits(width, height) || rgba.Length != width * height * 4) return false;
+        int w = width + 2 * Border, h = height + 2 * Border;
+        Page? page = null;
+        int x = 0, y = 0;
+        foreach (var p in pages)
+            if (Place(p, w, h, out x, out y)) { page = p; break; }
+        if (page == null)
+        {
+            uint id = NewPage();
+            if (id == 0) return false;
+            page = new Page { Id = id };
+            pages.Add(page);
+            Place(page, w, h, out x, out y);
+        }
+        slot = new PageSlot(page.Id, x + Border, y + Border, width, height);
+        page.Live++;
+        Write(slot, rgba, repeatEdges);
+        return true;
+    }
+
+    /// <summary>Writes new pixels of the same size into a slot (a picture whose pixels changed).</summary>
+    public void Write(PageSlot slot, ReadOnlySpan<byte> rgba, bool repeatEdges)
+    {
+        int width = slot.Width, height = slot.Height, w = width + 2 * Border, h = height + 2 * Border;
+        var framed = new byte[w * h * 4];
+        for (int row = 0; row < h; row++)
+        {
+            int sy = Math.Clamp(row - Border, 0, height - 1);
+            bool outside = row < Border || row >= height + Border;
+            var to = framed.AsSpan(row * w * 4, w * 4);
+            if (outside && !repeatEdges) continue;
+            rgba.Slice(sy * width * 4, width * 4).CopyTo(to[(Border * 4)..]);
+            if (!repeatEdges) continue;
+            for (int i = 0; i < Border; i++)
+            {
+                to.Slice(Border * 4, 4).CopyTo(to[(i * 4)..]);
+                to.Slice((Border + width - 1) * 4, 4).CopyTo(to[((Border + width + i) * 4)..]);
+            }
+        }
+        fixed (byte* p = framed)
+            Rlgl.UpdateTexture(slot.TextureId, slot.X - Border, slot.Y - Border, w, h, PixelFormat.UncompressedR8G8B8A8, p);
+    }
+
+    /// <summary>Gives a slot back; its page goes when it holds nothing used.</summary>
+    public void Release(PageSlot slot)
+    {
+        int i = pages.FindIndex(p => p.Id == slot.TextureId);
+        if (i < 0 || --pages[i].Live > 0) return;
+        Rlgl.UnloadTexture(pages[i].Id);
+        pages.RemoveAt(i);
+    }
+
+    // Shelves of the height of their first picture; a picture goes on the first shelf as tall that has room, else on
+    // a new shelf below the last.
+    static bool Place(Page page, int w, int h, out int x, out int y)
+    {
+        for (int i = 0; i < page.Shelves.Count; i++)
+        {
+            var s = page.Shelves[i];
+            if (h > s.Height || h * 2 < s.Height || s.X + w > PageSize) continue;
+            x = s.X; y = s.Y;
+            page.Shelves[i] = (s.Y, s.Height, s.X + w);
+            return true;
+        }
+        x = y = 0;
+        if (page.Top + h > PageSize) return false;
+        y = page.Top;
+        page.Shelves.Add((y, h, w));
+        page.Top += h;
+        return true;
+    }
+
+    static uint NewPage()
+    {
+        var clear = new byte[PageSize * PageSize * 4];
+        uint id;
+        fixed (byte* p = clear)
+            id = Rlgl.LoadTexture(p, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return 0;
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        return id;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in pages) Rlgl.UnloadTexture(p.Id);
+        pages.Clear();
+    }
+}
