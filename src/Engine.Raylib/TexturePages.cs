@@ -20,9 +20,9 @@ readonly record struct PageSlot(uint TextureId, int X, int Y, int Width, int Hei
 sealed unsafe class TexturePages : IDisposable
 {
     public const int PageSize = 2048;
-    /// <summary>Largest side of a picture put on a page; larger ones keep a texture of their own.</summary>
-    public const int MaxSide = 1024;
     const int Border = 2;
+    /// <summary>Largest side of a picture put on a page (a font atlas may be as wide as a page); larger ones keep a texture of their own.</summary>
+    public const int MaxSide = PageSize - 2 * Border;
 
     sealed class Page
     {
