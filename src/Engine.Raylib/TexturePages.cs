@@ -28,8 +28,7 @@ sealed unsafe class TexturePages : IDisposable
     {
         public uint Id;
         public int Live;
-        public readonly List<(int Y, int Height, int X)> Shelves = [];
-        public int Top;
+        public readonly ShelfPacker Space = new(PageSize);
     }
 
     readonly List<Page> pages = [];
@@ -51,14 +50,14 @@ sealed unsafe class TexturePages : IDisposable
         Page? page = null;
         int x = 0, y = 0;
         foreach (var p in pages)
-            if (Place(p, w, h, out x, out y)) { page = p; break; }
+            if (p.Space.TryPlace(w, h, out x, out y)) { page = p; break; }
         if (page == null)
         {
             uint id = NewPage();
             if (id == 0) return false;
             page = new Page { Id = id };
             pages.Add(page);
-            Place(page, w, h, out x, out y);
+            page.Space.TryPlace(w, h, out x, out y);
         }
         slot = new PageSlot(page.Id, x + Border, y + Border, width, height);
         page.Live++;
@@ -89,33 +88,16 @@ sealed unsafe class TexturePages : IDisposable
             Rlgl.UpdateTexture(slot.TextureId, slot.X - Border, slot.Y - Border, w, h, PixelFormat.UncompressedR8G8B8A8, p);
     }
 
-    /// <summary>Gives a slot back; its page goes when it holds nothing used.</summary>
+    /// <summary>Gives a slot back: its space is free for a picture of its size; its page goes when it holds nothing used.</summary>
     public void Release(PageSlot slot)
     {
         int i = pages.FindIndex(p => p.Id == slot.TextureId);
-        if (i < 0 || --pages[i].Live > 0) return;
-        Rlgl.UnloadTexture(pages[i].Id);
+        if (i < 0) return;
+        var page = pages[i];
+        page.Space.Free(slot.X - Border, slot.Y - Border, slot.Width + 2 * Border, slot.Height + 2 * Border);
+        if (--page.Live > 0) return;
+        Rlgl.UnloadTexture(page.Id);
         pages.RemoveAt(i);
-    }
-
-    // Shelves of the height of their first picture; a picture goes on the first shelf as tall that has room, else on
-    // a new shelf below the last.
-    static bool Place(Page page, int w, int h, out int x, out int y)
-    {
-        for (int i = 0; i < page.Shelves.Count; i++)
-        {
-            var s = page.Shelves[i];
-            if (h > s.Height || h * 2 < s.Height || s.X + w > PageSize) continue;
-            x = s.X; y = s.Y;
-            page.Shelves[i] = (s.Y, s.Height, s.X + w);
-            return true;
-        }
-        x = y = 0;
-        if (page.Top + h > PageSize) return false;
-        y = page.Top;
-        page.Shelves.Add((y, h, w));
-        page.Top += h;
-        return true;
     }
 
     static uint NewPage()
@@ -137,4 +119,44 @@ sealed unsafe class TexturePages : IDisposable
         foreach (var p in pages) Rlgl.UnloadTexture(p.Id);
         pages.Clear();
     }
+}
+
+/// <summary>
+/// Rectangles packed on shelves in a square: a shelf takes the height of its first rectangle, and a rectangle goes on
+/// the first shelf at least as tall (and not twice as tall) with room left, else on a new shelf below the last. A
+/// rectangle freed is taken again by the next one of its very size (pictures come and go in the same sizes).
+/// </summary>
+sealed class ShelfPacker(int size)
+{
+    readonly List<(int Y, int Height, int X)> shelves = [];
+    readonly List<(int X, int Y, int W, int H)> freed = [];
+    int top;
+
+    public bool TryPlace(int w, int h, out int x, out int y)
+    {
+        x = y = 0;
+        if (w <= 0 || h <= 0 || w > size || h > size) return false;
+        int again = freed.FindIndex(f => f.W == w && f.H == h);
+        if (again >= 0)
+        {
+            (x, y) = (freed[again].X, freed[again].Y);
+            freed.RemoveAt(again);
+            return true;
+        }
+        for (int i = 0; i < shelves.Count; i++)
+        {
+            var s = shelves[i];
+            if (h > s.Height || h * 2 < s.Height || s.X + w > size) continue;
+            x = s.X; y = s.Y;
+            shelves[i] = (s.Y, s.Height, s.X + w);
+            return true;
+        }
+        if (top + h > size) return false;
+        y = top;
+        shelves.Add((y, h, w));
+        top += h;
+        return true;
+    }
+
+    public void Free(int x, int y, int w, int h) => freed.Add((x, y, w, h));
 }
