@@ -49,16 +49,21 @@ sealed unsafe class FontAtlas : IDisposable
         bool paged = false;
         if (pages != null && image.Data != null && image.Format == PixelFormat.UncompressedGrayAlpha && TexturePages.Fits(image.Width, image.Height))
         {
-            // White with the coverage as alpha, as the gray-and-alpha texture samples.
-            var rgba = new byte[image.Width * image.Height * 4];
-            var from = (byte*)image.Data;
-            for (int i = 0, n = image.Width * image.Height; i < n; i++)
+            // White with the coverage as alpha, as the gray-and-alpha texture samples; in native memory, given back at once.
+            int texels = image.Width * image.Height;
+            var rgba = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)texels * 4);
+            try
             {
-                byte gray = from[i * 2];
-                rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = gray;
-                rgba[i * 4 + 3] = from[i * 2 + 1];
+                var from = (byte*)image.Data;
+                for (int i = 0; i < texels; i++)
+                {
+                    byte gray = from[i * 2];
+                    rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = gray;
+                    rgba[i * 4 + 3] = from[i * 2 + 1];
+                }
+                paged = pages.TryAdd(new ReadOnlySpan<byte>(rgba, texels * 4), image.Width, image.Height, repeatEdges: false, out slot);
             }
-            paged = pages.TryAdd(rgba, image.Width, image.Height, repeatEdges: false, out slot);
+            finally { System.Runtime.InteropServices.NativeMemory.Free(rgba); }
         }
         if (paged) font.Texture = new Texture2D { Id = slot.TextureId, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         else font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(image);

@@ -105,6 +105,7 @@ public sealed class RaylibRenderer : IDisposable
         textures.EndFrame();
         Provisional = fonts.StoodIn;
         fonts.EndFrame();
+        pages.EndFrame();
     }
 
     /// <summary>Adds a quad under the current clip: cut to it on the CPU when upright, else under a scissor of it.</summary>

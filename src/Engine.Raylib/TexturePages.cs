@@ -14,15 +14,17 @@ readonly record struct PageSlot(uint TextureId, int X, int Y, int Width, int Hei
 /// Large GPU textures shared by the small smoothly filtered pictures and the font atlases, so that a card and the
 /// letters printed on it draw from one texture: the batch is not cut between them. Pictures are packed on shelves
 /// with a border around each: their edge texels repeated (as clamping would sample them) or, for font atlases, clear.
-/// A page is given back once nothing on it is used any more; the space of a picture given back on a page still in use
-/// stays empty until then.
+/// A page is given back once nothing on it is used any more; until then the place of a picture given back is kept for
+/// the next picture of its size.
 /// </summary>
 sealed unsafe class TexturePages : IDisposable
 {
     public const int PageSize = 2048;
     const int Border = 2;
-    /// <summary>Largest side of a picture put on a page (a font atlas may be as wide as a page); larger ones keep a texture of their own.</summary>
+    /// <summary>Largest side of a picture put on a page; larger ones keep a texture of their own.</summary>
     public const int MaxSide = PageSize - 2 * Border;
+    /// <summary>Most texels of a picture put on a page: a picture that would fill most of a page keeps its own texture (no page half empty).</summary>
+    public const int MaxTexels = PageSize * PageSize / 3;
 
     sealed class Page
     {
@@ -32,11 +34,12 @@ sealed unsafe class TexturePages : IDisposable
     }
 
     readonly List<Page> pages = [];
+    bool wrote;
 
     /// <summary>Pages on the GPU now (for tests).</summary>
     internal int Count => pages.Count;
 
-    public static bool Fits(int width, int height) => width <= MaxSide && height <= MaxSide;
+    public static bool Fits(int width, int height) => width <= MaxSide && height <= MaxSide && (long)width * height <= MaxTexels;
 
     /// <summary>
     /// Puts RGBA pixels on a page; false when they do not fit one or the page cannot be made. With
@@ -69,12 +72,33 @@ sealed unsafe class TexturePages : IDisposable
     public void Write(PageSlot slot, ReadOnlySpan<byte> rgba, bool repeatEdges)
     {
         int width = slot.Width, height = slot.Height, w = width + 2 * Border, h = height + 2 * Border;
-        var framed = new byte[w * h * 4];
+        // Native memory, given back at once: a font atlas is megabytes the managed heap would keep.
+        nuint bytes = (nuint)w * (nuint)h * 4;
+        var framed = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed(bytes);
+        try
+        {
+            Frame(framed, rgba, width, height, w, h, repeatEdges);
+            Rlgl.UpdateTexture(slot.TextureId, slot.X - Border, slot.Y - Border, w, h, PixelFormat.UncompressedR8G8B8A8, framed);
+        }
+        finally { System.Runtime.InteropServices.NativeMemory.Free(framed); }
+        wrote = true;
+    }
+
+    /// <summary>Once a frame: after pictures were written, the C heap gives back the memory their copies took.</summary>
+    public void EndFrame()
+    {
+        if (!wrote) return;
+        wrote = false;
+        NativeHeap.Trim();
+    }
+
+    static void Frame(byte* framed, ReadOnlySpan<byte> rgba, int width, int height, int w, int h, bool repeatEdges)
+    {
         for (int row = 0; row < h; row++)
         {
             int sy = Math.Clamp(row - Border, 0, height - 1);
             bool outside = row < Border || row >= height + Border;
-            var to = framed.AsSpan(row * w * 4, w * 4);
+            var to = new Span<byte>(framed + (long)row * w * 4, w * 4);
             if (outside && !repeatEdges) continue;
             rgba.Slice(sy * width * 4, width * 4).CopyTo(to[(Border * 4)..]);
             if (!repeatEdges) continue;
@@ -84,8 +108,6 @@ sealed unsafe class TexturePages : IDisposable
                 to.Slice((Border + width - 1) * 4, 4).CopyTo(to[((Border + width + i) * 4)..]);
             }
         }
-        fixed (byte* p = framed)
-            Rlgl.UpdateTexture(slot.TextureId, slot.X - Border, slot.Y - Border, w, h, PixelFormat.UncompressedR8G8B8A8, p);
     }
 
     /// <summary>Gives a slot back: its space is free for a picture of its size; its page goes when it holds nothing used.</summary>
@@ -100,12 +122,10 @@ sealed unsafe class TexturePages : IDisposable
         pages.RemoveAt(i);
     }
 
+    // The page's texels start undefined; none is ever sampled before it is written, since every picture brings its border.
     static uint NewPage()
     {
-        var clear = new byte[PageSize * PageSize * 4];
-        uint id;
-        fixed (byte* p = clear)
-            id = Rlgl.LoadTexture(p, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) return 0;
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
