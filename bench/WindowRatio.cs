@@ -59,7 +59,7 @@ static class WindowRatio
             {
                 recording = record; into = client; last = 0; left = frames + 1;
                 loop.Run();
-                ResetStop(loop);
+                loop.Rearm();
             }
 
             RunClient(WarmupFrames, false);
@@ -90,10 +90,6 @@ static class WindowRatio
         }
         return 0;
     }
-
-    // The loop ends a run by a stop flag; the next block runs the same loop again.
-    static void ResetStop(RaylibLoop loop) =>
-        typeof(RaylibLoop).GetField("stopping", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(loop, false);
 
     static double Percentile(List<double> values, double p)
     {
@@ -139,7 +135,6 @@ static class WindowRatio
                 var dst = new Rectangle(q.Tl.X, q.Tl.Y, edge.Length(), (q.Bl - q.Tl).Length());
                 still.Add((tex, src, dst, MathF.Atan2(edge.Y, edge.X) * 180 / MathF.PI, ToRaylib(c.Color)));
             }
-            if (Environment.GetEnvironmentVariable("BARE_GROUP") == "1") { var s = still.OrderBy(x => x.Tex.Id).ToList(); still.Clear(); still.AddRange(s); }
         }
 
         public void Run(int frames, List<double>? into)

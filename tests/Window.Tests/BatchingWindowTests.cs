@@ -175,6 +175,32 @@ public sealed class BatchingWindowTests : IDisposable
         Assert.Equal(0, outsideMasked);
     }
 
+    // Pictures on a shared page change: new pixels show, a picture turned to nearest sampling moves to a texture of
+    // its own and still shows, and the picture beside it on the page keeps its own pixels throughout.
+    [SkippableFact]
+    public void A_picture_on_a_shared_page_shows_its_new_pixels_and_its_neighbour_keeps_its_own()
+    {
+        Skip.If(skip != null, skip);
+        var changing = Solid("changing", Red);
+        Place(canvas, "changing", -200, 0, 200, 200).AddComponent(new Image { Sprite = new Sprite("changing", changing) });
+        Place(canvas, "neighbour", 200, 0, 200, 200).AddComponent(new Image { Sprite = new Sprite("neighbour", Solid("neighbour", Green)) });
+        var (cx, cy) = At(-200, 0);
+        var (nx, ny) = At(200, 0);
+
+        Assert.True(Near(Draw("before")[cx, cy], Red));
+        var blue = Solid("blue", Blue);
+        blue.Pixels.CopyTo(changing.Pixels, 0);
+        changing.MarkChanged();
+        var after = Draw("after");
+        Assert.True(Near(after[cx, cy], Blue));
+        Assert.True(Near(after[nx, ny], Green));
+        changing.Smooth = false;
+        var nearest = Draw("nearest");
+        Assert.True(Near(nearest[cx, cy], Blue));
+        Assert.True(Near(nearest[nx, ny], Green));
+        Assert.Equal(2, renderer!.Stats.TextureSwitches);
+    }
+
     public void Dispose()
     {
         host?.Dispose();
