@@ -143,7 +143,8 @@ sealed unsafe class TexturePages : IDisposable
 
 /// <summary>
 /// Rectangles packed on shelves in a square: a shelf takes the height of its first rectangle, and a rectangle goes on
-/// the first shelf at least as tall (and not twice as tall) with room left, else on a new shelf below the last. A
+/// the first shelf at least as tall (and not twice as tall) with room left, else on a new shelf below the last, else
+/// on any shelf tall enough with room left. A
 /// rectangle freed is taken again by the next one of its very size (pictures come and go in the same sizes).
 /// </summary>
 sealed class ShelfPacker(int size)
@@ -171,11 +172,23 @@ sealed class ShelfPacker(int size)
             shelves[i] = (s.Y, s.Height, s.X + w);
             return true;
         }
-        if (top + h > size) return false;
-        y = top;
-        shelves.Add((y, h, w));
-        top += h;
-        return true;
+        if (top + h <= size)
+        {
+            y = top;
+            shelves.Add((y, h, w));
+            top += h;
+            return true;
+        }
+        // No room for a new shelf: any shelf tall enough with room left, however much taller.
+        for (int i = 0; i < shelves.Count; i++)
+        {
+            var s = shelves[i];
+            if (h > s.Height || s.X + w > size) continue;
+            x = s.X; y = s.Y;
+            shelves[i] = (s.Y, s.Height, s.X + w);
+            return true;
+        }
+        return false;
     }
 
     public void Free(int x, int y, int w, int h) => freed.Add((x, y, w, h));
