@@ -3,6 +3,7 @@ using Razur.CardTable;
 using Razur.Casino;
 using Razur.Chat;
 using Razur.Engine;
+using Razur.History;
 using Razur.Net;
 using Razur.Shell;
 using Razur.Slots;
@@ -50,5 +51,6 @@ public static class ProcessState
         PlayerChatListView.Reset();
         PopupAllMes.Reset();
         UISlot.Reset();
+        HistoryListView.Reset();
     }
 }

@@ -207,6 +207,9 @@ public sealed partial class LocalGameServer : IAsyncDisposable
     /// <summary>The lobbies with the sessions in each and their rooms.</summary>
     public IReadOnlyList<LobbySnapshot> Lobbies => world.Lobbies();
 
+    /// <summary>The mini games' play and jackpot histories, which their rooms record into and the history requests read.</summary>
+    public PlayHistory Histories => world.Histories;
+
     /// <summary>The open rooms (the slot lobbies' standing ones included) with their seated sessions.</summary>
     public IReadOnlyList<RoomSnapshot> Rooms => world.Rooms();
 

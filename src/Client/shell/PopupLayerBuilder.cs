@@ -1,12 +1,13 @@
 using Razur.Art;
 using Razur.Engine;
+using Razur.History;
 using Razur.UI;
 
 namespace Razur.Shell;
 
 /// <summary>
-/// Builds the popup layer over the screens, with the popups the shell and the top bar open that stand in for screens
-/// still to come (top-up, cash-out, history, rewards, store packs, transfer, letters, players in the room).
+/// Builds the popup layer over the screens, with the history popup and the popups the shell and the top bar open that stand in for screens
+/// still to come (top-up, cash-out, rewards, store packs, transfer, letters, players in the room).
 /// </summary>
 public static class PopupLayerBuilder
 {
@@ -39,7 +40,7 @@ public static class PopupLayerBuilder
 
         BuildTabbedStandIn(layer, "popupTopUp", "NẠP TIỀN", "topupToogle", TopUpTabCaptions);
         BuildTabbedStandIn(layer, "popupCashOut", "ĐỔI THƯỞNG", "cashOutTabs", ["Thẻ cào", "Vật phẩm", "Lịch sử"]);
-        BuildTabbedStandIn(layer, "popupHistory", "LỊCH SỬ", "historyTabs", ["Lịch sử chơi", "Lịch sử nổ hũ"], tabWidth: 200);
+        HistoryPopupBuilder.Build(layer);
         BuildTabbedStandIn(layer, "popupAchieMissiDaily", "PHẦN THƯỞNG", "rewardTabs", ["Thành tích", "Nhiệm vụ", "Điểm danh"]);
         BuildStandIn(layer, "popupIAP", "GÓI NẠP");
         BuildStandIn(layer, "popupTransfer", "CHUYỂN TIỀN");
