@@ -93,5 +93,14 @@ public sealed class HistoryPopupTests : IDisposable
         app.Until(() => SlotDriver.Toast == HistoryListView.NoJackpotHistoryText, 5);
         Assert.Single(app.Received((WarpRequestTypeCode)LobbyId.MINI_POKER), r => r.Json == """{"type":221}""");
         Assert.Empty(Jackpots.listView);
+
+        // The fruit machine has no jackpot history to ask for: its lobby id is no mini-game request code.
+        HistoryListView.currentMiniGame = null;
+        RAZUR.currentLobby = new Lobby { id = (int)LobbyId.XENG_HOAQUA };
+        app.Toast.Show("", UIToast.ToastType.Notification, 5);
+        Jackpots.Get_Data(true);
+        app.Advance(0.5);
+        Assert.Equal(HistoryListView.NoJackpotHistoryText, SlotDriver.Toast);
+        Assert.Empty(app.Received((WarpRequestTypeCode)LobbyId.XENG_HOAQUA));
     }
 }

@@ -47,6 +47,8 @@ public static class HistoryPopupBuilder
             });
         }
         anim.eventOnStart += () => lists[current].Get_Data(true);
+        // The fruit machine opens the play tab alone; closed by its own button too, the popup gets both tabs back.
+        anim.eventOnHideCompleted += tabs.isShowAll;
         return popup;
     }
 

@@ -111,4 +111,20 @@ public sealed class HistoryListViewTests : UiFixture
         Assert.InRange(drawn.Count, 7, 10);
         Assert.Equal("1", drawn[0]);
     }
+
+    [Fact]
+    public void The_play_tab_shown_alone_comes_back_with_the_other_when_the_popup_is_closed()
+    {
+        Build();
+        popup.Show(0);
+        popup.ShowOnly(0);
+        Run(0.5f);
+        var tab1 = popup.Object.FindDeep("historyTabs")!.Find("tab1")!;
+        Assert.False(tab1.ActiveSelf);
+        Toast.Hide(); // no server answers the loading
+        Run(0.3f);
+        Driver.Click(popup.Object.FindDeep("closeButton")!);
+        Run(0.5f);
+        Assert.True(tab1.ActiveSelf);
+    }
 }
