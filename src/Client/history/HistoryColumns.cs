@@ -83,7 +83,7 @@ public static class HistoryColumns
             1 => "Đập hũ",
             2 => "Miễn phí",
             3 => "Thắng",
-            _ => entry.desc ?? "",
+            _ => Clip(entry.desc),
         };
         return [Id(), When(), Money(entry.bet), Money(entry.sub), Money(entry.add), entry.desc];
     }
@@ -92,8 +92,13 @@ public static class HistoryColumns
     public static List<string> JackpotRow(int number, HistoryBase entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
-        return [number.ToString(CultureInfo.InvariantCulture), entry.displayName ?? "", entry.time ?? "", Money(entry.bet), Money(entry.win)];
+        return [number.ToString(CultureInfo.InvariantCulture), Clip(entry.displayName), Clip(entry.time), Money(entry.bet), Money(entry.win)];
     }
+
+    /// <summary>Longest server text a cell shows; longer ones end in an ellipsis.</summary>
+    public const int MaxCellText = 20;
+
+    static string Clip(string? text) => text is null ? "" : text.Length <= MaxCellText ? text : text[..(MaxCellText - 1)] + "…";
 
     static string Outcome(long amount) => amount > 0 ? "Thắng" : amount < 0 ? "Thua" : "Hòa";
 
@@ -102,7 +107,7 @@ public static class HistoryColumns
     // A time that reads as a date is shown relative to now, any other text as sent.
     static string Time(string? time)
     {
-        var text = time ?? "";
+        var text = Clip(time);
         return DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out _)
             ? DateTimeConverter.ToRelativeTime(text)
             : text;

@@ -46,6 +46,9 @@ public sealed class HistoryColumnsTests
         Assert.Equal("vài giây trước", dated[1]);
         Assert.Equal(["2", "Bé Na", "2026-01-02 10:00", "100", "9.000.000"],
             HistoryColumns.JackpotRow(2, new HistoryBase { displayName = "Bé Na", time = "2026-01-02 10:00", bet = 100, win = 9_000_000 }));
+        // Server texts are cut to what a cell holds.
+        Assert.Equal("Người chơi có tên r…", HistoryColumns.JackpotRow(1, new HistoryBase { displayName = "Người chơi có tên rất rất dài" })[1]);
+        Assert.Equal(HistoryColumns.MaxCellText, HistoryColumns.PlayRow(new HistoryBase { code = 7, desc = new string('x', 500) }, LobbyId.SLOT)![5].Length);
     }
 
     [Theory]
