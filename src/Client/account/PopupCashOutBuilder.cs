@@ -32,8 +32,8 @@ public static class PopupCashOutBuilder
         var item = StorePage(panel, "itemPage", CashOutType.ITEM);
         foreach (var store in (ReadOnlySpan<CashOutListView>)[card, item])
         {
-            store.playerMoneyViewOnTab_0 = card.Object.Find("playerMoneyView")?.GetComponent<PlayerMoneyView>();
-            store.playerMoneyViewOnTab_1 = item.Object.Find("playerMoneyView")?.GetComponent<PlayerMoneyView>();
+            store.playerMoneyViewOnTab_0 = card.Object.FindDeep("playerMoneyView")?.GetComponent<PlayerMoneyView>();
+            store.playerMoneyViewOnTab_1 = item.Object.FindDeep("playerMoneyView")?.GetComponent<PlayerMoneyView>();
         }
         var history = HistoryPage(panel);
         SceneObject[] pages = [card.Object, item.Object, history.Object];
@@ -78,7 +78,7 @@ public static class PopupCashOutBuilder
         tile.AddComponent(new Button { TargetGraphic = face, Transition = SelectableTransition.Scale });
         var image = UiBuilder.Picture(UiBuilder.Node("itemImage", tile, 148, 92).At(0.5f, 1, 0, -14), CashOutArt.ItemPicture, raycast: false);
         image.PreserveAspect = true;
-        var name = UiBuilder.Label(UiBuilder.Node("itemName", tile, 160, 30).At(0.5f, 1, 0, -110), "", 19, UiPalette.Text,
+        var name = UiBuilder.Label(UiBuilder.Node("itemName", tile, 166, 30).At(0.5f, 1, 0, -110), "", 17, UiPalette.Text,
             style: FontStyle.Bold);
         var cost = UiBuilder.Node("cost", tile, 150, 34).At(0.5f, 0, 0, 10);
         var chip = UiBuilder.Picture(UiBuilder.Node("itemCostImage", cost, 28, 28).At(0, 0.5f, 22, 0), AvatarArt.ChipGold, raycast: false);
