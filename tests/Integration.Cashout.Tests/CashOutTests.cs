@@ -39,6 +39,14 @@ public sealed class CashOutTests : IDisposable
         Assert.Null(CashOutListView.curentCashOut);
         account.CloseBox();
 
+        // A money update in gold reaches both tabs' labels; one in koin does not.
+        app.Server.SetMoney(app.Account.UserName, 777_777, 0);
+        app.Until(() => account.CardStore.playerMoneyViewOnTab_1!.moneyNumber!.next == 777_777, 5).Advance(0.2);
+        Assert.Equal(777_777, account.CardStore.playerMoneyViewOnTab_0!.moneyNumber!.next);
+        // The shell says where the money came from.
+        app.Advance(0.6);
+        while (app.BoxUp) account.CloseBox();
+
         // The history: the new request first, delivered, with its detail button; the server's older ones by status.
         account.Tab(2);
         app.Until(() => account.History.listView.Count > 0 && !AccountDriver.Blocked, 10);
