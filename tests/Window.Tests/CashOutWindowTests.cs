@@ -53,4 +53,38 @@ public sealed class CashOutWindowTests(ITestOutputHelper output)
         output.WriteLine($"{storePath}\n{historyPath}");
         client.AssertClean();
     }
+
+    [SkippableFact]
+    public void The_phone_verification_and_the_password_change_show_their_notes_fields_and_buttons()
+    {
+        string? skip = VirtualDisplay.SkipReason();
+        Skip.If(skip != null, skip);
+        using var client = ClientWindow.Open(new ServerSettings { TcpPort = 0, HttpPort = 0 });
+        var driver = client.Driver;
+        client.ReachLobbyList();
+        if (client.Shown("popupAllMes")) RAZUR.instance!.popupAllMes!.anim!.Hide();
+        client.Settle(0.4);
+
+        var phone = RAZUR.instance!.popupVerifyPhone!;
+        phone.Show();
+        client.Until(() => client.Shown("popupVerifyPhone"), "the phone verification");
+        client.Settle(0.4);
+        var verify = client.Photograph("verify-phone.png", out var verifyPath);
+        Assert.True(verify.Count(phone.noteStep1!.Rect.WorldRect, WhiteInk) >= 200, "the note is missing");
+        Assert.True(verify.Count(phone.getTokenButton!.Rect.WorldRect, GoldInk) >= 200, "the code button is missing");
+        Assert.True(verify.Count(driver.Find("verifySteps/tab0").Rect.WorldRect, GoldInk) >= 200, "the current step is not marked");
+        phone.anim!.Hide();
+        client.Settle(0.4);
+
+        var pass = driver.Get<PopupUpdatePass>("popupUpdatePass");
+        pass.Show();
+        client.Until(() => client.Shown("popupUpdatePass"), "the password change");
+        client.Settle(0.4);
+        var form = client.Photograph("update-pass.png", out var passPath);
+        foreach (var label in (string[])["inputFieldOldPassLabel", "inputFieldNewPassLabel", "inputFieldReNewPassLabel"])
+            Assert.True(form.Count(driver.Find(label).Rect.WorldRect, (r, g, b) => r > 150 && g > 150 && b > 170) >= 30, $"{label} is missing");
+        Assert.True(form.Count(pass.submitButton!.Rect.WorldRect, GoldInk) >= 200, "the submit button is missing");
+        output.WriteLine($"{verifyPath}\n{passPath}");
+        client.AssertClean();
+    }
 }

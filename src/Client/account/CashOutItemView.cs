@@ -10,11 +10,14 @@ public sealed class CashOutItemView : Component
 {
     /// <summary>What a phone card's picture key is looked up under, after this prefix.</summary>
     public const string CardSpritePrefix = "iap-card-";
+    const float MinNameSize = 12;
 
     public Text? itemName, itemCost;
     public Image? itemImage, itemCostImage;
     public SceneObject? hotImage;
     public CashoutProduct? data;
+    /// <summary>Size of a name that fits its line.</summary>
+    public float nameFontSize = 17;
     /// <summary>The address the picture was last asked from; none when a sprite shows.</summary>
     public string? pictureUrl;
 
@@ -37,7 +40,7 @@ public sealed class CashOutItemView : Component
         try
         {
             data = product ?? throw new ArgumentNullException(nameof(product));
-            if (itemName != null) itemName.Content = product.name ?? "";
+            if (itemName != null) FitName(itemName, product.name ?? "");
             pictureUrl = null;
             var sheet = ImageSheet.Instance;
             string key = product.image ?? "";
@@ -64,6 +67,15 @@ public sealed class CashOutItemView : Component
             UILogView.Log("CashOutCardItemView: FillData: " + ex.Message + "\n" + ex.StackTrace, true);
             return false;
         }
+    }
+
+    // The server names its products: a long name is set smaller until it fits its line, down to a floor.
+    void FitName(Text label, string name)
+    {
+        label.Content = name;
+        label.FontSize = nameFontSize;
+        float width = label.Rect.SizeDelta.X;
+        while (label.FontSize > MinNameSize && label.PreferredWidth > width) label.FontSize -= 1;
     }
 
     /// <summary>

@@ -25,8 +25,8 @@ public static class PopupUpdatePassBuilder
 
     internal static InputField Row(SceneObject panel, string name, string caption, float y, InputContentType type = InputContentType.Password)
     {
-        UiBuilder.Label(UiBuilder.Node(name + "Label", panel, 220, 48).At(0, 1, 40, y), caption, 20, UiPalette.TextDim, TextAlignment.MiddleLeft);
-        var field = UiBuilder.Field(panel, name, caption, type, 340);
+        UiBuilder.Label(UiBuilder.Node(name + "Label", panel, 236, 48).At(0, 1, 36, y), caption, 20, UiPalette.TextDim, TextAlignment.MiddleLeft);
+        var field = UiBuilder.Field(panel, name, caption, type, 320);
         field.Object.At(1, 1, -40, y);
         field.CharacterLimit = 40;
         return field;
