@@ -13,6 +13,8 @@ public sealed class CashOutHistoryListView : Component
 {
     public static readonly string[] UserLabels = ["Mã", "Thể loại", "Giá trị", "Yêu cầu", "Xủ lý", "Trạng thái"];
     public static readonly string[] AllLabels = ["Stt", "Người chơi", "Thời gian", "", "Thể loại", "Giá trị"];
+    /// <summary>Most rows a reply makes: the server fills the list, so it is bounded here (far above a real history).</summary>
+    public const int MaxRows = 200;
 
     public HistoryType historyType = HistoryType.CASHOUTUSER;
     public UIListView? uiListView;
@@ -103,7 +105,8 @@ public sealed class CashOutHistoryListView : Component
         uiListView.ClearList();
         listData = entries;
         listView = [];
-        foreach (var entry in entries)
+        if (entries.Count > MaxRows) UILogView.Log("CashOutHistoryListView: " + entries.Count + " entries, the first " + MaxRows + " shown", false);
+        foreach (var entry in entries.Take(MaxRows))
         {
             try
             {

@@ -117,6 +117,18 @@ public sealed class CashOutStoreTests : ShellFixture
     }
 
     [Fact]
+    public void A_history_beyond_its_bound_shows_its_first_rows()
+    {
+        OpenStore();
+        Shell.popupCashOut!.uiToggleGroup!.IsOn(2);
+        Run(0.1f);
+        var entries = Enumerable.Range(1, CashOutHistoryListView.MaxRows + 5).Select(i => $$"""{"id":{{i}},"code":"C{{i}}","status":0}""");
+        Feed(Response(CASHOUT_HISTORY, WarpResponseResultCode.SUCCESS, "{\"data\":[" + string.Join(",", entries) + "]}"));
+        Assert.Equal(CashOutHistoryListView.MaxRows, History.listView.Count);
+        Assert.Equal("C1", History.listView[0].codeLabel!.Content);
+    }
+
+    [Fact]
     public void Without_a_verified_phone_under_the_newer_rules_the_store_offers_the_verification_instead_of_the_confirmation()
     {
         GameBase.isOldVersion = false;
