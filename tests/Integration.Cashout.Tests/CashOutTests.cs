@@ -76,8 +76,11 @@ public sealed class CashOutTests : IDisposable
         app.Until(() => account.ItemStore.listView.Count == 4, 5);
         var pictures = account.ItemStore.listView.ToDictionary(v => v.data!.name!, v => v.pictureUrl);
         // The configuration's ".zip" link is the base; a bare key is a ".png", a ".JPG" name goes as it is.
-        Assert.Equal("https://example.invalid/cashout/items-3/headphone.png", pictures["Tai nghe"]);
-        Assert.Equal("https://example.invalid/cashout/items-3/WATCH.JPG", pictures["Đồng hồ"]);
+        var set = new Uri(app.Server.Endpoints.ApiBase, "/cashout/items-3/").ToString();
+        Assert.Equal(set + "headphone.png", pictures["Tai nghe"]);
+        Assert.Equal(set + "WATCH.JPG", pictures["Đồng hồ"]);
+        // The server draws them; each is downloaded into its tile.
+        app.Until(() => account.ItemStore.listView.All(v => v.itemImage!.Sprite is { Name: "picture" }), 10);
         Assert.Equal([true, false, false, false], account.ItemStore.listView.Select(v => v.hotImage!.ActiveSelf));
 
         account.CashOut(account.ItemStore, "Tai nghe");

@@ -76,4 +76,16 @@ public sealed class AccountTests
         Assert.Equal(("Tên Mới Đây", s.Account.Mobile), (me.GetProperty("displayName").GetString(), me.GetProperty("mobile").GetString()));
         Assert.DoesNotContain(s.Log, l => l.Contains("brand-new-7", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task TheCashOutPicturesAreServedAsPngWhateverTheirName()
+    {
+        await using var s = await TestServer.StartAsync();
+        using var http = new HttpClient();
+        foreach (var name in (string[])["headphone.png", "WATCH.JPG"])
+        {
+            using var reply = await http.GetAsync(new Uri(s.Endpoints.ApiBase, "/cashout/items-3/" + name));
+            Assert.Equal(("image/png", (byte)0x89), (reply.Content.Headers.ContentType?.MediaType, (await reply.Content.ReadAsByteArrayAsync())[0]));
+        }
+    }
 }

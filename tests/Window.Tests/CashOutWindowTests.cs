@@ -39,6 +39,16 @@ public sealed class CashOutWindowTests(ITestOutputHelper output)
         Assert.True(picture.Count(hot.Rect.WorldRect, RedInk) >= 40, "the hot ribbon is missing");
         Assert.True(picture.Count(driver.Find("cardPage/balance/playerMoneyView").Rect.WorldRect, GoldInk) >= 15, "the balance is missing");
 
+        // The items' pictures are downloaded from the server's picture set.
+        driver.Click("cashOutTabs/tab1");
+        var items = driver.Get<CashOutListView>("itemPage");
+        client.Until(() => items.listView.Count == 4 && items.listView.All(v => v.itemImage!.Sprite is { Name: "picture" }) && ClientWindow.Free(),
+            "the item store with its pictures");
+        client.Settle(0.4);
+        var itemPicture = client.Photograph("cash-out-items.png", out var itemsPath);
+        foreach (var tile in items.listView)
+            Assert.True(itemPicture.Share(tile.itemImage!.Rect.WorldRect, Vivid) > 0.1, $"the picture of {tile.data!.name} is missing");
+
         driver.Click("cashOutTabs/tab2");
         var history = driver.Get<CashOutHistoryListView>("historyPage");
         client.Until(() => history.listView.Count > 0 && ClientWindow.Free(), "the history");
@@ -50,7 +60,7 @@ public sealed class CashOutWindowTests(ITestOutputHelper output)
             Assert.True(rows.Count(row.codeLabel!.Rect.WorldRect, WhiteInk) >= 20, $"the code of row {row.cashoutHistoryData!.code} is missing");
         var delivered = history.listView.Single(r => r.buttonDetail!.Object.ActiveSelf);
         Assert.True(rows.Count(delivered.buttonDetail!.Rect.WorldRect, GoldInk) >= 40, "the detail button is missing");
-        output.WriteLine($"{storePath}\n{historyPath}");
+        output.WriteLine($"{storePath}\n{itemsPath}\n{historyPath}");
         client.AssertClean();
     }
 
