@@ -40,7 +40,8 @@ public sealed partial class LocalGameServer : IAsyncDisposable
         api = new ApiState(Settings);
         world = new GameWorld(Settings, (session, code, json) => Push(session.Id, code, json), this.log, activity);
         var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, world, this.log), new LobbyHandlers(world),
-            new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts), scripts, received, this.log, activity);
+            new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts, () => endpoints == null ? null : new Uri(endpoints.ApiBase, "/")), scripts, received, this.log, activity,
+            new AccountHandlers(accounts, Push, this.log));
         listener = new GameListener(Settings, router.Handle, this.log, activity);
         http = new HttpApi(Settings, accounts, api, this.log, activity);
     }

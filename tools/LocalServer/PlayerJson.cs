@@ -23,7 +23,7 @@ static class PlayerJson
         w.WriteString("faceBookId", a.FaceBookId);
         w.WriteString("avatar", a.Avatar);
         w.WriteString("mobile", a.Mobile);
-        w.WriteNumber("verified", 0);
+        w.WriteNumber("verified", a.Verified ? 1 : 0);
         w.WriteString("passport", "");
         w.WriteNumber("koin", a.Koin);
         w.WriteNumber("gold", a.Gold);
