@@ -48,5 +48,7 @@ public static class ProcessState
         ChatView.Reset();
         PlayerChatListView.Reset();
         PopupAllMes.Reset();
+        MiniGames.MiniGames.ResetStatics();
+        MiniGames.MiniGameMoney.Reset();
     }
 }
