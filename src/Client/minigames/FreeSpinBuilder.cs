@@ -12,7 +12,7 @@ namespace Razur.MiniGames;
 /// </summary>
 public static class FreeSpinBuilder
 {
-    public const float Width = 600, Height = 660, WheelSize = 460;
+    public const float Width = 560, Height = 590, WheelSize = 400;
 
     public static FreeSpin Build(SceneObject layer)
     {
@@ -20,7 +20,7 @@ public static class FreeSpinBuilder
         var (root, anim, panel, close) = MiniGamesBuilder.Window(layer, "freeSpin", "QUAY MIỄN PHÍ", Width, Height);
         var window = new FreeSpin { anim = anim };
 
-        var stage = UiBuilder.Node("stage", panel, WheelSize + 40, WheelSize + 40).At(0.5f, 1, 0, -50);
+        var stage = UiBuilder.Node("stage", panel, WheelSize + 40, WheelSize + 40).At(0.5f, 1, 0, -44);
         var wheel = UiBuilder.Node("largeCircle", stage, WheelSize, WheelSize).At(0.5f, 0.5f);
         UiBuilder.Picture(wheel, MiniGameArt.Wheel, raycast: false);
         for (int i = 0; i < FreeSpin.Prizes.Length; i++)
@@ -37,7 +37,7 @@ public static class FreeSpinBuilder
         UiBuilder.Picture(UiBuilder.Node("pointer", stage, 48, 60).At(0.5f, 1, 0, 12), MiniGameArt.Pointer, raycast: false);
         UiBuilder.Label(UiBuilder.Node("hubText", stage, 90, 40).At(0.5f, 0.5f), "FREE", 24, UiPalette.TextOnGold, style: FontStyle.Bold);
 
-        window.spinsLabel = MiniGamesBuilder.Label(panel, "spinsLabel", "", 20, UiPalette.TextDim, 520, 30, 0, -Height / 2 + 108, FontStyle.Regular);
+        window.spinsLabel = MiniGamesBuilder.Label(panel, "spinsLabel", "", 20, UiPalette.TextDim, 520, 30, 0, -Height / 2 + 104, FontStyle.Regular);
         var spin = UiBuilder.TextButton("spinButton", panel, "QUAY", primary: true, 220, 60);
         spin.Object.At(0.5f, 0, 0, 26);
         spin.OnClick.AddListener(window.Spin_Click);

@@ -55,6 +55,7 @@ public sealed class MiniGames : Component
     public bool subscribing;
 
     ObjectPool? pool;
+    bool listening;
     object countdownId = 0L;
     Routine? menuFade;
 
@@ -70,6 +71,12 @@ public sealed class MiniGames : Component
         RAZUR.miniGameWindows = BackOrder;
         RAZUR.resetMiniGames = Reset;
         RAZUR.showFreeSpin = () => freeSpin?.Show();
+    }
+
+    // A server client made after the overlay in the same scene is listened to from the first frame.
+    protected override void OnFirstFrame()
+    {
+        if (!listening && WarpClient.wc != null) AddWarpRequestListener();
     }
 
     protected override void OnDestroyed()
@@ -110,6 +117,7 @@ public sealed class MiniGames : Component
             WarpClient.OnMinigameResponse += _wc_OnMinigameResponse;
             WarpClient.OnMiniRoomChanged += _wc_OnMiniRoomChanged;
             WarpClient.OnUpdatedMoneyDone += Wc_OnUpdatedMoney;
+            listening = true;
         }
         Log.Info("MINIGAME AddWarpRequestListener");
         currentGame = LobbyId.NONE;
@@ -120,6 +128,7 @@ public sealed class MiniGames : Component
         WarpClient.OnMinigameResponse -= _wc_OnMinigameResponse;
         WarpClient.OnMiniRoomChanged -= _wc_OnMiniRoomChanged;
         WarpClient.OnUpdatedMoneyDone -= Wc_OnUpdatedMoney;
+        listening = false;
         Log.Info("MINIGAME RemoveWarpRequestListener");
     }
 

@@ -92,7 +92,8 @@ public static class MiniGamesBuilder
     public static (SceneObject Root, UIAnimation Anim, SceneObject Panel, Button Close) Window(SceneObject layer, string name, string title,
         float width, float height)
     {
-        var root = UiBuilder.Node(name, layer, width, height);
+        // Centred below the top menu.
+        var root = UiBuilder.Node(name, layer, width, height).At(0.5f, 0.5f, 0, -44);
         var anim = root.AddComponent(new UIAnimation
         {
             animationIn = Type.FadeIn,

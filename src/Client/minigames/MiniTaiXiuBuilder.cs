@@ -46,7 +46,7 @@ public static class MiniTaiXiuBuilder
             glow.SetActive(i == 0);
             chipHighlights.Add(glow);
             var image = UiBuilder.Picture(chip, MiniGameArt.Chip);
-            var label = UiBuilder.Label(UiBuilder.Fill("Text", chip, 8, 8, 8, 8), LongConverter.ToK(value), 17, UiPalette.TextOnGold, style: FontStyle.Bold);
+            var label = UiBuilder.Label(UiBuilder.Fill("Text", chip, 8, 8, 8, 8), ChipText(value), 17, UiPalette.TextOnGold, style: FontStyle.Bold);
             var b = chip.AddComponent(new Button { TargetGraphic = image, Transition = SelectableTransition.Scale });
             int index = i;
             b.OnClick.AddListener(() =>
@@ -76,6 +76,9 @@ public static class MiniTaiXiuBuilder
         root.AddComponent(window);
         return window;
     }
+
+    /// <summary>A chip's face: thousands as K.</summary>
+    public static string ChipText(long value) => value >= 1000 && value % 1000 == 0 ? value / 1000 + "K" : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static ((NumberAddEffect All, NumberAddEffect Users, NumberAddEffect Mine) Labels, CanvasGroup Group, SceneObject WinEfx) Side(
         SceneObject panel, string name, string word, string plate, float x, MiniTaiXiu window, int pot)
