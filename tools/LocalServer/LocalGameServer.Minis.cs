@@ -15,6 +15,12 @@ public sealed partial class LocalGameServer
     /// <summary>Sets the prize of the next free spin not yet set (any amount, in the wheel's table or not).</summary>
     public void SetNextFreeSpinPrize(long prize) => minis.QueuePrize(prize);
 
+    /// <summary>An account's gold now; null for an unknown id.</summary>
+    public long? GoldOf(int accountId) => accounts.Find(accountId)?.Gold;
+
+    /// <summary>An account's free spins of the day left; null for an unknown id.</summary>
+    public int? FreeSpinsOf(int accountId) => accounts.Find(accountId)?.FreeSpins;
+
     /// <summary>Tells a session it left the Tài Xỉu room and drops its subscription; false when it had none.</summary>
     public bool KickFromTaiXiu(int sessionId) => minis.KickFromTaiXiu(sessionId);
 }
