@@ -52,5 +52,7 @@ public static class ProcessState
         UISlot.Reset();
         CashOutListView.Reset();
         CashOutHistoryListView.Reset();
+        MiniGames.MiniGames.ResetStatics();
+        MiniGames.MiniGameMoney.Reset();
     }
 }
