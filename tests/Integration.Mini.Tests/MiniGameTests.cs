@@ -104,7 +104,7 @@ public sealed class MiniGameTests : IDisposable
         foreach (var (prize, sector) in spins)
         {
             app.Server.SetNextFreeSpinPrize(prize);
-            app.Driver.Click("spinButton");
+            app.Driver.Click("freeSpin/panel/spinButton");
             app.Until(() => Wheel.isSpin, 3);
             app.Until(() => !Wheel.isSpin, 8);
             Assert.Equal(45 * sector, ((Wheel.largeCircle!.Rect.Rotation % 360) + 360) % 360, 2);
@@ -113,7 +113,7 @@ public sealed class MiniGameTests : IDisposable
             Assert.Equal(left, app.Server.FreeSpinsOf(Me));
         }
         int asked = app.Received(WarpRequestTypeCode.LUCKY_SPIN).Length;
-        app.Driver.Click("spinButton");
+        app.Driver.Click("freeSpin/panel/spinButton");
         app.Advance(0.3);
         Assert.Equal(FreeSpin.NoSpinsText, app.Toast.message!.Content);
         Assert.Equal(asked, app.Received(WarpRequestTypeCode.LUCKY_SPIN).Length);

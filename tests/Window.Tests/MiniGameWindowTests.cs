@@ -73,7 +73,7 @@ public sealed class MiniGameWindowTests(ITestOutputHelper output)
         driver.Click("menuChoice4");
         var wheel = MiniGames.MiniGames.instance!.freeSpin!;
         client.Until(() => wheel.anim!.state == Razur.UI.UIAnimation.State.IsShow, "the wheel");
-        driver.Click("spinButton");
+        driver.Click("freeSpin/panel/spinButton");
         client.Until(() => wheel.isSpin, "the spin");
         client.Until(() => !wheel.isSpin, "the spin's end", 15);
         var wheelPicture = client.Photograph("mini-freespin.png", out var wheelPath);
