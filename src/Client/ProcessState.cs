@@ -4,6 +4,7 @@ using Razur.Casino;
 using Razur.Chat;
 using Razur.Engine;
 using Razur.Net;
+using Razur.Payments;
 using Razur.Shell;
 using Razur.UI;
 
@@ -48,5 +49,8 @@ public static class ProcessState
         ChatView.Reset();
         PlayerChatListView.Reset();
         PopupAllMes.Reset();
+        TopUpCardSubmit.ResetStatics();
+        TopUpSMSListView.ResetStatics();
+        PurchaserController.ResetStatics();
     }
 }

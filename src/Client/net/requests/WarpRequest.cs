@@ -144,6 +144,8 @@ public static partial class WarpRequest
         if (RAZUR.Toast is { IsDestroyed: false } toast) toast.Show(text, UIToast.ToastType.Warning, 1f);
     };
 
+    static Action Then(Action first, Action? next) => next == null ? first : () => { first(); next(); };
+
     // Every builder ends here: keyed by its own code, with the default time-out; no action arms nothing.
     static void Send(WarpRequestTypeCode code, Stream? payload, Action? onTimeOut)
     {
