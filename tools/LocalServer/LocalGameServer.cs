@@ -37,13 +37,26 @@ public sealed class LocalGameServer : IAsyncDisposable
         received = new RequestLog(Settings.ReceivedCapacity);
         api = new ApiState(Settings);
         world = new GameWorld(Settings, (session, code, json) => Push(session.Id, code, json), this.log, activity);
+        payments = new PaymentHandlers(Settings, accounts, world, activity, PushMoney, this.log);
         var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, world, this.log), new LobbyHandlers(world),
-            new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts), scripts, received, this.log, activity);
+            new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts), scripts, received, this.log, activity, payments);
         listener = new GameListener(Settings, router.Handle, this.log, activity);
         http = new HttpApi(Settings, accounts, api, this.log, activity);
     }
 
     public ServerSettings Settings { get; }
+
+    readonly PaymentHandlers payments;
+
+    /// <summary>The store transaction ids credited so far (each once, however often reported).</summary>
+    public IReadOnlyCollection<string> CreditedPurchases => payments.CreditedTransactions;
+
+    // A credit of gold: UPDATE_MONEY to each open session of the account.
+    void PushMoney(Account account, long total, long change, int reason)
+    {
+        var json = MoneyUpdate(total, change, reason, MoneyTypes.Gold);
+        foreach (var session in sessions.All().Where(s => s.Account == account)) Push(session.Id, NotifyCodes.UpdateMoney, json);
+    }
 
     /// <summary>The bound addresses; throws before <see cref="StartAsync"/>.</summary>
     public LocalServerEndpoints Endpoints => endpoints ?? throw new InvalidOperationException("The server has not been started.");

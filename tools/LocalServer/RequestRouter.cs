@@ -11,7 +11,7 @@ namespace Razur.LocalServer;
 /// </summary>
 sealed class RequestRouter(
     SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, ChatHandlers chat, InfoHandlers info, ScriptBook scripts,
-    RequestLog received, Action<string> log, Activity activity)
+    RequestLog received, Action<string> log, Activity activity, PaymentHandlers payments)
 {
     public void Handle(ClientConnection connection, RequestFrame frame)
     {
@@ -76,6 +76,11 @@ sealed class RequestRouter(
         using var doc = JsonDocument.Parse(json);
         if (lobby.Handle(frame.Code, session, doc.RootElement, answer)) return true;
         if (chat.Handle(frame.Code, session, doc.RootElement, answer)) return true;
+        if (PaymentHandlers.Takes(frame.Code) && payments.Handle(frame.Code, session, doc.RootElement) is Reply paid)
+        {
+            answer(paid);
+            return true;
+        }
         if (info.Handle(frame.Code, doc.RootElement) is not Reply reply) return false;
         answer(reply);
         return true;

@@ -76,6 +76,9 @@ public sealed record ServerSettings
     /// <summary>How the Tiến Lên and Sâm rooms play.</summary>
     public CardTableSettings CardTables { get; init; } = new();
 
+    /// <summary>Answers of the top-up, store and transfer requests.</summary>
+    public PaymentSettings Payments { get; init; } = new();
+
     /// <summary>Answers of GET_CONFIG, PROMOTION_CONFIGURE and GET_FEATURE_CONFIG.</summary>
     public ConfigSettings Configs { get; init; } = new();
 
