@@ -157,17 +157,19 @@ public static class TopUpPopupBuilder
         {
             var row = UiBuilder.Node("smsRow" + i, rows, 1060, 80);
             UiBuilder.Picture(row, UiSprites.ToastBox, raycast: false);
-            var description = UiBuilder.Label(UiBuilder.Node("description", row, 430, 70).At(0, 0.5f, 20, 0), "", 21, UiPalette.TextDim,
+            var description = UiBuilder.Label(UiBuilder.Node("description", row, 470, 70).At(0, 0.5f, 20, 0), "", 19, UiPalette.TextDim,
                 TextAlignment.MiddleLeft);
             description.PlainText = false;
-            var form = UiBuilder.Field(row, "formSMS", "", InputContentType.Standard, 330);
-            form.Object.At(0, 0.5f, 470, 0);
+            var form = UiBuilder.Field(row, "formSMS", "", InputContentType.Standard, 300);
+            form.Object.At(0, 0.5f, 510, 0);
             form.ReadOnly = true;
             form.CharacterLimit = SmsConfigReader.MaxText;
             var send = UiBuilder.TextButton("sendButon", row, "Gửi", primary: true, 210, 56);
             send.Object.At(1, 0.5f, -20, 0);
             var item = row.AddComponent(new TopUpSMSItemView
             {
+                // The gold is named by its currency's own name.
+                desSMS = "Nạp <color=#FFFFFF>{0} VNĐ</color> nhận <color=#FFFFFF>{1} " + GameBase.moneyGold.name + "</color> soạn tin",
                 description = description, formSMS = form, sendButon = send, sendButonContent = send.Object.Find("Text")!.GetComponent<Text>(),
             });
             send.OnClick.AddListener(item.SendSMS);
@@ -203,7 +205,7 @@ public static class TopUpPopupBuilder
         UiBuilder.Picture(page, UiSprites.ToastBox, raycast: false);
         var head = UiBuilder.Node("header", page, 1040, 44).At(0.5f, 1, 0, -6);
         (string Name, string Caption, float X, float W)[] columns =
-            [("Stt", "STT", 0, 60), ("Name", "ĐẠI LÝ", 70, 250), ("Phone", "SỐ ĐIỆN THOẠI", 330, 170), ("Location", "ĐỊA CHỈ", 510, 250)];
+            [("Stt", "STT", 14, 50), ("Name", "ĐẠI LÝ", 74, 230), ("Phone", "ĐIỆN THOẠI", 314, 160), ("Location", "ĐỊA CHỈ", 484, 230)];
         foreach (var c in columns)
             UiBuilder.Label(UiBuilder.Node(c.Name, head, c.W, 44).At(0, 0.5f, c.X, 0), c.Caption, 19, Header, TextAlignment.MiddleLeft, FontStyle.Bold);
         var (list, template) = List(page, "agencyList", 1040, 60, 10, 10, 10, 54);
@@ -212,14 +214,16 @@ public static class TopUpPopupBuilder
             texts[i] = UiBuilder.Label(UiBuilder.Node(columns[i].Name, template, columns[i].W, 56).At(0, 0.5f, columns[i].X, 0), "", 19,
                 i == 1 ? UiPalette.Gold : UiPalette.Text, TextAlignment.MiddleLeft);
         texts[3].Wrap = true;
+        texts[3].FontSize = 17;
         var item = template.AddComponent(new TopUpAgencyItemView { Stt = texts[0], Name = texts[1], Phone = texts[2], Location = texts[3] });
         (string Name, string Caption, bool Primary, float X)[] buttons =
-            [("callButton", "GỌI", false, -236), ("pageButton", "TRANG", false, -124), ("transferButton", "CHUYỂN", true, -8)];
+            [("callButton", "GỌI", false, -216), ("pageButton", "TRANG", false, -112), ("transferButton", "CHUYỂN", true, -8)];
         var made = new Button[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
-            made[i] = UiBuilder.TextButton(buttons[i].Name, template, buttons[i].Caption, buttons[i].Primary, 104, 44);
+            made[i] = UiBuilder.TextButton(buttons[i].Name, template, buttons[i].Caption, buttons[i].Primary, 96, 42);
             made[i].Object.At(1, 0.5f, buttons[i].X, 0);
+            made[i].Object.Find("Text")!.GetComponent<Text>()!.FontSize = 17;
         }
         (item.callButton, item.pageButton, item.transferButton) = (made[0], made[1], made[2]);
         page.AddComponent(new TopUpAgencyListView { uiListView = list });
