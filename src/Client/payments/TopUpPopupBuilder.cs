@@ -58,7 +58,7 @@ public static class TopUpPopupBuilder
     {
         UiSprites.Register();
         PaymentArt.Register();
-        var (_, anim, panel) = UiBuilder.Popup(layer, "popupIAP", "GÓI NẠP", 1000, 560);
+        var (_, anim, panel) = UiBuilder.Popup(layer, "popupIAP", "GÓI NẠP", 1100, 600);
         BuildPacks(UiBuilder.Fill("iapPage", panel, 30, 30, 30, 110));
         return anim;
     }
