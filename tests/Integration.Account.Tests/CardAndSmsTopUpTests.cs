@@ -75,6 +75,29 @@ public sealed class CardAndSmsTopUpTests : IDisposable
         Assert.Empty(app.Received(CARD_TOPUP));
     }
 
+    [Fact]
+    public void A_provider_under_maintenance_blocks_the_submit_and_the_provider_chosen_before_stays_after_reopening()
+    {
+        topUp.LogIn();
+        var form = topUp.Get<TopUpCardSubmit>("cardForm");
+        form.listCardAvaiable = ["VT", "MOBI", "VINA", "MGC", "VCARD"];
+        topUp.Open().Settle();
+
+        app.Driver.Click("Zing");
+        Assert.Equal("Hệ thống thẻ Zing đang bảo trì", TopUpDriver.Toast);
+        Assert.False(form.buttonSubmit!.Interactable);
+        app.Advance(5.5);
+
+        app.Driver.Click("Mobiphone");
+        Assert.True(form.buttonSubmit.Interactable);
+        app.Driver.Click("popupTopUp/panel/closeButton");
+        app.Until(() => !app.Shown(TopUpDriver.Popup), 2);
+        topUp.Open().Settle();
+        Assert.Same(form.toggleCards[1], TopUpCardSubmit.currentCard);
+        Assert.True(form.toggleCards[1].toggle!.IsOn);
+        Assert.Equal(TopUpCardSubmit.PricePlaceholder, topUp.Get<Razur.Engine.Dropdown>("dropdownPrice").Caption);
+    }
+
     public static TheoryData<SmsNesting> Nestings => [SmsNesting.Objects, SmsNesting.Text];
 
     [Theory]

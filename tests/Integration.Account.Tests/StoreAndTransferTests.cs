@@ -186,6 +186,14 @@ public sealed class StoreAndTransferTests : IDisposable
     }
 
     [Fact]
+    public void An_amount_above_the_own_gold_becomes_the_own_gold()
+    {
+        OpenTransfer(0);
+        Send("99999999");
+        Assert.Equal(RAZUR.me!.gold.ToString(System.Globalization.CultureInfo.InvariantCulture), app.Driver.FieldText("inputField_Value"));
+    }
+
+    [Fact]
     public void Later_in_the_confirmation_reopens_the_transfer_with_the_amount_back_to_zero()
     {
         OpenTransfer(0);

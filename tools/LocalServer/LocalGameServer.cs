@@ -282,6 +282,9 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     // ---- HTTP replies ----
 
+    /// <summary>The status "dealer_cfg" answers: 0 (the default) with the agents, any other without them.</summary>
+    public int DealerStatus { get => api.DealerStatus; set => api.DealerStatus = value; }
+
     /// <summary>What "/geo" answers as "country"; null leaves the key out.</summary>
     public string? Country { get => api.Country; set => api.Country = value; }
 
