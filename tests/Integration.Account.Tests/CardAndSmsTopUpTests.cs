@@ -119,8 +119,10 @@ public sealed class CardAndSmsTopUpTests : IDisposable
         app.Driver.Click(topUp.SmsRows()[1].sendButon!.Object);
         Assert.Equal(["sms:8177?body=RZ%20NAP%2010%20%26%20%22qu%C3%A0%22"], topUp.Launcher.Launched);
 
+        Assert.False(app.Driver.IsActive("smsPage/note"));
         app.Driver.Click("VINA");
         Assert.Empty(topUp.SmsRows());
+        Assert.True(app.Driver.IsActive("smsPage/note"));
         Assert.Single(app.Received(GET_SMS_CONFIG));
     }
 }

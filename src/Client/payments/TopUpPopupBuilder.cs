@@ -175,6 +175,8 @@ public static class TopUpPopupBuilder
             send.OnClick.AddListener(item.SendSMS);
             view.smsItemViews.Add(item);
         }
+        view.emptyNote = UiBuilder.Note(page, "Nhà mạng này chưa có cú pháp nạp qua SMS.", 120, 120);
+        view.emptyNote.Object.SetActive(false);
         page.AddComponent(view);
         return page;
     }

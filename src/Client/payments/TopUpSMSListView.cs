@@ -17,6 +17,8 @@ public sealed class TopUpSMSListView : Component
     public static List<SMSData> listData = [];
     /// <summary>A fetch was started for an empty list already.</summary>
     public bool isTried;
+    /// <summary>Shown in place of the rows when the chosen telco has no syntax.</summary>
+    public Text? emptyNote;
 
     bool subscribed;
 
@@ -68,6 +70,7 @@ public sealed class TopUpSMSListView : Component
             .OrderBy(d => TopUpCardItemListView.Price(d.money) ?? long.MaxValue).ToList();
         // A telco with no syntax shows no row, never the rows of the telco shown before.
         for (int i = 0; i < smsItemViews.Count; i++) smsItemViews[i].FillData(i < rows.Count ? rows[i] : null);
+        emptyNote?.Object.SetActive(rows.Count == 0);
         PayUi.Toast?.Hide();
     }
 
