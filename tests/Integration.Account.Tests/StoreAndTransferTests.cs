@@ -194,6 +194,17 @@ public sealed class StoreAndTransferTests : IDisposable
     }
 
     [Fact]
+    public void An_amount_typed_key_by_key_stays_in_its_field_as_it_passes_the_minimum()
+    {
+        OpenTransfer(0);
+        app.Driver.Click("inputField_Value");
+        app.Driver.PressKey(Key.Backspace);
+        foreach (var digit in "150000") app.Driver.Type(digit.ToString());
+        Assert.Equal(("150000", ""), (app.Driver.FieldText("inputField_Value"), app.Driver.FieldText("inputField_Content")));
+        Assert.Equal("Vui lòng nhập nội dung chuyển khoản", TopUpDriver.Toast);
+    }
+
+    [Fact]
     public void Later_in_the_confirmation_reopens_the_transfer_with_the_amount_back_to_zero()
     {
         OpenTransfer(0);

@@ -95,6 +95,8 @@ public sealed class TopUpTransfer : Component
         ValidateSubmitForm();
     }
 
+    bool Typing => inputField_UserId is { IsFocused: true } || inputField_Value is { IsFocused: true } || inputField_Content is { IsFocused: true };
+
     /// <summary>The amount typed as a whole number; 0 when it is not one.</summary>
     long Amount => long.TryParse(inputField_Value?.Text, NumberStyles.None, CultureInfo.InvariantCulture, out long v) ? v : 0;
 
@@ -116,7 +118,8 @@ public sealed class TopUpTransfer : Component
         {
             if (submitButton != null) submitButton.Interactable = false;
             if (message != null && !quiet) PayUi.Warn(message, 3f);
-            if (autoFocus && !quiet) focus?.Focus();
+            // The player typing in one field is never moved to another in mid-word.
+            if (autoFocus && !quiet && !Typing) focus?.Focus();
         }
 
         if (string.IsNullOrEmpty(inputField_UserId?.Text))
