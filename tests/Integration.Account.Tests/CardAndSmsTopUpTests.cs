@@ -27,7 +27,8 @@ public sealed class CardAndSmsTopUpTests : IDisposable
     void SubmitCard(string serial, string pin)
     {
         app.Driver.Click("Viettel");
-        topUp.Get<Dropdown>("dropdownPrice").Value = 1;
+        app.Driver.Click("dropdownPrice");
+        app.Driver.Click("Item 1");
         app.Type("seriInputField", serial).Type("pinInputField", pin);
         app.Driver.Click("buttonSubmit");
     }
