@@ -28,8 +28,8 @@ public sealed record PaymentSettings
     /// <summary>Provider codes whose cards are accepted.</summary>
     public IReadOnlyList<string> CardProviders { get; init; } = ["VT", "MOBI", "VINA", "MGC", "ZING", "VCARD"];
 
-    /// <summary>How long after an accepted card its gold is credited.</summary>
-    public TimeSpan CardCreditDelay { get; init; } = TimeSpan.FromMilliseconds(300);
+    /// <summary>How long after an accepted card its gold is credited (long enough for the "sent" notice to be read).</summary>
+    public TimeSpan CardCreditDelay { get; init; } = TimeSpan.FromSeconds(1.5);
 
     /// <summary>The SMS syntaxes: Viettel has three, Mobifone two (one with blanks and an ampersand), Vinaphone none.</summary>
     public IReadOnlyList<SmsSyntax> Sms { get; init; } =

@@ -95,7 +95,8 @@ public static class TopUpPopupBuilder
         UiBuilder.Label(UiBuilder.Node("arrow", drop, 30, 50).At(1, 0.5f, -12, 0), "▾", 24, UiPalette.Gold);
         var dropdown = drop.AddComponent(new Dropdown
         {
-            Placeholder = TopUpCardSubmit.PricePlaceholder, CaptionText = caption, ListSprite = Resources.Sprites.Get(UiSprites.ToastBox),
+            Placeholder = TopUpCardSubmit.PricePlaceholder, CaptionText = caption, ListSprite = Resources.Sprites.Get(UiSprites.Panel),
+            ListColor = Color.White, RowHeight = 44, FontSize = 21,
         });
         var serial = UiBuilder.Field(form, "seriInputField", "Nhập số seri", InputContentType.Standard, 440);
         serial.Object.At(0.5f, 1, 0, -82);
