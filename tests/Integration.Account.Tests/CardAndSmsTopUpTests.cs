@@ -50,7 +50,8 @@ public sealed class CardAndSmsTopUpTests : IDisposable
         var sent = Assert.Single(app.Received(CARD_TOPUP)).Json!;
         Assert.Contains("\"serial\":\"SER-998877\"", sent);
         Assert.Contains("\"provider\":\"VT\",\"value\":20000", sent);
-        app.Until(() => RAZUR.me!.gold == before + 20_000, 5);
+        // The server credits a card some real time later; the client's clock runs up to four times faster meanwhile.
+        app.Until(() => RAZUR.me!.gold == before + 20_000, 15);
         // The credit is told in a box of its own.
         app.Until(() => app.BoxUp, 3);
         app.Driver.Click("button_1");
