@@ -13,6 +13,10 @@ public sealed class BusyTableScene : IDisposable
 
     readonly EngineHost host;
     public DrawList List { get; } = new();
+    /// <summary>The host the table runs in (a manual clock).</summary>
+    public EngineHost Host => host;
+    /// <summary>The chips' picture, to tell their quads from the others.</summary>
+    public Sprite Chip { get; }
 
     public BusyTableScene()
     {
@@ -20,12 +24,38 @@ public sealed class BusyTableScene : IDisposable
         Log.Console = false;
         host = EngineHost.CreateHeadless(seed: 7);
         var atlas = new Texture("bench-atlas", 256, 256);
+        Paint(atlas);
         var sprite = new Sprite("item", atlas, new RectI(0, 0, 64, 64));
-        var chip = new Sprite("chip", atlas, new RectI(64, 0, 48, 48));
+        var chip = Chip = new Sprite("chip", atlas, new RectI(64, 0, 48, 48));
         var card = new Sprite("card", atlas, new RectI(128, 0, 72, 100), new Vector4(8, 8, 8, 8));
         host.Scenes.Register("bench", scene => Build(scene, sprite, chip, card));
         host.Scenes.LoadNow("bench");
         for (int i = 0; i < 5; i++) Frame(); // first-frame steps, the first layout pass
+    }
+
+    // Opaque pictures, so that a window run fills and blends what the table would: a reel symbol, a chip and a card.
+    static void Paint(Texture atlas)
+    {
+        void Set(int x, int y, byte r, byte g, byte b, byte a)
+        {
+            int i = (y * atlas.Width + x) * 4;
+            atlas.Pixels[i] = r; atlas.Pixels[i + 1] = g; atlas.Pixels[i + 2] = b; atlas.Pixels[i + 3] = a;
+        }
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++) Set(x, y, (byte)(120 + x * 2), 40, (byte)(200 - y * 2), 255);
+        for (int y = 0; y < 48; y++)
+            for (int x = 0; x < 48; x++)
+            {
+                float dx = x - 23.5f, dy = y - 23.5f, d = MathF.Sqrt(dx * dx + dy * dy);
+                if (d < 24) Set(64 + x, y, d > 18 ? (byte)245 : (byte)211, d > 18 ? (byte)197 : (byte)47, d > 18 ? (byte)66 : (byte)47, (byte)Math.Clamp((24 - d) * 255, 0, 255));
+            }
+        for (int y = 0; y < 100; y++)
+            for (int x = 0; x < 72; x++)
+            {
+                bool edge = x < 2 || y < 2 || x >= 70 || y >= 98;
+                Set(128 + x, y, edge ? (byte)60 : (byte)250, edge ? (byte)60 : (byte)250, edge ? (byte)70 : (byte)245, 255);
+            }
+        atlas.MarkChanged();
     }
 
     static void Build(Scene scene, Sprite item, Sprite chipSprite, Sprite cardSprite)
@@ -73,7 +103,7 @@ public sealed class BusyTableScene : IDisposable
             card.AddComponent(new Image { Sprite = cardSprite, Type = ImageType.Sliced });
             var rank = new SceneObject("rank", card);
             rank.Rect.Stretch(4, 4, 4, 4);
-            rank.AddComponent(new Text { Content = (i % 13 + 1) + "♠", FontSize = 18, Alignment = TextAlignment.TopLeft });
+            rank.AddComponent(new Text { Content = (i % 13 + 1) + "♠", FontSize = 18, Alignment = TextAlignment.TopLeft, Color = Color.Hex("#202020") });
         }
 
         for (int i = 0; i < Texts; i++)

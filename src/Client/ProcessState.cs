@@ -6,6 +6,7 @@ using Razur.Engine;
 using Razur.Net;
 using Razur.Payments;
 using Razur.Shell;
+using Razur.Slots;
 using Razur.UI;
 
 namespace Razur;
@@ -49,6 +50,9 @@ public static class ProcessState
         ChatView.Reset();
         PlayerChatListView.Reset();
         PopupAllMes.Reset();
+        UISlot.Reset();
+        CashOutListView.Reset();
+        CashOutHistoryListView.Reset();
         TopUpCardSubmit.ResetStatics();
         TopUpSMSListView.ResetStatics();
         PurchaserController.ResetStatics();

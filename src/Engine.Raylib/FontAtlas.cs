@@ -16,35 +16,70 @@ sealed unsafe class FontAtlas : IDisposable
 {
     readonly Texture2D texture;
     readonly Dictionary<int, GlyphQuad> glyphs;
+    readonly TexturePages? pages;
+    readonly PageSlot slot;
 
-    FontAtlas(Texture2D texture, Dictionary<int, GlyphQuad> glyphs, float emTexels)
+    FontAtlas(Texture2D texture, Dictionary<int, GlyphQuad> glyphs, float emTexels, TexturePages? pages, PageSlot slot)
     {
         this.texture = texture;
         this.glyphs = glyphs;
+        this.pages = pages;
+        this.slot = slot;
         EmTexels = emTexels;
     }
 
     /// <summary>The em square in atlas texels.</summary>
     public float EmTexels { get; }
-    public uint TextureId => texture.Id;
+    /// <summary>The GPU texture the glyphs are on: a shared page, or the atlas's own.</summary>
+    public uint TextureId => pages != null ? slot.TextureId : texture.Id;
 
     /// <summary>The glyph box of a code point; false for code points with no ink (space) or not in the atlas.</summary>
     public bool TryGet(int codepoint, out GlyphQuad quad) => glyphs.TryGetValue(codepoint, out quad);
 
-    /// <summary>Puts a face rasterised by <see cref="FontRaster.Rasterise"/> on the GPU (taking its memory). Main thread.</summary>
-    public static FontAtlas? Upload(FontRaster? raster, Font metrics)
+    /// <summary>
+    /// Puts a face rasterised by <see cref="FontRaster.Rasterise"/> on the GPU (taking its memory): on a shared page
+    /// when one is given and the atlas fits, else in a texture of its own. Main thread.
+    /// </summary>
+    public static FontAtlas? Upload(FontRaster? raster, Font metrics, TexturePages? pages = null)
     {
         if (raster == null) return null;
         var font = raster.TakeFont();
-        font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(raster.Atlas);
+        var image = raster.Atlas;
+        PageSlot slot = default;
+        bool paged = false;
+        if (pages != null && image.Data != null && image.Format == PixelFormat.UncompressedGrayAlpha && TexturePages.Fits(image.Width, image.Height))
+        {
+            // White with the coverage as alpha, as the gray-and-alpha texture samples; in native memory, given back at once.
+            int texels = image.Width * image.Height;
+            var rgba = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)texels * 4);
+            try
+            {
+                var from = (byte*)image.Data;
+                for (int i = 0; i < texels; i++)
+                {
+                    byte gray = from[i * 2];
+                    rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = gray;
+                    rgba[i * 4 + 3] = from[i * 2 + 1];
+                }
+                paged = pages.TryAdd(new ReadOnlySpan<byte>(rgba, texels * 4), image.Width, image.Height, repeatEdges: false, out slot);
+            }
+            finally { System.Runtime.InteropServices.NativeMemory.Free(rgba); }
+        }
+        if (paged) font.Texture = new Texture2D { Id = slot.TextureId, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        else font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         raster.FreeAtlas();
         int pixelHeight = font.BaseSize;
         if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Recs == null || font.Glyphs == null)
         {
+            if (paged)
+            {
+                pages!.Release(slot);
+                font.Texture = default;
+            }
             Raylib_cs.Raylib.UnloadFont(font);
             return null;
         }
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (!paged) Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
 
         // raylib scales by pixel height over (ascender - descender) and puts each glyph's top at
         // its bitmap offset plus the truncated scaled ascender: that truncated value is the baseline.
@@ -63,14 +98,19 @@ sealed unsafe class FontAtlas : IDisposable
             float left = g.OffsetX - pad, top = g.OffsetY - pad;
             float w = r.Width + 2 * pad, h = r.Height + 2 * pad;
             float yTop = baseline - top;
-            map[g.Value] = new GlyphQuad(left, yTop - h, left + w, yTop,
-                (r.X - pad) / texW, (r.Y - pad) / texH, (r.X + r.Width + pad) / texW, (r.Y + r.Height + pad) / texH);
+            float u0 = (r.X - pad) / texW, v0 = (r.Y - pad) / texH, u1 = (r.X + r.Width + pad) / texW, v1 = (r.Y + r.Height + pad) / texH;
+            if (paged) { u0 = slot.U(u0); v0 = slot.V(v0); u1 = slot.U(u1); v1 = slot.V(v1); }
+            map[g.Value] = new GlyphQuad(left, yTop - h, left + w, yTop, u0, v0, u1, v1);
         }
-        var atlas = new FontAtlas(font.Texture, map, scale * metrics.UnitsPerEm);
+        var atlas = new FontAtlas(font.Texture, map, scale * metrics.UnitsPerEm, paged ? pages : null, slot);
         Raylib_cs.Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
         Raylib_cs.Raylib.MemFree(font.Recs);
         return atlas;
     }
 
-    public void Dispose() => Raylib_cs.Raylib.UnloadTexture(texture);
+    public void Dispose()
+    {
+        if (pages != null) pages.Release(slot);
+        else Raylib_cs.Raylib.UnloadTexture(texture);
+    }
 }

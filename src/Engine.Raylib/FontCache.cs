@@ -39,6 +39,7 @@ sealed class FontCache : IDisposable
     readonly float[] emSizes;
     readonly Dictionary<string, Face?> faces = [];
     readonly Func<double> clock;
+    readonly TexturePages? pages;
     double lastSweep;
     // Native memory was given up since the last time the heap was trimmed.
     bool freed;
@@ -47,8 +48,10 @@ sealed class FontCache : IDisposable
     public bool StoodIn { get; private set; }
 
     /// <param name="clock">Seconds on a steady clock (tests set it); the process's own when null.</param>
-    public FontCache(IReadOnlyList<int> codepoints, IReadOnlyList<float> emSizes, Func<double>? clock = null)
+    /// <param name="pages">Shared pages to put the atlases on (each gets a texture of its own when null).</param>
+    public FontCache(IReadOnlyList<int> codepoints, IReadOnlyList<float> emSizes, Func<double>? clock = null, TexturePages? pages = null)
     {
+        this.pages = pages;
         this.codepoints = [.. codepoints.Distinct()];
         this.emSizes = [.. emSizes.Where(s => s >= 1).Order()];
         if (this.emSizes.Length == 0) throw new ArgumentException("At least one atlas size is needed", nameof(emSizes));
@@ -228,7 +231,7 @@ sealed class FontCache : IDisposable
         Exception? fault = null;
         try { made = raster.GetAwaiter().GetResult(); }
         catch (Exception ex) { fault = ex; }
-        atlas = FontAtlas.Upload(made, face.Metrics);
+        atlas = FontAtlas.Upload(made, face.Metrics, pages);
         if (atlas == null)
         {
             face.Failed[tier] = true;

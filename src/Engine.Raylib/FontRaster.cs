@@ -52,9 +52,9 @@ sealed unsafe class FontRaster : IDisposable
     }
 
     /// <summary>
-    /// Packs the glyph bitmaps into one atlas image (white, the glyph's coverage as alpha), tallest first on shelves,
-    /// and frees them: about half the texture raylib's own packing gives the same glyphs (fixed-height rows in a square
-    /// of a power of two). Each box in <paramref name="recs"/> is the bitmap without its padding, as raylib's fonts have it.
+    /// Packs the glyph bitmaps into one atlas image (white, the glyph's coverage as alpha), tallest first on shelves
+    /// about as wide as the atlas is tall, and frees them: about half the texture raylib's own packing gives the same
+    /// glyphs (fixed-height rows in a square of a power of two). Each box in <paramref name="recs"/> is the bitmap without its padding, as raylib's fonts have it.
     /// </summary>
     static Raylib_cs.Image Pack(GlyphInfo* glyphs, Rectangle* recs, int count)
     {
@@ -70,7 +70,8 @@ sealed unsafe class FontRaster : IDisposable
         }
         Array.Sort(order, (a, b) => glyphs[b].Image.Height != glyphs[a].Image.Height
             ? glyphs[b].Image.Height.CompareTo(glyphs[a].Image.Height) : a.CompareTo(b));
-        int width = Math.Max(widest, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, (int)Math.Sqrt(area))));
+        // About square, so that an atlas leaves room beside it on a shared texture page.
+        int width = Math.Max(widest, (Math.Max(64, (int)Math.Ceiling(Math.Sqrt(area))) + 15) / 16 * 16);
 
         int x = 0, y = 0, shelf = 0;
         foreach (int i in order)

@@ -55,6 +55,9 @@ public sealed class RaylibLoop : IDisposable
     /// <summary>Ends the loop after the current frame.</summary>
     public void Stop() => stopping = true;
 
+    /// <summary>Lets <see cref="Run"/> run again after a stop (a benchmark runs the loop in blocks).</summary>
+    internal void Rearm() => stopping = false;
+
     /// <summary>Runs frames until something stops the loop.</summary>
     public void Run()
     {

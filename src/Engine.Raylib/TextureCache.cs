@@ -4,9 +4,10 @@ namespace Razur.Engine.Raylib;
 
 /// <summary>
 /// GPU copies of engine textures, keyed by texture id: uploaded on first use, re-uploaded when the texture's version
-/// changes, and released after going unused for a while so that dropped textures do not pile up on the GPU.
+/// changes, and released after going unused for a while so that dropped textures do not pile up on the GPU. Small
+/// smoothly filtered textures go on the shared pages (when given), so that they draw in one batch with the text.
 /// </summary>
-sealed unsafe class TextureCache : IDisposable
+sealed unsafe class TextureCache(TexturePages? pages = null) : IDisposable
 {
     /// <summary>Frames a texture may go undrawn before its GPU copy is released.</summary>
     const int IdleFrames = 600;
@@ -18,6 +19,7 @@ sealed unsafe class TextureCache : IDisposable
         public int Version;
         public bool Smooth;
         public long LastUsed;
+        public PageSlot? Slot;
     }
 
     readonly Dictionary<int, Entry> entries = [];
@@ -26,23 +28,46 @@ sealed unsafe class TextureCache : IDisposable
     bool uploadFailedLogged;
 
     /// <summary>The GPU id of an engine texture, uploading it when new or changed; 0 when the upload failed.</summary>
-    public uint Get(Texture texture)
+    public uint Get(Texture texture) => Get(texture, out _);
+
+    /// <summary>
+    /// The GPU id of an engine texture and, when it sits on a shared page, where (its coordinates must be mapped onto
+    /// the page); 0 when the upload failed.
+    /// </summary>
+    public uint Get(Texture texture, out PageSlot? slot)
     {
         if (!entries.TryGetValue(texture.Id, out var e))
         {
+            e = new Entry { Texture = texture, Version = texture.Version, Smooth = !texture.Smooth };
+            if (texture.Smooth && pages != null && pages.TryAdd(texture.Pixels, texture.Width, texture.Height, repeatEdges: true, out var placed))
+            {
+                e.Slot = placed;
+                e.GpuId = placed.TextureId;
+                e.Smooth = true;
+            }
             // A failed upload is remembered (id 0) and tried again only when the pixels change.
-            e = new Entry { Texture = texture, GpuId = Upload(texture), Version = texture.Version, Smooth = !texture.Smooth };
+            else e.GpuId = Upload(texture);
             entries.Add(texture.Id, e);
         }
         else if (e.Version != texture.Version)
         {
-            if (e.GpuId == 0) e.GpuId = Upload(texture);
+            if (e.Slot is { } at) pages!.Write(at, texture.Pixels, repeatEdges: true);
+            else if (e.GpuId == 0) e.GpuId = Upload(texture);
             else
                 fixed (byte* p = texture.Pixels)
                     Rlgl.UpdateTexture(e.GpuId, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, p);
             e.Version = texture.Version;
         }
         e.LastUsed = frame;
+        if (e.Slot is { } onPage && !texture.Smooth)
+        {
+            // Pages are filtered smoothly: a texture turned to nearest sampling gets one of its own.
+            pages!.Release(onPage);
+            e.Slot = null;
+            e.GpuId = Upload(texture);
+            e.Smooth = !texture.Smooth;
+        }
+        slot = e.Slot;
         if (e.GpuId == 0) return 0;
         if (e.Smooth != texture.Smooth)
         {
@@ -81,15 +106,20 @@ sealed unsafe class TextureCache : IDisposable
             if (frame - e.LastUsed > IdleFrames) sweep.Add(key);
         foreach (var key in sweep)
         {
-            if (entries[key].GpuId != 0) Rlgl.UnloadTexture(entries[key].GpuId);
+            Free(entries[key]);
             entries.Remove(key);
         }
     }
 
+    void Free(Entry e)
+    {
+        if (e.Slot is { } slot) pages!.Release(slot);
+        else if (e.GpuId != 0) Rlgl.UnloadTexture(e.GpuId);
+    }
+
     public void Dispose()
     {
-        foreach (var e in entries.Values)
-            if (e.GpuId != 0) Rlgl.UnloadTexture(e.GpuId);
+        foreach (var e in entries.Values) Free(e);
         entries.Clear();
     }
 }

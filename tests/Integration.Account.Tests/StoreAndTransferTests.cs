@@ -150,7 +150,7 @@ public sealed class StoreAndTransferTests : IDisposable
         Assert.Equal("Tài khoản \"<color=#FFFFFF>Đại lý <<b>Hà Nội<</b></color>\" sẽ nhận được <color=#FFFFFF>98.000</color> $",
             transfer.status!.Content);
         Assert.True(transfer.submitButton!.Interactable);
-        app.Driver.Click("submitButton");
+        app.Driver.Click("popupTransfer/panel/submitButton");
         app.Until(() => app.BoxUp, 3);
         Assert.Equal("XÁC NHẬN", app.Box.title!.Content);
         app.Driver.Click("button_1");
@@ -176,7 +176,7 @@ public sealed class StoreAndTransferTests : IDisposable
         Send(amount);
         if (transfer.submitButton!.Interactable)
         {
-            app.Driver.Click("submitButton");
+            app.Driver.Click("popupTransfer/panel/submitButton");
             app.Until(() => app.BoxUp, 3);
             app.Driver.Click("button_1");
         }
@@ -209,7 +209,7 @@ public sealed class StoreAndTransferTests : IDisposable
     {
         OpenTransfer(0);
         Send("20000");
-        app.Driver.Click("submitButton");
+        app.Driver.Click("popupTransfer/panel/submitButton");
         app.Until(() => app.BoxUp, 3);
         app.Driver.Click("button_2");
         app.Until(() => app.Shown("popupTransfer"), 3);

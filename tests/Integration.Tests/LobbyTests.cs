@@ -126,7 +126,7 @@ public sealed class LobbyTests : IDisposable
         UntilInGame(OldCasinoScene);
         Assert.Equal(-1, JoinedBet());
         app.Until(() => IGUIM_Casino.instance is { roomData.id: not 0 }, 5);
-        Assert.Equal(RAZUR.currentRoom!.room!.id, IGUIM_Casino.instance!.roomData.id);
+        Assert.Equal(RAZUR.currentRoom!.room!.id, IGUIM_Casino.instance!.roomData!.id);
         Assert.False(Shown("mainRoomsCanvas"));
 
         app.Driver.PressKey(Key.Escape);

@@ -64,7 +64,9 @@ public sealed class LobbyTests
         Assert.Equal((bet, 1, p.Id), (room.GetProperty("room").GetProperty("bet").GetInt32(), room.GetProperty("room").GetProperty("chipType").GetInt32(),
             room.GetProperty("userId").GetInt32()));
         var seated = Assert.Single(room.GetProperty("users").EnumerateArray());
-        Assert.Equal((p.Id, 0, true), (seated.GetProperty("id").GetInt32(), seated.GetProperty("seatOrder").GetInt32(), seated.GetProperty("owner").GetBoolean()));
+        // A dice table's newcomer watches (seat -1) and is no dealer: there "owner" marks the dealer alone.
+        bool dice = lobby.Kind == LobbyKind.Casino;
+        Assert.Equal((p.Id, dice ? -1 : 0, !dice), (seated.GetProperty("id").GetInt32(), seated.GetProperty("seatOrder").GetInt32(), seated.GetProperty("owner").GetBoolean()));
         Assert.Contains(rooms, r => r.GetProperty("id").GetInt32() == roomId && r.GetProperty("curr_num_of_player").GetInt32() == 1);
         if (lobby.Kind == LobbyKind.Slot)
         {
@@ -79,7 +81,7 @@ public sealed class LobbyTests
         Assert.True(root.TryGetProperty(shapeKey, out _), $"room information without \"{shapeKey}\"");
         Assert.Equal(roomId, root.GetProperty("room").GetProperty("id").GetInt32());
         var me = Assert.Single(root.GetProperty("users").EnumerateArray());
-        Assert.Equal((p.Id, 0), (me.GetProperty("id").GetInt32(), me.GetProperty("seatOrder").GetInt32()));
+        Assert.Equal((p.Id, dice ? -1 : 0), (me.GetProperty("id").GetInt32(), me.GetProperty("seatOrder").GetInt32()));
         Assert.Equal(gold, me.GetProperty("gold").GetInt64());
         var snapshot = Assert.Single(s.Server.Rooms, r => r.Id == roomId);
         Assert.Equal((lobbyId, bet), (snapshot.LobbyId, snapshot.Bet));

@@ -5,13 +5,20 @@ sealed class Account
 {
     readonly object money = new();
     long gold, koin;
+    string password = "", displayName = "", mobile = "";
+    bool verified;
 
     public required int Id { get; init; }
     public required string UserName { get; init; }
-    public required string Password { get; init; }
-    public string DisplayName { get; init; } = "";
+    /// <summary>Changed by CHANGE_PASS; the next login needs the new one.</summary>
+    public required string Password { get => Volatile.Read(ref password); set => Volatile.Write(ref password, value); }
+    /// <summary>Changed by UPDATE_INFO.</summary>
+    public string DisplayName { get => Volatile.Read(ref displayName); set => Volatile.Write(ref displayName, value); }
     public string Avatar { get; init; } = "1";
-    public string Mobile { get; init; } = "";
+    /// <summary>Set by a phone verification.</summary>
+    public string Mobile { get => Volatile.Read(ref mobile); set => Volatile.Write(ref mobile, value); }
+    /// <summary>Whether the phone number is verified.</summary>
+    public bool Verified { get => Volatile.Read(ref verified); set => Volatile.Write(ref verified, value); }
     /// <summary>Social-network id of a social account; empty otherwise.</summary>
     public string FaceBookId { get; init; } = "";
     public int Level { get; init; } = 1;

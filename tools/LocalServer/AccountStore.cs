@@ -90,6 +90,12 @@ sealed class AccountStore
         lock (sync) return byId.GetValueOrDefault(id);
     }
 
+    /// <summary>Whether another account has verified that phone number.</summary>
+    public bool IsVerifiedElsewhere(string mobile, int accountId)
+    {
+        lock (sync) return byId.Values.Any(a => a.Id != accountId && a.Verified && a.Mobile == mobile);
+    }
+
     static bool Same(string expected, string given) =>
         CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(expected), Encoding.UTF8.GetBytes(given));
 

@@ -10,8 +10,8 @@ sealed class GameRoom(int id, LobbySettings lobby, int bet, int chipType, bool s
     public int ChipType { get; } = chipType;
     /// <summary>A slot lobby's room: it is listed while empty and never removed.</summary>
     public bool Standing { get; } = standing;
-    /// <summary>The room's jackpot (slot rooms).</summary>
-    public long Jackpot { get; } = jackpot;
+    /// <summary>The room's jackpot (slot rooms); it grows with the spins and starts again once won.</summary>
+    public long Jackpot { get; set; } = jackpot;
     /// <summary>Seated players in the order they sat down.</summary>
     public List<Seat> Seats { get; } = [];
     /// <summary>Session id of the host; 0 while the room is empty.</summary>

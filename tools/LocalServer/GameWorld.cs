@@ -17,6 +17,7 @@ sealed partial class GameWorld
     readonly Action<string> log;
     readonly CancellationTokenSource stopping = new();
     readonly Activity activity;
+    readonly SlotHall slotHall;
     int nextRoomId = 100, nextBot;
 
     /// <param name="push">Sends a notification (code, UTF-8 JSON) to a session's connection; false when it has none open.</param>
@@ -27,6 +28,7 @@ sealed partial class GameWorld
         // Scripted opponents have no connection to tell.
         this.push = (session, code, json) => !session.IsBot && push(session, code, json);
         this.log = log;
+        slotHall = new SlotHall(InLobby, this.push, settings.Slots.HistoryCapacity);
         foreach (var lobby in settings.Lobbies)
         {
             lobbies[lobby.Id] = lobby;
@@ -129,7 +131,8 @@ sealed partial class GameWorld
     /// <summary>
     /// JOIN_ROOM. A bet of -1 accepts a live invitation of the same currency, or plays quick: the fullest open room of
     /// a level the player can afford, or a new room at the lowest such level. Any other bet takes a room of exactly
-    /// that level, made when none has a free seat. A level the balance does not cover is INVALID_CHIP.
+    /// that level, made when none has a free seat; a machine's lobby makes none, a full room there is INVALID_MAX_PLAYER.
+    /// A level the balance does not cover is INVALID_CHIP.
     /// </summary>
     public void JoinRoom(Session session, int bet, int chipType, Action<Reply> answer)
     {
@@ -159,7 +162,9 @@ sealed partial class GameWorld
                 target = RoomsOf(lobby.Id)
                     .Where(r => r.ChipType == chipType && open.Contains(r.Bet) && (HoldsAccount(r, session) || !r.IsFull))
                     .OrderByDescending(r => HoldsAccount(r, session)).ThenByDescending(r => r.Seats.Count).ThenBy(r => r.Bet).ThenBy(r => r.Id)
-                    .FirstOrDefault() ?? Open(lobby, open[0], chipType, standing: false);
+                    .FirstOrDefault() ?? (lobby.Kind == LobbyKind.Slot ? null : Open(lobby, open[0], chipType, standing: false));
+                // A machine has only its standing rooms, one per level: a full one is not doubled.
+                if (target == null) { answer(Reply.Empty(ResultCodes.InvalidMaxPlayer)); return; }
             }
 
             if (place.Room == target) { answer(Ok(WorldJson.Room(target, session.Account.Id))); return; }
@@ -173,8 +178,14 @@ sealed partial class GameWorld
             place.Room = target;
             SeatIn(target, session, answer);
             log($"{session.Account.UserName} joined room {target.Id} (lobby {target.Lobby.Id}, bet {target.Bet}, {CurrencyName(target.ChipType)})");
+            int bots = target.Lobby.Kind switch
+            {
+                LobbyKind.Casino => settings.DiceTables.BotsPerRoom,
+                LobbyKind.Card => settings.CardTables.BotsPerRoom,
+                _ => 0,
+            };
             if (target.Table != null && target.Seats.Count == 1)
-                for (int i = 0; i < settings.CardTables.BotsPerRoom && !target.IsFull; i++) SeatBot(target);
+                for (int i = 0; i < bots && !target.IsFull; i++) SeatBot(target);
         }
     }
 
@@ -332,6 +343,28 @@ sealed partial class GameWorld
         lock (sync) return rooms.TryGetValue(roomId, out var room) ? room.Table?.Snapshot() : null;
     }
 
+    // ---- slot machines ----
+
+    /// <summary>Shows these grids (three rows of five, row 0 on top) at the slot room's next spins, before its generator's.</summary>
+    public void QueueSlotFaces(int roomId, int[][] faces)
+    {
+        lock (sync)
+        {
+            if (!rooms.TryGetValue(roomId, out var room) || room.Table is not SlotRoom slot) throw new ArgumentException($"Room {roomId} is no slot machine.", nameof(roomId));
+            slot.Queue(faces);
+        }
+    }
+
+    /// <summary>A slot room's jackpot, or null for any other room.</summary>
+    public long? SlotJackpot(int roomId)
+    {
+        lock (sync) return rooms.TryGetValue(roomId, out var room) && room.Table is SlotRoom ? room.Jackpot : null;
+    }
+
+    /// <summary>Sessions in a lobby: entered, watching its rooms, or seated in one.</summary>
+    IEnumerable<Session> InLobby(int lobbyId) =>
+        places.Values.Where(p => p.LobbyId == lobbyId || p.SubscribedLobbyId == lobbyId || p.Room?.Lobby.Id == lobbyId).Select(p => p.Session);
+
     /// <summary>Drops every timed step of the tables; the server is stopping.</summary>
     public void Stop() => stopping.Cancel();
 
@@ -376,7 +409,7 @@ sealed partial class GameWorld
     GameRoom Open(LobbySettings lobby, int bet, int chipType, bool standing)
     {
         var room = new GameRoom(++nextRoomId, lobby, bet, chipType, standing, lobby.Kind == LobbyKind.Slot ? bet * lobby.JackpotPerBet : 0);
-        room.Table = RoomEngines.Create(room, settings, push, Schedule, log);
+        room.Table = RoomEngines.Create(room, settings, push, Schedule, log, slotHall);
         rooms[room.Id] = room;
         return room;
     }

@@ -57,7 +57,7 @@ public sealed record LobbySettings
                 if (bets[i] <= 0 || (i > 0 && bets[i] <= bets[i - 1]))
                     throw new ArgumentException($"Lobby {Id}: bet levels must be positive and strictly ascending.", nameof(GoldBets));
         if (Rules != CardRules.None && Kind != LobbyKind.Card) throw new ArgumentException($"Lobby {Id} has card rules but is no card lobby.", nameof(Rules));
-        if (Rules != CardRules.None && MaxPlayers > 52 / (Rules == CardRules.Sam ? 10 : 13))
+        if (Rules != CardRules.None && MaxPlayers > 52 / (Rules switch { CardRules.Sam => 10, CardRules.Lieng or CardRules.BaCay or CardRules.BaCayPot => 3, _ => 13 }))
             throw new ArgumentException($"Lobby {Id}: one deck cannot deal {MaxPlayers} hands.", nameof(MaxPlayers));
         if (OnlyGold && KoinBets.Count > 0) throw new ArgumentException($"Lobby {Id} plays gold only but lists koin bets.", nameof(KoinBets));
     }

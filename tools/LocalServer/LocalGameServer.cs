@@ -5,12 +5,14 @@ namespace Razur.LocalServer;
 /// <summary>
 /// The loopback game server and HTTP API, with a control surface for tests: scripted replies, pushed notifications,
 /// money changes, invitations and notices, stalls, cuts, raw bytes, the list of requests received, the lobbies and
-/// rooms as they stand, and the card tables (opponents, set deals, kicks, injected notifications, the match itself).
+/// rooms as they stand, the card tables (opponents, set deals, kicks, injected notifications, the match itself), the
+/// dice tables (stepped rounds, set results and lucky doors, the round itself) and the slot machines (queued grids,
+/// jackpots).
 /// Every member is safe to call from any thread.
 /// Members that take <c>int? sessionId</c> act on the connection that session last used, or on every open
 /// connection when it is null.
 /// </summary>
-public sealed class LocalGameServer : IAsyncDisposable
+public sealed partial class LocalGameServer : IAsyncDisposable
 {
     readonly Action<string> log;
     readonly AccountStore accounts;
@@ -39,7 +41,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         world = new GameWorld(Settings, (session, code, json) => Push(session.Id, code, json), this.log, activity);
         payments = new PaymentHandlers(Settings, accounts, world, activity, PushMoney, this.log);
         var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, world, this.log), new LobbyHandlers(world),
-            new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts), scripts, received, this.log, activity, payments);
+            new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts, () => endpoints == null ? null : new Uri(endpoints.ApiBase, "/")), scripts, received, this.log, activity,
+            new AccountHandlers(accounts, Push, this.log), payments);
         listener = new GameListener(Settings, router.Handle, this.log, activity);
         http = new HttpApi(Settings, accounts, api, this.log, activity);
     }
@@ -254,6 +257,23 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     /// <summary>A card room's table and its running match, or null for any other room.</summary>
     public CardMatchSnapshot? Match(int roomId) => world.Match(roomId);
+
+    // ---- slot machines ----
+
+    /// <summary>
+    /// Shows this grid (three rows of five pictures 1 to 7, row 0 on top) at a slot room's next spin, real or trial,
+    /// after any queued before it; the room's generator draws again once the queue is empty. Throws for a room that is
+    /// no slot machine or a grid of another shape.
+    /// </summary>
+    public void QueueSlotFaces(int roomId, IReadOnlyList<IReadOnlyList<int>> faces)
+    {
+        ArgumentNullException.ThrowIfNull(faces);
+        if (SlotLines.Problem(faces) is { } problem) throw new ArgumentException(problem, nameof(faces));
+        world.QueueSlotFaces(roomId, [.. faces.Select(row => row.ToArray())]);
+    }
+
+    /// <summary>A slot room's jackpot as it stands, or null for any other room.</summary>
+    public long? SlotJackpot(int roomId) => world.SlotJackpot(roomId);
 
     /// <summary>Open game connections.</summary>
     public int ConnectionCount => listener.All().Length;

@@ -13,6 +13,8 @@ public static class NotifyCodes
     public const byte SubmitTurn = 11;
     public const byte PassTurn = 12;
     public const byte SetTurn = 13;
+    /// <summary>A slot room's jackpot, to everybody in its lobby.</summary>
+    public const byte ActionsInLobby = 14;
     public const byte SetUnready = 15;
     public const byte PassOwner = 17;
     /// <summary>A table line (text or emoticon), to everybody seated.</summary>

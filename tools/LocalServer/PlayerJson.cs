@@ -8,8 +8,12 @@ namespace Razur.LocalServer;
 /// </summary>
 static class PlayerJson
 {
-    /// <summary>The record of a player; at a table with his seat index, whether he owns the room and his part in its match.</summary>
-    public static void Write(Utf8JsonWriter w, Account a, int seatOrder = -1, bool owner = false, in SeatStatus status = default)
+    /// <summary>
+    /// The record of a player; at a table with his seat index, whether he owns the room and his part in its match;
+    /// <paramref name="more"/> adds a table's own keys.
+    /// </summary>
+    public static void Write(Utf8JsonWriter w, Account a, int seatOrder = -1, bool owner = false, in SeatStatus status = default,
+        Action<Utf8JsonWriter>? more = null)
     {
         w.WriteStartObject();
         w.WriteString("username", a.UserName);
@@ -19,7 +23,7 @@ static class PlayerJson
         w.WriteString("faceBookId", a.FaceBookId);
         w.WriteString("avatar", a.Avatar);
         w.WriteString("mobile", a.Mobile);
-        w.WriteNumber("verified", 0);
+        w.WriteNumber("verified", a.Verified ? 1 : 0);
         w.WriteString("passport", "");
         w.WriteNumber("koin", a.Koin);
         w.WriteNumber("gold", a.Gold);
@@ -31,7 +35,7 @@ static class PlayerJson
         w.WriteBoolean("online", true);
         w.WriteNumber("position", 0);
         w.WriteNumber("target", 100);
-        w.WriteNumber("total_chips", 0L);
+        w.WriteNumber("total_chips", status.Stake?.TotalChips ?? 0L);
         w.WriteNumber("chipChange", status.ChipChange);
         w.WriteNumber("allLevel", a.Level);
         w.WriteNumber("order", status.Order);
@@ -47,12 +51,27 @@ static class PlayerJson
         w.WriteNumber("remainCardCount", status.RemainCardCount);
         w.WriteBoolean("isFriend", false);
         if (status.LastPlayed is { } played) CardJson.WriteCards(w, "lastPlayedCards", played);
+        // One "properties" object: a table's stake and a hand's flags never go out as two.
+        if (status.Stake != null || status.Flags is { Count: > 0 })
+        {
+            w.WriteStartObject("properties");
+            if (status.Stake is { } stake)
+            {
+                w.WriteNumber("user_bet", stake.TotalChips);
+                w.WriteBoolean("user_allin", stake.AllIn);
+                w.WriteBoolean("isShowCard", stake.Shown != null);
+                if (stake.Shown != null) CardJson.WriteCards(w, "showCards", stake.Shown);
+            }
+            foreach (string flag in status.Flags ?? []) w.WriteBoolean(flag, true);
+            w.WriteEndObject();
+        }
         if (status.HandShown is { } shown)
         {
             w.WriteStartObject("extra");
             CardJson.WriteCards(w, "cards", shown);
             w.WriteEndObject();
         }
+        more?.Invoke(w);
         w.WriteEndObject();
     }
 }

@@ -11,7 +11,7 @@ namespace Razur.LocalServer;
 /// </summary>
 sealed class RequestRouter(
     SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, ChatHandlers chat, InfoHandlers info, ScriptBook scripts,
-    RequestLog received, Action<string> log, Activity activity, PaymentHandlers payments)
+    RequestLog received, Action<string> log, Activity activity, AccountHandlers? account = null, PaymentHandlers? payments = null)
 {
     public void Handle(ClientConnection connection, RequestFrame frame)
     {
@@ -76,9 +76,14 @@ sealed class RequestRouter(
         using var doc = JsonDocument.Parse(json);
         if (lobby.Handle(frame.Code, session, doc.RootElement, answer)) return true;
         if (chat.Handle(frame.Code, session, doc.RootElement, answer)) return true;
-        if (PaymentHandlers.Takes(frame.Code) && payments.Handle(frame.Code, session, doc.RootElement) is Reply paid)
+        if (payments != null && PaymentHandlers.Takes(frame.Code) && payments.Handle(frame.Code, session, doc.RootElement) is Reply paid)
         {
             answer(paid);
+            return true;
+        }
+        if (account?.Handle(frame.Code, session, doc.RootElement) is Reply accountReply)
+        {
+            answer(accountReply);
             return true;
         }
         if (info.Handle(frame.Code, doc.RootElement) is not Reply reply) return false;

@@ -9,9 +9,16 @@ public sealed record ServerSettings
 {
     /// <summary>
     /// The settings for playing by hand, as the standalone program and the client's bundled server run: the test
-    /// defaults, with scripted opponents seated next to the first player of every card room.
+    /// defaults, with scripted opponents seated next to the first player of every card room and dice room, one of
+    /// whom deals at the current dice tables.
     /// </summary>
-    public static ServerSettings ForPlay => new() { CardTables = new CardTableSettings { BotsPerRoom = 3 } };
+    public static ServerSettings ForPlay => new()
+    {
+        CardTables = new CardTableSettings { BotsPerRoom = 3 },
+        // The client words every money notice as a top-up or a debit in a message box; at play the seat records carry
+        // the balances instead.
+        DiceTables = new DiceTableSettings { BotsPerRoom = 3, BotDealer = true, MoneyUpdates = false },
+    };
 
     /// <summary>Game-server port on 127.0.0.1; 0 picks a free port.</summary>
     public int TcpPort { get; init; } = 9933;
@@ -79,6 +86,12 @@ public sealed record ServerSettings
     /// <summary>Answers of the top-up, store and transfer requests.</summary>
     public PaymentSettings Payments { get; init; } = new();
 
+    /// <summary>How the Bầu Cua and Xóc Đĩa rooms play.</summary>
+    public DiceTableSettings DiceTables { get; init; } = new();
+
+    /// <summary>How the jackpot slot rooms play.</summary>
+    public SlotSettings Slots { get; init; } = new();
+
     /// <summary>Answers of GET_CONFIG, PROMOTION_CONFIGURE and GET_FEATURE_CONFIG.</summary>
     public ConfigSettings Configs { get; init; } = new();
 
@@ -131,6 +144,8 @@ public sealed record ServerSettings
         Configs.Validate();
         Mail.Validate();
         CardTables.Validate();
+        DiceTables.Validate();
+        Slots.Validate();
         if (Accounts.Any(a => a.Id >= CardTables.FirstBotId) || SocialAccounts.Any(a => a.Id >= CardTables.FirstBotId))
             throw new ArgumentException("Account ids must stay below the first opponent id.", nameof(CardTables));
     }

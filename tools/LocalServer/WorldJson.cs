@@ -166,8 +166,9 @@ static class WorldJson
     /// <summary>The table record; a card table reports whether its match runs and its state code.</summary>
     public static void WriteRoomInfo(Utf8JsonWriter w, GameRoom r)
     {
+        if (r.Table is DiceTable dice) { dice.WriteRoom(w); return; }
         w.WriteStartObject();
-        w.WriteNumber("koinGA", 0);
+        w.WriteNumber("koinGA", (r.Table as IPotTable)?.Pot ?? 0L);
         w.WriteNumber("bet", r.Bet);
         w.WriteNumber("chipType", r.ChipType);
         w.WriteNumber("curr_num_of_player", r.Seats.Count);
@@ -216,6 +217,7 @@ static class WorldJson
     /// <summary>The record of one seated player.</summary>
     public static void WriteSeated(Utf8JsonWriter w, GameRoom r, Session who)
     {
+        if (r.Table is DiceTable dice) { dice.WriteUser(w, who); return; }
         int order = r.Seats.Find(s => s.Session == who) is { Session: not null } seat ? seat.Order : -1;
         PlayerJson.Write(w, who.Account, order, who.Id == r.OwnerSessionId, r.Table?.Status(who) ?? default);
     }

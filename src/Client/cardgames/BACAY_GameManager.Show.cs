@@ -73,6 +73,9 @@ public partial class BACAY_GameManager
     public IEnumerable<string> PointsLabels =>
         labels.Where(l => !l.IsDestroying && l.GetComponent<Text>() is not null).Select(l => l.GetComponent<Text>()!.Content);
 
+    /// <summary>The points labels go with the cards they were laid under.</summary>
+    protected override void OnCardsCleared() => ClearLabels();
+
     void ClearLabels()
     {
         foreach (var label in labels)

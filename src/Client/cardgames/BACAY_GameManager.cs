@@ -140,12 +140,14 @@ public partial class BACAY_GameManager : CardGameManager
     /// <summary>My refused bet: the slider goes back to the bet the table confirmed.</summary>
     public void _wc_OnSetBetRefused() => IGUIM.instance?.RevertSliderBet();
 
-    /// <summary>The base's host change; then the bet slider is for a player who is not the host.</summary>
+    /// <summary>The base's host change; then the banker table's bet slider is for a player who is not the host.</summary>
     public override void Instance_OnPassOwner(TurnData? data)
     {
         base.Instance_OnPassOwner(data);
         if (data == null) return;
-        IGUIM.instance?.casinoGameUI.sliderBet?.Object.SetActive(data.userId != RAZUR.me.id);
+        // Only the banker table bets, and only between matches; the chicken-pot table has no slider at all.
+        bool started = IGUIM.GetRoomData()?.started == true;
+        IGUIM.instance?.casinoGameUI.sliderBet?.Object.SetActive(BankerTable && !started && data.userId != RAZUR.me.id);
     }
 
     /// <summary>Everybody plays at once; there are no turns to show.</summary>

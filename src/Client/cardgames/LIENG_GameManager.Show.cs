@@ -22,6 +22,8 @@ public partial class LIENG_GameManager
 
     // Every value label placed this match (the pot amounts remove themselves); cleared at the deal and on unload.
     List<SceneObject> valueLabels = [];
+    // Players whose hands lie shown this match.
+    HashSet<int> shownHands = [];
     SceneObject? ownLabel;
 
     /// <summary>
@@ -63,6 +65,10 @@ public partial class LIENG_GameManager
     /// </summary>
     public void ShowHand(int userId, List<CardData> cards)
     {
+        // The end lists again the hands shown at the showdown: they lie on the table already.
+        if (!shownHands.Add(userId)) return;
+        // The shown hand carries its own label; the one over the hand would say it twice.
+        if (userId == RAZUR.me.id && ownLabel != null) RemoveLabel(ownLabel);
         var ordered = cards.OrderBy(c => Rank(c) >= 10 ? 0 : Rank(c)).ToList();
         var style = new ShownHandStyle(ShowSpacing, HandY, RingMaximum, FlightSeconds, 10,
             OwnOrder: _ => cardsOnBoard.Count + 100, OtherOrder: (side, i) => side * (i % 5) + 150);
@@ -173,8 +179,12 @@ public partial class LIENG_GameManager
         if (!label.IsDestroying) label.Destroy();
     }
 
+    /// <summary>The value labels go with the cards they were laid by.</summary>
+    protected override void OnCardsCleared() => ClearValueLabels();
+
     void ClearValueLabels()
     {
+        shownHands.Clear();
         foreach (var label in valueLabels.ToList()) RemoveLabel(label);
         valueLabels.Clear();
         ownLabel = null;

@@ -43,6 +43,7 @@ public partial class LIENG_GameManager : CardGameManager
         base.OnCloned(context);
         foldUserIds = [];
         valueLabels = [];
+        shownHands = [];
         ownLabel = null;
         liengListening = false;
     }
@@ -146,6 +147,8 @@ public partial class LIENG_GameManager : CardGameManager
             seat.SetTurn(false, 0, RingMaximum);
             seat.Reset();
             seat.FillData(record);
+            // The refill puts the stake badge up again; with the pots paid there is no stake to show.
+            seat.SetBet(0);
             if (data.specialty == 0) seat.ShowMoneyChange(user.chipChange, EndMoneyBelow);
         }
         SetSliderShown(false);

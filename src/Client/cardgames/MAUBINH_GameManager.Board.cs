@@ -27,7 +27,15 @@ public partial class MAUBINH_GameManager
     /// <summary>The hand cards ordered by slot number.</summary>
     public List<Card> HandBySlot => [.. cardsOnHand.Values.OrderBy(c => c.coordinate.X)];
 
-    static Vector2 Anchor => IGUIM.instance?.cardOnHandTransform?.Rect.Position ?? Vector2.Zero;
+    /// <summary>
+    /// How far above the table's hand anchor this table lays its hand line and its own compared rows, in table units
+    /// (a value of the table scene): the collapsed line grows to full card size.
+    /// </summary>
+    public float handLift;
+
+    public override float HandAnchorLift => handLift;
+
+    Vector2 Anchor => new(IGUIM.instance?.cardOnHandTransform?.Rect.Position.X ?? 0, HandY);
 
     /// <summary>
     /// The deal: the table is cleared, each card is stored under its slot number in deal order and flies to the hand
@@ -38,8 +46,9 @@ public partial class MAUBINH_GameManager
         ClearSelection();
         Tweens.Kill(SortingTweenId);
         ClearCards();
-        ClearLabels();
         cards ??= [];
+        // Restoring a running match: the arrangement time runs on.
+        if (skipAnimate) isStarting = true;
         int n = cards.Count;
         float width = CalculateSizeOfCards(n, distanceCards, new Vector3(0, -1, 0), cardOnHandScale).X;
         var anchor = Anchor;

@@ -26,7 +26,7 @@ public partial class MAUBINH_GameManager
     public const string SweepAllBanner = "SẬP LÀNG", ReminderText = "Sẵn sàng để bắt đầu ván mới";
 
     // The "MẬU BINH" labels placed over compared rows; they go at the next deal and with the table.
-    readonly List<SceneObject> labels = [];
+    List<SceneObject> labels = [];
 
     /// <summary>The "MẬU BINH" labels showing.</summary>
     public IReadOnlyList<SceneObject> Labels => labels;
@@ -118,6 +118,9 @@ public partial class MAUBINH_GameManager
         if (label.GetComponent<Text>() is { } text) text.Content = SpecialHandText;
         labels.Add(label);
     }
+
+    /// <summary>The "MẬU BINH" labels go with the cards: at each deal, and when the table goes.</summary>
+    protected override void OnCardsCleared() => ClearLabels();
 
     /// <summary>Returns every "MẬU BINH" label to its pool.</summary>
     void ClearLabels()

@@ -79,7 +79,8 @@ public partial class MAUBINH_GameManager : CardGameManager
         selectedCard = null;
         isStarting = false;
         listeningMauBinh = false;
-        labels.Clear();
+        // A copy of the template keeps labels of its own.
+        labels = [];
     }
 
     /// <summary>The base's subscriptions, then the done, re-arrange and comparison notices.</summary>
@@ -97,7 +98,6 @@ public partial class MAUBINH_GameManager : CardGameManager
     public override void RemoveListener()
     {
         base.RemoveListener();
-        ClearLabels();
         if (!listeningMauBinh) return;
         listeningMauBinh = false;
         WarpClient.OnUserSubmitSuite -= _wc_OnUserSubmitSuite;
@@ -106,8 +106,8 @@ public partial class MAUBINH_GameManager : CardGameManager
     }
 
     /// <summary>
-    /// The base's start (sound, room state, own properties, the deal), then the 90 s countdown on every ready
-    /// player's ring and the arrangement buttons; a special hand hides them and declares itself done 3.5 s later.
+    /// The base's start (sound, room state, own properties, the deal), then the 90 s countdown on the ring of every
+    /// ready player and the host and the arrangement buttons; a special hand hides them and declares itself done 3.5 s later.
     /// </summary>
     public override void Instance_OnStartMatch(byte[] payLoad)
     {
@@ -116,7 +116,8 @@ public partial class MAUBINH_GameManager : CardGameManager
         if (IGUIM.GetPlayersOnBoard() is { } seats)
             foreach (var (id, seat) in seats)
             {
-                if (!seat.userData.isPlayer || !seat.userData.isReady) continue;
+                // The host never readies: he started the match and arranges like everybody.
+                if (!seat.userData.isPlayer || !(seat.userData.isReady || seat.userData.owner)) continue;
                 seat.SetTurn(true, interval, ArrangeSeconds);
                 if (id == RAZUR.me.id) SetArrangeButtons(true, false, true);
             }
@@ -128,7 +129,8 @@ public partial class MAUBINH_GameManager : CardGameManager
 
     void DeclareSpecialHand(string name)
     {
-        if (IsDestroyed) return;
+        // A match already over (the others were quicker) has nothing left to wait for.
+        if (IsDestroyed || !isStarting) return;
         _wc_OnUserSubmitSuite(new TurnData { userId = RAZUR.me.id });
         Seat(RAZUR.me.id)?.ShowFloatingText(name, true);
         Announce(SpecialHandText, true);
@@ -163,12 +165,22 @@ public partial class MAUBINH_GameManager : CardGameManager
     }
 
     /// <summary>
-    /// A restored match where the local player had already declared his arrangement: he stays declared (hand
-    /// collapsed, only re-arrange offered) instead of being offered a second declaration the server would refuse.
+    /// A restored match: a player who had declared (or whose hand wins without arranging) reads "Xếp xong" with his
+    /// ring stopped; for the local player the hand collapses and only re-arrange is offered (nothing for a special
+    /// hand), instead of a second declaration the server would refuse.
     /// </summary>
     public override void ResyncProperties(UserData user, PlayerView seat)
     {
-        if (user.id == RAZUR.me.id && user.properties?.isSubmitSuiteMB == true) _wc_OnUserSubmitSuite(new TurnData { userId = user.id });
+        var flags = user.properties!;
+        bool mine = user.id == RAZUR.me.id;
+        if (mine) RAZUR.me.properties = flags;
+        bool special = flags.isMaubinh();
+        if (!flags.isSubmitSuiteMB && !special) return;
+        seat.SetTurn(false, interval, ArrangeSeconds);
+        seat.SetStatus(DoneText);
+        if (!mine) return;
+        SetArrangeButtons(false, !special, false);
+        ReorderCardOnHand();
     }
 
     /// <summary>The done, re-arrange and swap buttons, always set together.</summary>

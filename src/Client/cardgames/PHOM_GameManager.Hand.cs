@@ -97,10 +97,10 @@ public partial class PHOM_GameManager
         ReorderCardOnHand();
     }
 
-    /// <summary>A refused discard: the hand is regrouped as it was and nothing stays selected.</summary>
     /// <summary>A discard regroups the rest with the sort type the hand already has.</summary>
     protected override void RelayHandAfterPlay() => ReorderCardOnHandNotChangeSortType();
 
+    /// <summary>A refused discard: the hand is regrouped as it was and nothing stays selected.</summary>
     public override void _wc_OnSubmitFailed()
     {
         ReorderCardOnHandNotChangeSortType();

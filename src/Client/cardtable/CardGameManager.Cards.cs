@@ -277,6 +277,7 @@ public partial class CardGameManager
         {
             UILogView.Log("CardGameManager/ClearCards: " + ex.Message);
         }
+        OnCardsCleared();
     }
 
     /// <summary>Deselects every hand card.</summary>
@@ -298,5 +299,5 @@ public partial class CardGameManager
     }
 
     // Where cards fly to and from at a seat: its remaining-card badge, else the seat itself.
-    static Vector2 CardAnchor(PlayerView seat) => seat.cardView?.Rect.Position ?? seat.Rect.Position;
+    protected static Vector2 CardAnchor(PlayerView seat) => seat.cardView?.Rect.Position ?? seat.Rect.Position;
 }

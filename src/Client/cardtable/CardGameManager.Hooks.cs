@@ -25,4 +25,6 @@ public partial class CardGameManager
     public virtual void ResyncAcquiredCard(UserData user, CardData card) { }
     /// <summary>A seated user's game properties replayed by the resync (Ba Cây shown cards and bets, Liêng bets).</summary>
     public virtual void ResyncProperties(UserData user, PlayerView seat) { }
+    /// <summary>After the table's cards went back to the pool (each deal, and when the table goes): what a game laid beside them goes too.</summary>
+    protected virtual void OnCardsCleared() { }
 }

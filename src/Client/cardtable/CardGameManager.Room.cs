@@ -102,10 +102,7 @@ public partial class CardGameManager
             seat.SetReady(user.isReady);
             if (lobby == LobbyId.MAUBINH) seat.SetTurn(user.isPlayer, interval, 90);
             else if (lobby is LobbyId.BACAY or LobbyId.BACAY_GA) seat.SetTurn(user.isPlayer, interval, 30);
-            if (user.lastPlayedCards is { Count: > 0 } last)
-                Instance_OnSubmitTurn(new TurnData { userId = user.id, cards = last, remainCardCount = user.remainCardCount });
-            if (user.playedCards is { Count: > 0 } played)
-                Instance_OnSubmitTurn(new TurnData { userId = user.id, cards = played, playedCards = played });
+            ResyncPlays(user);
             if (user.acquiredCards is { } acquired)
             {
                 // The seat's record may be this very record: replay from a copy, the replay fills the seat's list again.
@@ -118,6 +115,21 @@ public partial class CardGameManager
         if (data.currTurnUser > 0 && lobby is not (LobbyId.MAUBINH or LobbyId.BACAY or LobbyId.BACAY_GA))
             Instance_OnSetTurn(new TurnData { userId = data.currTurnUser, newTurn = data.isNewTurn });
         IGUIM.SetButtonsActive([Ready, Start, Invite], [false, false, false]);
+    }
+
+    /// <summary>A seated user's plays replayed by the resync: his last play, then the cards he played this match.</summary>
+    protected virtual void ResyncPlays(UserData user)
+    {
+        if (user.lastPlayedCards is { Count: > 0 } last)
+            Instance_OnSubmitTurn(new TurnData { userId = user.id, cards = last, remainCardCount = user.remainCardCount });
+        if (user.playedCards is { Count: > 0 } played)
+            Instance_OnSubmitTurn(new TurnData { userId = user.id, cards = played, playedCards = played });
+    }
+
+    /// <summary>Asks for the room information again, as after a reconnection, so that the table is laid out afresh.</summary>
+    protected void RequestRoomInfo()
+    {
+        if (RAZUR.currentRoom is { } room) BuildWarpHelper.GetRoomInfo(room, OnRoomInfoTimedOut);
     }
 
     /// <summary>After a reconnection the room information is asked for again; a lost session is only logged here.</summary>

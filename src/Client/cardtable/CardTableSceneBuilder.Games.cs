@@ -40,6 +40,21 @@ public static partial class CardTableSceneBuilder
         return ([.. slots], chi);
     }
 
+    /// <summary>
+    /// "CHI 1" to "CHI 3" left of the arrangement's rows, on the dark cover, so that they show exactly while the chi
+    /// are being arranged.
+    /// </summary>
+    static void MauBinhCaptions(SceneObject cover)
+    {
+        for (int row = 0; row < ChiRows.Length; row++)
+        {
+            var caption = UiBuilder.Label(UiBuilder.Node("chiCaption" + (row + 1), cover, 90, 30)
+                .At(0.5f, 0.5f, ArrangementX - 2.5f * SlotSpacing - 75, ChiRows[row]), "CHI " + (row + 1), 20, UiPalette.GoldLight,
+                style: FontStyle.Bold);
+            caption.Outline = Shade;
+        }
+    }
+
     /// <summary>The three-card tables' parts: the bet slider, the chicken pot's amount, the hand-value label and the chip templates.</summary>
     public readonly record struct CasinoBet(UISlider Slider, Text Pot, Text ValueLabel, SceneObject Chip);
 
@@ -65,7 +80,8 @@ public static partial class CardTableSceneBuilder
         var slider = betArea.AddComponent(new UISlider { slider = bar, sliderValue = value });
         betArea.SetActive(false);
 
-        var pot = UiBuilder.Node("potPanel", panel, 230, 60).At(0.5f, 0.5f, 0, 112);
+        // Clear of the top seat's money line.
+        var pot = UiBuilder.Node("potPanel", panel, 230, 60).At(0.5f, 0.5f, 0, 88);
         UiBuilder.Picture(pot, CardTableArt.PotPlate, raycast: false);
         UiBuilder.Label(UiBuilder.Node("potTitle", pot, 220, 20).At(0.5f, 1, 0, -6), "GÀ", 15, UiPalette.GoldLight, style: FontStyle.Bold);
         var potAmount = UiBuilder.Label(UiBuilder.Node("gaMoneyTxt", pot, 220, 28).At(0.5f, 0, 0, 6), "", 22, UiPalette.Gold,

@@ -24,16 +24,26 @@ public static partial class CardTableSceneBuilder
         Template<LIENG_GameManager>("LIENG_GameManager", handAnchor),
     ];
 
+    /// <summary>
+    /// Mậu Binh's own layout: the collapsed line of 13 full-size cards closer together and raised off the screen's
+    /// edge, and the compared rows of four players smaller, so that neighbouring seats' rows stay apart.
+    /// </summary>
+    public const float MauBinhDistanceCards = 0.5f, MauBinhBoardScale = 0.5f, MauBinhHandLift = 0.45f;
+
     // The Mậu Binh manager also holds the template of the "MẬU BINH" label put over a compared row; it carries the
     // card tag, so a deal clears any copy left on the table.
     static SceneObject MauBinhTemplate(SceneObject handAnchor)
     {
         var template = Template<MAUBINH_GameManager>("MAUBINH_GameManager", handAnchor);
+        var manager = template.GetComponent<MAUBINH_GameManager>()!;
+        manager.distanceCards = MauBinhDistanceCards;
+        manager.cardOnBoardScale = MauBinhBoardScale;
+        manager.handLift = MauBinhHandLift;
         var label = UiBuilder.Label(UiBuilder.Node("valueCardTxt", template, 160, 30), "", 22, UiPalette.GoldLight, style: FontStyle.Bold);
         label.Outline = Shade;
         label.Object.Tag = CardGameManager.CardTag;
         label.Object.SetActive(false);
-        template.GetComponent<MAUBINH_GameManager>()!.valueCardTxt = label;
+        manager.valueCardTxt = label;
         return template;
     }
 

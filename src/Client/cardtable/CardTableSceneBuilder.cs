@@ -83,6 +83,7 @@ public static partial class CardTableSceneBuilder
 
         var cover = UiBuilder.Picture(UiBuilder.Fill("fadeCover", panel), UiSprites.Pixel, new Color(0, 0, 0, 0.55f), raycast: false);
         cover.Object.SetActive(false);
+        MauBinhCaptions(cover.Object);
         var (slots, chiTexts) = MauBinhParts(panel);
         var casino = BuildCasinoBet(panel);
 

@@ -13,32 +13,76 @@ public partial class IGUIM
     /// <summary>Most times the table's bet one Liêng raise may be.</summary>
     public const int MaxRaiseTimes = 10;
 
-    /// <summary>Phỏm: takes the last discard.</summary>
+    /// <summary>Phỏm: takes the last discard; a second press while the first waits sends nothing.</summary>
     public void PHOM_anBtn_Click()
     {
         TableMoveToasts.Loading();
-        BuildWarpHelper.PHOM_GetOrTakeCard(GameRequestTypesCode_PHOM.TAKE_CARD, TableMoveToasts.TimedOut("PHOM_TakeCard request is time out"));
+        BuildWarpHelper.PHOM_GetOrTakeCard(GameRequestTypesCode_PHOM.TAKE_CARD, TableMoveToasts.TimedOut("PHOM_anBtn_Click request is time out"));
     }
 
     /// <summary>Phỏm: draws a card.</summary>
     public void PHOM_bocBtn_Click()
     {
         TableMoveToasts.Loading();
-        BuildWarpHelper.PHOM_GetOrTakeCard(GameRequestTypesCode_PHOM.GET_CARD, TableMoveToasts.TimedOut("PHOM_GetCard request is time out"));
+        BuildWarpHelper.PHOM_GetOrTakeCard(GameRequestTypesCode_PHOM.GET_CARD, TableMoveToasts.TimedOut("PHOM_bocBtn_Click request is time out"));
     }
 
-    /// <summary>Phỏm: attaching cards needs the register of the melds on the table, which comes with the Phỏm hand.</summary>
-    public void PHOM_guiBtn_Click() => UILogView.Log("PHOM_guiBtn_Click: the melds on the table are not known here");
+    /// <summary>
+    /// Phỏm: attaches the selected cards to the first meld on the table they complete (four of a kind, or a straight
+    /// flush, where the ace may top a J-Q-K); the meld goes with its owner, the player the meld's first card lies for.
+    /// </summary>
+    public void PHOM_guiBtn_Click()
+    {
+        if (gameManager is not PHOM_GameManager manager)
+        {
+            UILogView.Log("Bạn đang không chơi phỏm");
+            return;
+        }
+        var selected = manager.GetSubmitCards();
+        if (selected.Count == 0)
+        {
+            TableMoveToasts.Refuse("Hãy chọn bài gửi");
+            return;
+        }
+        foreach (var meld in manager.suitesOnGame.Values)
+        {
+            if (meld.Count == 0) continue;
+            int owner = manager.cardsOnBoard.TryGetValue(meld[0].ToString(), out var first) ? first.userId : 0;
+            var joined = meld.Concat(selected).ToArray();
+            if (!CardLogic.IsTuQuy(joined) && !CardLogic.IsThungPhaSanh(joined)) continue;
+            TableMoveToasts.Loading();
+            BuildWarpHelper.PHOM_AttachCardToSuite(new PHOM_TurnData
+            {
+                userId = Shell.RAZUR.me.id,
+                cards = selected,
+                suite = new PHOM_SuiteData { cards = [.. meld], userId = owner },
+            }, TableMoveToasts.TimedOut("PHOM_guiBtn_Click request is time out"));
+            return;
+        }
+        TableMoveToasts.Refuse("Gửi bài không hợp lệ");
+    }
 
-    /// <summary>Phỏm: lays the selected cards down, one meld per meld id; nothing without a selection.</summary>
+    /// <summary>
+    /// Phỏm: lays the selected cards down, one meld per meld id in order of first appearance; with nothing selected
+    /// the suggestion raises the melds the hand holds instead.
+    /// </summary>
     public void PHOM_haBtn_Click()
     {
-        if (gameManager == null) return;
-        var selected = gameManager.GetSubmitCards();
-        if (selected.Count == 0) return;
+        if (gameManager is not PHOM_GameManager manager)
+        {
+            UILogView.Log("Bạn đang không chơi phỏm!");
+            return;
+        }
+        var selected = manager.GetSubmitCards();
+        if (selected.Count == 0)
+        {
+            manager.SuggestSuite();
+            TableMoveToasts.Refuse("Hãy chọn phỏm để hạ!");
+            return;
+        }
         TableMoveToasts.Loading();
         BuildWarpHelper.PHOM_SubmitSuite(selected.GroupBy(c => c.suite).Select(g => g.AsEnumerable()),
-            TableMoveToasts.TimedOut("PHOM_SubmitSuite request is time out"));
+            TableMoveToasts.TimedOut("PHOM_haBtn_Click request is time out"));
     }
 
     /// <summary>Phỏm: sorts the hand again.</summary>

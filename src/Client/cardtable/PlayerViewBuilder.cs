@@ -66,20 +66,22 @@ public static class PlayerViewBuilder
 
         var chat = ChatBubble(seat, side, avatarSize);
 
-        var towardMiddle = side switch
+        // The Phỏm anchors: the discard row runs from its anchor toward the right; the meld rows are centred on theirs,
+        // each next row a little further from the table's middle, so that the rows in front leave its index in sight.
+        var (discardAt, meldAt, rowStep) = side switch
         {
-            Side.Left => new Vector2(1, 0),
-            Side.Right => new Vector2(-1, 0),
-            Side.Top => new Vector2(0, -1),
-            _ => new Vector2(0, 1),
+            Side.Left => (new Vector2(158, -144), new Vector2(318, 36), 45f),
+            Side.Right => (new Vector2(-248, -144), new Vector2(-318, 36), 45f),
+            Side.Top => (new Vector2(-250, -22), new Vector2(0, -132), -45f),
+            _ => (new Vector2(336, 116), new Vector2(706, 116), 45f),
         };
         var submit = UiBuilder.Node("PHOM_submitCardsTransform", seat, 10, 10);
-        submit.Rect.AnchoredPosition = towardMiddle * TableUnits.ToCanvas(1.8f);
+        submit.Rect.AnchoredPosition = discardAt;
         var suites = new SceneObject[3];
         for (int i = 0; i < suites.Length; i++)
         {
             suites[i] = UiBuilder.Node("PHOM_suitesCardsTransform" + i, seat, 10, 10);
-            suites[i].Rect.AnchoredPosition = towardMiddle * TableUnits.ToCanvas(2.6f) + new Vector2(0, -TableUnits.ToCanvas(0.6f) * i);
+            suites[i].Rect.AnchoredPosition = meldAt + new Vector2(0, rowStep * i);
         }
 
         return seat.AddComponent(new PlayerView

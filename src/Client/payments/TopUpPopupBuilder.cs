@@ -66,7 +66,7 @@ public static class TopUpPopupBuilder
     // The scratch-card page: the provider strip over the form on the left and the value table on the right.
     static SceneObject BuildCardPage(SceneObject pages)
     {
-        var page = UiBuilder.Fill("cardPage", pages);
+        var page = UiBuilder.Fill("cardTopUpPage", pages);
         var stripView = UiBuilder.Node("cardStrip", page, 1040, 104).At(0.5f, 1, 0, 0);
         stripView.AddComponent<RectMask>();
         UiBuilder.Picture(stripView, UiSprites.Pixel, Color.Clear);

@@ -184,13 +184,13 @@ public sealed class TopUpTransfer : Component
         anim?.Hide();
         var text = string.Format(CultureInfo.InvariantCulture, defaultTranferMes, LongConverter.ToFull(amount) + " " + PayUi.Gold,
             Text.Escape(receiver.displayName ?? ""), receiver.id.ToString(CultureInfo.InvariantCulture));
-        PayUi.Box?.ShowMarkup("Xác nhận", text,
+        PayUi.Box?.Show("Xác nhận", text,
             "Xác nhận", () =>
             {
                 sent = true;
                 WarpRequest.TransferGold(receiver.id, amount, message);
             },
-            "Để sau", () => Show(receiver, find));
+            "Để sau", () => Show(receiver, find), richText: true);
     }
 
     void Wc_OnGetConfigDone(WarpResponseResultCode code, RootConfig? config)
@@ -225,8 +225,8 @@ public sealed class TopUpTransfer : Component
                     RAZUR.instance?.meView?.FillMoney(me);
                 }
                 FillData(user, canFind);
-                PayUi.Box?.ShowMarkup("Chuyển khoản thành công", "Đã chuyển khoản thành công!\n<size=24>Bạn hiện có <color=#FFC800FF>"
-                    + LongConverter.ToFull(me?.gold ?? RAZUR.me?.gold ?? 0) + "</color> " + gold + "</size>");
+                PayUi.Box?.Show("Chuyển khoản thành công", "Đã chuyển khoản thành công!\n<size=24>Bạn hiện có <color=#FFC800FF>"
+                    + LongConverter.ToFull(me?.gold ?? RAZUR.me?.gold ?? 0) + "</color> " + gold + "</size>", richText: true);
                 break;
             case WarpResponseResultCode.INVALID_REG_USERNAME: PayUi.Warn("Không tìm thấy người chơi.", 3f); break;
             case WarpResponseResultCode.TRANSFER_IN_PLAY_MOD: PayUi.Warn("Không thể giao dịch " + gold + " trong bàn chơi.", 3f); break;

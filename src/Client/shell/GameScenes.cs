@@ -1,4 +1,5 @@
 using Razur.CardTable;
+using Razur.Casino;
 using Razur.Engine;
 using Razur.Net;
 
@@ -6,7 +7,8 @@ namespace Razur.Shell;
 
 /// <summary>
 /// The builders of the game scenes that the lobbies load, by the scene names of <see cref="GameBase.scenes"/>: the card
-/// table for every card lobby, a stand-in for each other scene.
+/// table for every card lobby, the dice table for the four dice lobbies, the slot machine for every slot lobby, a
+/// stand-in for each other scene.
 /// </summary>
 public static class GameScenes
 {
@@ -20,6 +22,8 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         CardTableSceneBuilder.Register(scenes);
+        CasinoSceneBuilder.Register(scenes);
+        Slots.SlotSceneBuilder.Register(scenes);
         foreach (var name in Names)
             if (!scenes.IsRegistered(name)) scenes.Register(name, scene => StandInSceneBuilder.Build(scene, name));
     }

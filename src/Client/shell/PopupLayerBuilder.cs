@@ -1,3 +1,4 @@
+using Razur.Account;
 using Razur.Art;
 using Razur.Engine;
 using Razur.UI;
@@ -5,8 +6,8 @@ using Razur.UI;
 namespace Razur.Shell;
 
 /// <summary>
-/// Builds the popup layer over the screens, with the top-up, store-pack and transfer popups and the popups the shell and
-/// the top bar open that stand in for screens still to come (cash-out, history, rewards, letters, players in the room).
+/// Builds the popup layer over the screens, with the top-up, store-pack, transfer and cash-out popups and the popups
+/// the shell and the top bar open that stand in for screens still to come (history, rewards, letters, players in the room).
 /// </summary>
 public static class PopupLayerBuilder
 {
@@ -38,7 +39,7 @@ public static class PopupLayerBuilder
         }
 
         Payments.TopUpPopupBuilder.Build(layer);
-        BuildTabbedStandIn(layer, "popupCashOut", "ĐỔI THƯỞNG", "cashOutTabs", ["Thẻ cào", "Vật phẩm", "Lịch sử"]);
+        PopupCashOutBuilder.Build(layer);
         BuildTabbedStandIn(layer, "popupHistory", "LỊCH SỬ", "historyTabs", ["Lịch sử chơi", "Lịch sử nổ hũ"], tabWidth: 200);
         BuildTabbedStandIn(layer, "popupAchieMissiDaily", "PHẦN THƯỞNG", "rewardTabs", ["Thành tích", "Nhiệm vụ", "Điểm danh"]);
         Payments.TopUpPopupBuilder.BuildStorePanel(layer);

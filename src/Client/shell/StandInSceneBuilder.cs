@@ -1,5 +1,4 @@
 using Razur.Art;
-using Razur.Casino;
 using Razur.Engine;
 using Razur.Net;
 using Razur.UI;
@@ -7,18 +6,17 @@ using Razur.UI;
 namespace Razur.Shell;
 
 /// <summary>
-/// Builds the game scenes that the lobbies load, standing in for their tables: a felt, casino or slot-hall backdrop with the
+/// Builds the game scenes that the lobbies load, standing in for their tables: a felt, casino or fruit-hall backdrop with the
 /// table, the room's name and bet, a back button, and a manager derived from <see cref="GameManager"/> that asks for
 /// the room information half a second after the scene comes up.
 /// </summary>
 public static class StandInSceneBuilder
 {
-    enum Kind { Cards, Casino, Slot, Fruit }
+    enum Kind { Cards, Casino, Fruit }
 
     static Kind KindOf(string name) => name switch
     {
         _ when name.StartsWith("_Scene_Casino", StringComparison.Ordinal) => Kind.Casino,
-        _ when name.StartsWith("_Scene_DapHu", StringComparison.Ordinal) => Kind.Slot,
         "_Scene_Xeng" => Kind.Fruit,
         _ => Kind.Cards,
     };
@@ -37,7 +35,6 @@ public static class StandInSceneBuilder
         {
             Kind.Cards => LobbyArt.Felt,
             Kind.Casino => LobbyArt.CasinoHall,
-            Kind.Slot => LobbyArt.SlotHall,
             _ => LobbyArt.FruitHall,
         });
         var table = UiBuilder.Node("table", root, 1040, 585).At(0.5f, 0.5f, 0, -40);
@@ -56,14 +53,6 @@ public static class StandInSceneBuilder
         var back = UiBuilder.BackButton(root);
         back.Object.At(0, 1, 24, -20);
 
-        if (kind == Kind.Casino)
-        {
-            // The casino scenes carry the casino's own table screen and manager.
-            root.AddComponent(new IGUIM_Casino { roomNameText = title, roomBetText = bet });
-            root.AddComponent(new CasinoGameManager());
-            back.OnClick.AddListener(IGUIM_Casino.BackBtn_Click);
-            return;
-        }
         var manager = root.AddComponent(new StandInGameManager { roomNameText = title, roomBetText = bet, playersText = players });
         back.OnClick.AddListener(manager.BackBtn_Click);
     }

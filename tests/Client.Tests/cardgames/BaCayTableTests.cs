@@ -69,6 +69,20 @@ public abstract class BaCayFixture : GameTableFixture<BACAY_GameManager>
 
 public sealed class BaCayBankerTests() : BaCayFixture(LobbyId.BACAY)
 {
+    // A host change gives the slider to every player but the new host, and to nobody while a match runs.
+    [Theory]
+    [InlineData(LeftId, false, true)]
+    [InlineData(MeId, false, false)]
+    [InlineData(LeftId, true, false)]
+    public void A_new_host_leaves_the_bet_slider_to_the_others_between_matches(int host, bool started, bool shown)
+    {
+        Screen.roomData.started = started;
+
+        Manager.Instance_OnPassOwner(new TurnData { userId = host });
+
+        Assert.Equal(shown, Screen.casinoGameUI.sliderBet!.Object.ActiveSelf);
+    }
+
     // Face cards count 10, so they add nothing to the points.
     [Theory]
     [InlineData("5s 9h 13c", "4")]
@@ -250,15 +264,18 @@ public sealed class BaCayBankerTests() : BaCayFixture(LobbyId.BACAY)
         Assert.True(Consoled("BACAY_GameManager/SpawnChipEfx: no seat for user 77"));
     }
 
-    [Fact]
-    public void The_next_deal_takes_the_points_labels_away()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_next_deal_or_a_cleared_table_takes_the_points_labels_away(bool deal)
     {
         Start(CardsJson((5, 1), (9, 2), (13, 3)));
         Show(LeftId, CardsJson((11, 1), (12, 2), (13, 4)));
         Run(0.6f);
         Assert.Single(Manager.PointsLabels);
 
-        Start(CardsJson((1, 1), (2, 2), (3, 3)));
+        if (deal) Start(CardsJson((1, 1), (2, 2), (3, 3)));
+        else Manager.ClearCards();
         Assert.Empty(Manager.PointsLabels);
     }
 }
@@ -266,6 +283,15 @@ public sealed class BaCayBankerTests() : BaCayFixture(LobbyId.BACAY)
 public sealed class BaCayChickenPotTests() : BaCayFixture(LobbyId.BACAY_GA)
 {
     const string Pot = """{"room":{"id":4,"bet":1000,"koinGA":3000,"started":true}}""";
+
+    // The host's leaving makes another player host; the table still has no bet slider for anybody.
+    [Fact]
+    public void A_new_host_brings_no_bet_slider()
+    {
+        Manager.Instance_OnPassOwner(new TurnData { userId = 2 });
+
+        Assert.False(Screen.casinoGameUI.sliderBet!.Object.ActiveSelf);
+    }
 
     [Fact]
     public void A_match_without_the_pot_pays_the_first_winner_only_and_leaves_the_buttons()

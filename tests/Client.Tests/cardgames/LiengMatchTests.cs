@@ -161,6 +161,17 @@ public sealed class LiengMatchTests : GameTableFixture<LIENG_GameManager>
     }
 
     [Fact]
+    public void A_cleared_table_takes_the_value_labels_away()
+    {
+        Deal();
+        Run(1.2f);
+        Assert.NotEmpty(Manager.ValueLabels);
+
+        Manager.ClearCards();
+        Assert.Empty(Manager.ValueLabels);
+    }
+
+    [Fact]
     public void Shown_hands_lie_at_the_hand_and_beside_the_seat_and_a_fold_before_the_second_card_lands_labels_them_folded()
     {
         Deal();

@@ -58,17 +58,41 @@ public sealed class MauBinhArrangeTests : MauBinhFixture
         Assert.Equal(OrderedNames, ChiNames);
     }
 
+    // Whose flags the room information carries: a declaration stands, a special hand stays without buttons, and
+    // another player's declaration stops his ring and shows on his seat; the arrangement time runs on.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_restored_match_keeps_an_arrangement_already_declared(bool declared)
+    [InlineData(false, "", "SORTING", "MAUBINH_xepxong_btn,MAUBINH_swapchi_btn")]
+    [InlineData(false, "declared", "SORTED", "MAUBINH_huyxep_btn")]
+    [InlineData(false, "special", "SORTED", "")]
+    [InlineData(true, "declared", "SORTING", "MAUBINH_xepxong_btn,MAUBINH_swapchi_btn")]
+    public void A_restored_match_keeps_an_arrangement_already_declared(bool other, string flags, string state, string buttons)
     {
+        var seat = other ? LeftSeat : MySeat;
         Manager.StartMatch([.. Hand.Of(Ordered)], true);
-        Manager.ResyncProperties(new UserData { id = MeId, properties = new Properties { isSubmitSuiteMB = declared } }, MySeat);
+        seat.SetTurn(true, 90, 90);
+        var properties = new Properties { isSubmitSuiteMB = flags == "declared", sanh_rong = flags == "special" };
+        Manager.ResyncProperties(new UserData { id = other ? LeftId : MeId, properties = properties }, seat);
         Run(MAUBINH_GameManager.RestoreSortDelay + 0.4f);
 
-        Assert.Equal(declared ? MAUBINH_State.SORTED : MAUBINH_State.SORTING, Manager.state);
-        Assert.Equal(declared ? "MAUBINH_huyxep_btn" : "MAUBINH_xepxong_btn,MAUBINH_swapchi_btn", ShownArrangeButtons);
+        Assert.Equal(Enum.Parse<MAUBINH_State>(state), Manager.state);
+        Assert.Equal(buttons, ShownArrangeButtons);
+        Assert.Equal(flags == "" ? (true, "Tôi") : (false, MAUBINH_GameManager.DoneText),
+            (seat.isTurn, seat.avatarView!.displayName!.Content));
+        Assert.True(Manager.isStarting);
+    }
+
+    [Fact]
+    public void A_special_hand_whose_match_ended_before_its_declaration_declares_nothing()
+    {
+        MySeat.userData.isReady = true;
+        Manager.Instance_OnStartMatch(Packed("""{"cards":""" + CardsJson(Ordered) + ""","properties":{"sau_doi":true}}"""));
+        Run(1);
+        Manager.Instance_OnEndMatch(Packed("""{"specialty":0,"users":[]}"""));
+        SeatTexts.Clear();
+        Run(4);
+
+        Assert.DoesNotContain(SeatTexts, t => t.Text == MAUBINH_GameManager.SpecialHandText);
+        Assert.NotEqual(MAUBINH_GameManager.SpecialHandToast("SÁU ĐÔI"), Toast.message!.Content);
     }
 
     [Fact]
@@ -260,6 +284,16 @@ public sealed class MauBinhArrangeTests : MauBinhFixture
         Run(85);
         Assert.Equal(0, Manager.interval);
         Assert.Empty(Requests);
+    }
+
+    [Fact]
+    public void The_host_who_started_without_readying_arranges_against_his_ring_too()
+    {
+        MySeat.userData.owner = true;
+
+        Manager.Instance_OnStartMatch(Packed("""{"cards":""" + CardsJson(Ordered) + "}"));
+
+        Assert.Equal((true, false, false), (MySeat.isTurn, LeftSeat.isTurn, RightSeat.isTurn));
     }
 
     [Theory]

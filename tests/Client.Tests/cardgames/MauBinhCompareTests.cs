@@ -115,6 +115,14 @@ public sealed class MauBinhCompareTests : MauBinhFixture
         Manager.StartMatch([.. Hand.Of(Ordered)], false);
         Assert.Empty(Manager.Labels);
         Assert.False(label.ActiveSelf);
+
+        // Nor does one outlive the table's cards when the table goes.
+        Manager._wc_OnCompareChi(new MAUBINH_Chi { index = 1, users = [User(LeftId, "7s 7d 7c 8h 8d", 3, maubinh: true)] });
+        Run(MAUBINH_GameManager.RowMoveSeconds + 0.05f);
+        var again = Assert.Single(Manager.Labels);
+        Manager.RemoveListener();
+        Assert.Empty(Manager.Labels);
+        Assert.False(again.ActiveSelf);
     }
 
     [Fact]

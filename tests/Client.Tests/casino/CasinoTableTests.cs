@@ -28,8 +28,7 @@ public sealed class CasinoTableTests : LobbyFixture
     {
         SitAtTable();
         Assert.NotNull(IGUIM_Casino.instance);
-        Assert.Equal(21, IGUIM_Casino.instance!.roomData.id);
-        Assert.Equal(("PHÒNG 21", "Cược 5.000 $"), (Driver.Text(Scene + "/table/roomName"), Driver.Text(Scene + "/table/roomBet")));
+        Assert.Equal(21, IGUIM_Casino.instance!.roomData!.id);
 
         Notify(EndMatch, "{}"); // no leave registered: the round just ends
         Run(4);

@@ -69,6 +69,7 @@ public sealed class DispatchEdgeTests(LocalServerFrames server) : DispatchFixtur
         ["draw"] = new(4, """{"type":208}""", "Không thể bốc được", ["GET_CARD"]),
         ["lay off"] = new(4, """{"type":210}""", "Không thể gửi được", ["ATTACH_CARD_TO_SUITE"]),
         ["melds"] = new(4, """{"type":211}""", "Phỏm ko hợp lệ", ["SUBMIT_SUITE"]),
+        ["Mậu Binh arrangement"] = new(4, """{"type":211}""", "Xếp bài không hợp lệ", ["SUBMIT_SUITE"], (int)LobbyId.MAUBINH),
         ["buy while selling"] = new(4, """{"type":228}""", "Vui lòng đợi hết thời gian bán cửa", []),
         ["stand up as dealer"] = new(4, """{"type":230}""", "Bạn chưa thể đứng lên trong khi làm cái", ["NOTIFY_USER_STAND_UP"], Owner: true),
         ["stand up as player"] = new(4, """{"type":230}""", "Bạn chưa thể đứng lên trong khi chơi", ["NOTIFY_USER_STAND_UP"]),

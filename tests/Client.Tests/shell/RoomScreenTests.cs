@@ -139,7 +139,7 @@ public sealed class RoomScreenTests : LobbyFixture
     }
 
     // The shell keeps the room of the last table until the next join; a machine's scene, which joins none here, shows
-    // the machine, not that room, and asks about no room.
+    // the machine, not that room, asks about no room and fetches its own rooms.
     [Fact]
     public void A_machine_scene_after_a_table_names_the_machine_not_the_room_left_before_and_asks_about_no_room()
     {
@@ -153,9 +153,10 @@ public sealed class RoomScreenTests : LobbyFixture
         Reply(SUBSCRIBE_LOBBY, json: LevelsJson([100], [100]));
         Driver.RunUntil(() => Host.Scenes.IsLoaded("_Scene_DapHu2") && !RAZUR.isLoadingScence);
         Run(1);
-        Assert.Equal(("VÕ LÂM", "", "VÕ LÂM"),
-            (Driver.Text("_Scene_DapHu2/table/roomName"), Driver.Text("_Scene_DapHu2/table/roomBet"), Driver.Text("inGameCanvas/header/lobbyName")));
+        Assert.Equal(("VÕ LÂM", ""), (Driver.Text("inGameCanvas/header/lobbyName"), Driver.Text("inGameCanvas/header/roomBetValue")));
+        Assert.Null(RAZUR.currentRoom);
         Assert.DoesNotContain(Sent, r => r.Code == GET_ROOM_INFO);
+        Assert.Contains(Sent, r => r.Code == GET_ROOMS && r.Json.Contains("\"lobbyId\":30", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -78,6 +78,9 @@ public sealed class ShellPanelsTests : ShellFixture
         Run(0.4f);
         Assert.Equal(IsShow, cashOut.anim!.state);
         Assert.Equal([true, false, false], cashOut.uiToggleGroup.GetToggles().Select(t => t.IsOn));
+        // The store loads first; its loading toast holds the back key until the list is in.
+        Feed(Response(WarpRequestTypeCode.GET_CONFIG, WarpResponseResultCode.SUCCESS, """{"type":1,"data":{"version":"1","link":"http://127.0.0.1/i.zip"}}"""));
+        Feed(Response(WarpRequestTypeCode.REWARD_LIST, WarpResponseResultCode.SUCCESS, """{"data":[]}"""));
         Driver.PressKey(Key.Escape);
         Run(0.4f);
         Assert.Equal((IsHide, IsShow), (cashOut.anim.state, Lobbies.state));

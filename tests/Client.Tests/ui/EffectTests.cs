@@ -79,6 +79,23 @@ public sealed class EffectTests : UiFixture
     }
 
     [Fact]
+    public void A_delayed_tinted_text_stays_unseen_for_its_delay_and_then_lives_its_whole_time()
+    {
+        StartWithPools();
+        var text = texts.Get(seats);
+        var effect = text.GetComponent<TextEffext>()!;
+        effect.SetData("+4.000 $", new Color(0, 0, 0, 0.8f), 0.5f, 3.5f);
+        Run(0.45f);
+        Assert.Equal((0f, 0f), (effect.contentTxt!.Alpha, effect.backgroundImg!.Alpha));
+        Run(0.2f);
+        Assert.InRange(effect.backgroundImg.Alpha, 0.8f, 0.99f);
+        Run(3.25f); // 3.9 s: the delay and 3.5 s of life, less a little
+        Assert.True(text.ActiveSelf);
+        Run(0.2f);
+        Assert.False(text.ActiveSelf);
+    }
+
+    [Fact]
     public void A_text_taken_back_early_stops_its_fades_and_a_new_life_is_not_cut_short()
     {
         StartWithPools();

@@ -275,12 +275,48 @@ public sealed class LayoutTests : IDisposable
             for (int i = 0; i < 60 && tile.Rect.WorldRect.XMax > Screen.CanvasRect.XMax; i++) app.Driver.Scroll("lobbyGrid/scrollView", -1);
             Tap(tile);
             app.Until(() => app.Host.Scenes.IsLoaded(scene) && !RAZUR.isLoadingScence && app.Shown("inGameCanvas"), 10);
+            if (LobbyKinds.IsSlot((int)lobby))
+            {
+                // A slot machine joins its lowest room itself and names that room's bet under the title.
+                app.Until(() => RAZUR.currentRoom != null && RAZUR.isListen && !Blocked, 10);
+                Look(scene);
+                if (app.Driver.Text("inGameCanvas/header/roomBetValue") != "100 $")
+                    faults.Add($"{scene}: the header's bet reads \"{app.Driver.Text("inGameCanvas/header/roomBetValue")}\"");
+                Tap(scene + "/backButton");
+                app.Until(() => !app.Host.Scenes.IsLoaded(scene), 10);
+                app.Until(() => app.Shown(RAZUR.LobbiesScreenName) || app.Shown("mainRoomsCanvas"), 10);
+                if (app.Shown("mainRoomsCanvas"))
+                {
+                    Back();
+                    app.Until(() => app.Shown(RAZUR.LobbiesScreenName) && RAZUR.currentLobby == null, 10);
+                }
+                app.Until(() => !Blocked, 10);
+                continue;
+            }
             Look(scene);
             // A machine has no bet: the header's title stands alone in the middle of its pill.
             var header = app.Driver.Find("inGameCanvas/header").Rect.WorldRect;
             var named = LayoutInspector.Ink(app.Driver.Get<Text>("inGameCanvas/header/lobbyName"))!.Value;
             if (LobbyKinds.IsMachine((int)lobby) && MathF.Abs(named.Center.Y - header.Center.Y) > 2)
                 faults.Add($"{scene}: the header's title is {named.Center.Y - header.Center.Y:0.#} off its pill's middle with no bet under it");
+            if (scene.StartsWith("_Scene_Casino", StringComparison.Ordinal))
+            {
+                // The dice table names its lobby in the header once its room information is in.
+                app.Until(() => Razur.Casino.IGUIM_Casino.instance?.anim?.state == UIAnimation.State.IsShow, 10);
+                Look(scene);
+                if (app.Driver.Text("inGameCanvas/header/lobbyName") != RAZUR.currentLobby!.desc!.ToUpperInvariant())
+                    faults.Add($"{scene}: the header reads \"{app.Driver.Text("inGameCanvas/header/lobbyName")}\"");
+                Tap(scene + "/backButton");
+                app.Until(() => !app.Host.Scenes.IsLoaded(scene), 10);
+                app.Until(() => app.Shown(RAZUR.LobbiesScreenName) || app.Shown("mainRoomsCanvas"), 10);
+                if (app.Shown("mainRoomsCanvas"))
+                {
+                    Back();
+                    app.Until(() => app.Shown(RAZUR.LobbiesScreenName) && RAZUR.currentLobby == null, 10);
+                }
+                app.Until(() => !Blocked, 10);
+                continue;
+            }
             // The scene's title names its own room, or the machine when it has none; never the room left before.
             var title = app.Driver.Text(scene + "/table/roomName");
             var shown = LobbyKinds.IsMachine((int)lobby) ? null : RAZUR.currentRoom?.room;

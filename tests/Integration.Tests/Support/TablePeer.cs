@@ -63,6 +63,23 @@ sealed class TablePeer : IDisposable
         ["type"] = 204,
     }));
 
+    /// <summary>Declares a Mậu Binh arrangement, its three chi written as the local server writes cards; it must be accepted.</summary>
+    public void Arrange(params string[] chis) => Ask(WarpRequestTypeCode.UPDATE_PEERS, Json(new JsonObject
+    {
+        ["suites"] = new JsonArray([.. chis.Select(chi => (JsonNode)new JsonArray([.. Razur.LocalServer.PlayingCard.ParseList(chi)
+            .Select(c => (JsonNode)new JsonObject { ["card"] = c.Rank, ["face"] = c.Suit })]))]),
+        ["type"] = 211,
+    }));
+
+    /// <summary>A dice-table move (bet 214, sit 224, take the dealer's seat 225, buy 228, ...) that must be accepted.</summary>
+    public void Dice(int type, int pot = 0, long bet = 0) => Ask(WarpRequestTypeCode.UPDATE_PEERS, Json(new JsonObject
+    {
+        ["type"] = type, ["sessionId"] = 0, ["roomId"] = 0, ["message"] = "", ["pack"] = "", ["bet"] = bet, ["pot"] = pot,
+    }));
+
+    /// <summary>Leaves the room it sits in.</summary>
+    public void Leave(int roomId) => Ask(WarpRequestTypeCode.LEAVE_ROOM, $"{{\"roomId\":{roomId}}}");
+
     /// <summary>A table chat line, answered by the server.</summary>
     public void Chat(int roomId, string message) => Ask(WarpRequestTypeCode.CHAT, Json(new JsonObject
     {

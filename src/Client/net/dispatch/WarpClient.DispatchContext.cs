@@ -17,7 +17,8 @@ public sealed partial class WarpClient
     static int OwnPlayerId => RAZUR.me?.id ?? 0;
 
     // Whether the own player holds the table (the dealer at a dice table).
-    static bool OwnPlayerIsOwner => RAZUR.me?.owner ?? false;
+    // The dice tables' dealer: the dealer's seat or the room owner, as the table's buttons count him.
+    static bool OwnPlayerIsDealer => RAZUR.me is { } me && (me.owner || me.seatOrder == -2);
 
     static string CurrencyName => GameBase.GetMoney(RAZUR.currentMoney).name;
 

@@ -137,6 +137,8 @@ public sealed partial class WarpClient
             case (int)WarpRequestTypeCode.START_MATCH:
                 Stop(WarpNotifyTypeCode.START_MATCH);
                 Notice(refused.desc?.Contains("enough", StringComparison.Ordinal) == true ? "Chưa đủ người chơi" : "Người chơi chưa sẵn sàng");
+                // A refused slot spin ends like one refused for money: its wait is gone, so nothing else would end it.
+                if (IsSlotLobby(CurrentLobbyId)) Raise(OnSlotStartFailed, nameof(OnSlotStartFailed), h => h());
                 return;
             case (int)GameRequestTypesCode_TLMNDL.PASS_TURN:
                 Stop(GameNotifyTypesCode_TLMNDL.PASS_TURN);
@@ -160,10 +162,13 @@ public sealed partial class WarpClient
                 Notice("Không thể gửi được");
                 return;
             case (int)GameRequestTypesCode_PHOM.SUBMIT_SUITE:
+                // The same move code declares a Mậu Binh arrangement, which is no meld.
                 Stop(GameRequestTypesCode_PHOM.SUBMIT_SUITE);
-                Notice("Phỏm ko hợp lệ");
+                Notice(CurrentLobbyId == LobbyId.MAUBINH ? ArrangementRefusedText : "Phỏm ko hợp lệ");
                 return;
             case (int)GameRequestTypesCode_XOCDIA.USER_BUY_POT:
+                // Answered: the buy's wait goes, so no time-out warns of a lost connection after the refusal.
+                Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_BUY_POT);
                 Notice("Vui lòng đợi hết thời gian bán cửa");
                 return;
             case (int)GameRequestTypesCode_XOCDIA.USER_STAND_UP:
@@ -171,12 +176,13 @@ public sealed partial class WarpClient
                 // The stand-up waits under the name of the notification that answers it; freeing only the move's
                 // own name would leave it pending and let its time-out fire after the refusal.
                 Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_STAND_UP);
-                Notice("Bạn chưa thể đứng lên trong khi " + (OwnPlayerIsOwner ? "làm cái" : "chơi"));
+                Notice("Bạn chưa thể đứng lên trong khi " + (OwnPlayerIsDealer ? "làm cái" : "chơi"));
                 return;
             default:
                 // The server has answered: the move's wait goes, or its time-out would report a lost connection and
                 // the next move of the kind would be dropped meanwhile.
                 foreach (string key in MoveKeys(refused.type)) RequestSender.Stop(key);
+                if (DiceMoveKey(refused.type) is { } diceKey) RequestSender.Stop(diceKey);
                 UILogView.Log("BAD_REQUEST: (" + refused.type.ToString(CultureInfo.InvariantCulture) + ")" + LogSafe(refused.desc));
                 Notice("Có lỗi xảy ra, vui lòng thử lại (" + refused.type.ToString(CultureInfo.InvariantCulture) + ")");
                 return;
@@ -192,7 +198,25 @@ public sealed partial class WarpClient
             .GroupBy(c => c.Value)
             .ToDictionary(g => g.Key, g => g.Select(c => c.Name).Distinct().ToArray()));
 
+    // The dice tables' moves wait under the name of the notification that answers them, not under their own.
+    static string? DiceMoveKey(int type) => type switch
+    {
+        (int)GameRequestTypesCode_XOCDIA.USER_SET_BET => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_SET_BET),
+        (int)GameRequestTypesCode_XOCDIA.USER_CLEAR_BET => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_CLEAR_BET),
+        (int)GameRequestTypesCode_XOCDIA.USER_SIT_DOWN => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_SIT_CHANGED),
+        (int)GameRequestTypesCode_XOCDIA.USER_TAKE_OWNER => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_TAKE_OWNER),
+        (int)GameRequestTypesCode_XOCDIA.USER_PASS_OWNER => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_PASS_OWNER),
+        (int)GameRequestTypesCode_XOCDIA.OWNER_SELL_POT => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_OWNER_SELL_POT),
+        (int)GameRequestTypesCode_XOCDIA.USER_BUY_POT => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_BUY_POT),
+        (int)GameRequestTypesCode_XOCDIA.OWNER_TAKE_ALL => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_OWNER_TAKE_ALL),
+        (int)GameRequestTypesCode_XOCDIA.USER_STAND_UP => nameof(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_STAND_UP),
+        _ => null,
+    };
+
     static string[] MoveKeys(int type) => moveKeys.Value.TryGetValue(type, out var keys) ? keys : [];
+
+    /// <summary>Notice of a refused Mậu Binh arrangement.</summary>
+    public const string ArrangementRefusedText = "Xếp bài không hợp lệ";
 
     /// <summary>Notice of a Liêng raise above the table's maximum.</summary>
     public const string RaiseOverMaximumText = "Mức tố vượt quá giới hạn";
@@ -271,6 +295,7 @@ public sealed partial class WarpClient
                 Notice("Hiện tại chưa được mua cửa!!!");
                 return;
             case (int)GameRequestTypesCode_XOCDIA.USER_SIT_DOWN:
+                Stop(GameNotifyTypesCode_XOCDIA.NOTIFY_USER_SIT_CHANGED);
                 Notice("Bạn không đủ tiền để ngồi vào bàn");
                 return;
             case (int)GameRequestTypesCode_SLOT.START_MATCH:

@@ -73,7 +73,7 @@ public class UserData : UserBase
     public List<CardData>? lastPlayedCards;
     public bool isFriend;
 
-    /// <summary>True when the player holds a seat (<see cref="seatOrder"/> is not -1).</summary>
+    /// <summary>True when the player holds a seat (<see cref="seatOrder"/> is not -1): despite its name, it means seated.</summary>
     public bool isStanding() => seatOrder != -1;
 
     /// <summary>

@@ -111,13 +111,13 @@ public static partial class WarpRequest
         Send(WarpRequestTypeCode.LEAVE_LOBBY, BuildParamsRequest(json), Warn("Thoát game thất bại..."));
     }
 
-    /// <summary>GET_ROOMS of a slot or fruit-machine lobby.</summary>
-    public static void GetRooms(int lobbyId) =>
-        Send(WarpRequestTypeCode.GET_ROOMS, Record(new lobbyRequest { lobbyId = lobbyId }), Warn("Lấy dữ liệu phòng thất bại..."));
+    /// <summary>GET_ROOMS of a slot or fruit-machine lobby; <paramref name="alsoOnTimeOut"/> runs after the time-out's warning.</summary>
+    public static void GetRooms(int lobbyId, Action? alsoOnTimeOut = null) =>
+        Send(WarpRequestTypeCode.GET_ROOMS, Record(new lobbyRequest { lobbyId = lobbyId }), Then(Warn("Lấy dữ liệu phòng thất bại..."), alsoOnTimeOut));
 
-    /// <summary>JOIN_ROOM at a bet level in a currency; bet -1 lets the server choose.</summary>
-    public static void JoinRoom(MoneyType type, long bet) =>
-        Send(WarpRequestTypeCode.JOIN_ROOM, Record(new joinRoomRequest { bet = bet, type = (int)type }), Warn("Vào phòng thất bại..."));
+    /// <summary>JOIN_ROOM at a bet level in a currency; bet -1 lets the server choose. <paramref name="alsoOnTimeOut"/> runs after the time-out's warning.</summary>
+    public static void JoinRoom(MoneyType type, long bet, Action? alsoOnTimeOut = null) =>
+        Send(WarpRequestTypeCode.JOIN_ROOM, Record(new joinRoomRequest { bet = bet, type = (int)type }), Then(Warn("Vào phòng thất bại..."), alsoOnTimeOut));
 
     /// <summary>INVITE_TO_PLAY.</summary>
     public static void InviteToPlay() =>
