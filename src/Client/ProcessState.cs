@@ -4,6 +4,7 @@ using Razur.Casino;
 using Razur.Chat;
 using Razur.Engine;
 using Razur.Net;
+using Razur.Payments;
 using Razur.Shell;
 using Razur.Slots;
 using Razur.UI;
@@ -54,5 +55,8 @@ public static class ProcessState
         CashOutHistoryListView.Reset();
         MiniGames.MiniGames.ResetStatics();
         MiniGames.MiniGameMoney.Reset();
+        TopUpCardSubmit.ResetStatics();
+        TopUpSMSListView.ResetStatics();
+        PurchaserController.ResetStatics();
     }
 }

@@ -150,6 +150,11 @@ sealed class HttpApi(ServerSettings settings, AccountStore accounts, ApiState st
     {
         await DelayAsync(ctx);
         if (!await TokenOkAsync(ctx)) return;
+        if (state.DealerStatus != Ok)
+        {
+            await Envelope(ctx, state.DealerStatus, "Danh sách đại lý tạm thời không có");
+            return;
+        }
         await Envelope(ctx, Ok, "", w =>
         {
             w.WriteStartObject("data");

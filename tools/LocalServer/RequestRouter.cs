@@ -12,7 +12,7 @@ namespace Razur.LocalServer;
 sealed class RequestRouter(
     SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, ChatHandlers chat, InfoHandlers info, MiniGameHall minis,
     ScriptBook scripts,
-    RequestLog received, Action<string> log, Activity activity, AccountHandlers? account = null)
+    RequestLog received, Action<string> log, Activity activity, AccountHandlers? account = null, PaymentHandlers? payments = null)
 {
     public void Handle(ClientConnection connection, RequestFrame frame)
     {
@@ -78,6 +78,11 @@ sealed class RequestRouter(
         if (lobby.Handle(frame.Code, session, doc.RootElement, answer)) return true;
         if (chat.Handle(frame.Code, session, doc.RootElement, answer)) return true;
         if (minis.Handle(frame.Code, session, doc.RootElement, answer)) return true;
+        if (payments != null && PaymentHandlers.Takes(frame.Code) && payments.Handle(frame.Code, session, doc.RootElement) is Reply paid)
+        {
+            answer(paid);
+            return true;
+        }
         if (account?.Handle(frame.Code, session, doc.RootElement) is Reply accountReply)
         {
             answer(accountReply);

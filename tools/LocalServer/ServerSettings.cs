@@ -83,6 +83,9 @@ public sealed record ServerSettings
     /// <summary>How the Tiến Lên and Sâm rooms play.</summary>
     public CardTableSettings CardTables { get; init; } = new();
 
+    /// <summary>Answers of the top-up, store and transfer requests.</summary>
+    public PaymentSettings Payments { get; init; } = new();
+
     /// <summary>How the Bầu Cua and Xóc Đĩa rooms play.</summary>
     public DiceTableSettings DiceTables { get; init; } = new();
 

@@ -21,7 +21,7 @@ public sealed class RequestCatalogueTests : RequestFixture
         // Session, configuration, lobbies and rooms.
         ["Logout"] = new(_ => WarpRequest.Logout(), 4, "{}", null),
         ["SendKeepAlive"] = new(_ => WarpRequest.SendKeepAlive(), 30, "{}", null),
-        ["GetConfig reward"] = new(_ => WarpRequest.GetConfig(ConfigType.REWARD_CONFIG), 8, """{"type":1}""", "GET_CONFIG", 5, "Lấy dữ liệu thiết lập thất bại..."),
+        ["GetConfig reward"] = new(_ => WarpRequest.GetConfig(ConfigType.REWARD_CONFIG), 8, """{"type":1}""", "GET_CONFIG_1", 5, "Lấy dữ liệu thiết lập thất bại..."),
         ["GetPromotionConfigure"] = new(_ => WarpRequest.GetPromotionConfigure(), 71, "{}", "PROMOTION_CONFIGURE", 5, "Lấy thông tin khuyến mại thất bại..."),
         ["GetFeatureConfig"] = new(_ => WarpRequest.GetFeatureConfig(), 111, "{}", null),
         ["GetSystemMessage"] = new(_ => WarpRequest.GetSystemMessage(SystemMessageType.HEADLINE_MESSAGE), 53, """{"type":3}""", null),

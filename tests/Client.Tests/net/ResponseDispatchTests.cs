@@ -80,7 +80,7 @@ public sealed class ResponseDispatchTests(LocalServerFrames server) : DispatchFi
         {
             var config = Arg<RootConfig>(a, 1);
             Assert.Equal((2, 5_000_000_000L, 1.5), (config.type, config.data!.max, config.data.rate));
-        }),
+        }, Keys: ["GET_CONFIG_2"]),
         ["JOIN_LOBBY"] = Status(10, "OnJoinLobbyDone"),
         ["SUBSCRIBE_LOBBY"] = new(11, 0, """{"desc":"Phỏm","listBet":{"gold":[100,200],"koin":[10]}}""", "OnSubLobbyDone",
             (a, _) => Assert.Equal([100L, 200L], Arg<RootRoom>(a, 1).listBet!.gold)),

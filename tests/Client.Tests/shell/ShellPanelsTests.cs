@@ -55,7 +55,8 @@ public sealed class ShellPanelsTests : ShellFixture
     [InlineData("facebooKButtonOnSettings", "https://fb.example/kolva", "https://fb.example/kolva")]
     [InlineData("websiteButtonOnSettings", "smb://share/http", null)]
     [InlineData("facebooKButtonOnSettings", "javascript:alert(1)//http", null)]
-    [InlineData("hotlineButtonOnSettings", "1900 6868; rm -rf ~", "tel:19006868")]
+    [InlineData("hotlineButtonOnSettings", "1900 6868", "tel:19006868")]
+    [InlineData("hotlineButtonOnSettings", "1900 6868; rm -rf ~", null)]
     public void The_support_links_from_the_server_open_only_as_web_addresses_and_the_hotline_only_as_digits(string button, string value, string? opened)
     {
         GameBase.website = GameBase.fbFanpage = GameBase.hotline = value;

@@ -27,6 +27,11 @@ public sealed partial class WarpClient
         where TCode : struct, Enum =>
         sender.Send(KeyOf(requestTypeCode), CodeValue(requestTypeCode), data, actionTimeOut, timeOutDuration, " is requesting...", false);
 
+    /// <summary>Sends a request that waits under a key of its own rather than its code's (a request whose kinds must not refuse each other).</summary>
+    public void Send<TCode>(TCode requestTypeCode, string key, Stream? data, Action? actionTimeOut, float timeOutDuration)
+        where TCode : struct, Enum =>
+        sender.Send(key, CodeValue(requestTypeCode), data, actionTimeOut, timeOutDuration, " is requesting...", false);
+
     /// <summary>
     /// Sends a request answered by a notification (or a response routed by its payload); the key is the
     /// notification code's, so requests that await the same notification refuse each other.
