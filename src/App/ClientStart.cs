@@ -71,7 +71,7 @@ public sealed class ClientStart : IDisposable
 
     /// <summary>
     /// Points the settings at a started local server: its ports and API credentials, its social test account for the
-    /// social login's stand-in, and its pictures for that account's profile picture.
+    /// social login's stand-in, its pictures for that account's profile picture, and the stand-in store.
     /// </summary>
     public static void UseLocalServer(ClientSettings settings, LocalGameServer server)
     {
@@ -89,6 +89,11 @@ public sealed class ClientStart : IDisposable
             Platform.SocialLogin = new FakeSocialLogin(social.FacebookId, social.AccessToken);
         }
         ImageHelper.profilePictureBase = endpoints.PictureBase.ToString();
+        // Store packs are bought from a stand-in store whose receipts the local server credits; its largest pack's
+        // payment is always declined, so the failure path can be seen too.
+        var store = new FakeStore();
+        store.Declined.Add(Platform.ApplicationId + ".5m");
+        Platform.Store = store;
     }
 
     static async Task<LocalServerEndpoints> StartAndWarmUpAsync(LocalGameServer local)

@@ -3,8 +3,8 @@ using Razur.CardTable;
 using Razur.Casino;
 using Razur.Chat;
 using Razur.Engine;
-using Razur.History;
 using Razur.Net;
+using Razur.Payments;
 using Razur.Shell;
 using Razur.Slots;
 using Razur.UI;
@@ -51,6 +51,12 @@ public static class ProcessState
         PlayerChatListView.Reset();
         PopupAllMes.Reset();
         UISlot.Reset();
-        HistoryListView.Reset();
+        CashOutListView.Reset();
+        CashOutHistoryListView.Reset();
+        MiniGames.MiniGames.ResetStatics();
+        MiniGames.MiniGameMoney.Reset();
+        TopUpCardSubmit.ResetStatics();
+        TopUpSMSListView.ResetStatics();
+        PurchaserController.ResetStatics();
     }
 }

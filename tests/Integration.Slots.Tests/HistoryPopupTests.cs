@@ -81,7 +81,7 @@ public sealed class HistoryPopupTests : IDisposable
         slot.LogIn().Open();
         app.Server.Histories.Record(RAZUR.me.id, (int)LobbyId.MINI_POKER,
             new HistoryRow { Time = "lúc nãy", Bet = 1000, Add = 25_000, Total = 24_000 });
-        HistoryListView.currentMiniGame = () => LobbyId.MINI_POKER;
+        MiniGames.MiniGames.instance!.currentGame = LobbyId.MINI_POKER;
 
         slot.Tap("historyButton");
         app.Until(() => Plays.listView.Count == 1 && !SlotDriver.Blocked, 5);
@@ -95,7 +95,7 @@ public sealed class HistoryPopupTests : IDisposable
         Assert.Empty(Jackpots.listView);
 
         // The fruit machine has no jackpot history to ask for: its lobby id is no mini-game request code.
-        HistoryListView.currentMiniGame = null;
+        MiniGames.MiniGames.instance!.currentGame = LobbyId.NONE;
         RAZUR.currentLobby = new Lobby { id = (int)LobbyId.XENG_HOAQUA };
         app.Toast.Show("", UIToast.ToastType.Notification, 5);
         Jackpots.Get_Data(true);

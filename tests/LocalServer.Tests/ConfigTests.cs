@@ -19,11 +19,13 @@ public sealed class ConfigTests
         var expected = s.Settings.Configs.Data.Single(d => d.Type == type);
 
         var root = await p.OkAsync(8, $$"""{"type":{{type}}}""");
+        // A link given as a path is one of this server's, sent as a whole address.
+        string link = expected.Link.StartsWith('/') ? new Uri(new Uri(s.Endpoints.ApiBase, "/"), expected.Link).ToString() : expected.Link;
 
         Assert.Equal(type, root.GetProperty("type").GetInt32());
         var data = root.GetProperty("data");
         Assert.Equal(DataKeys, data.EnumerateObject().Select(k => k.Name));
-        Assert.Equal((expected.Min, expected.Max, expected.Rate, expected.Version, expected.Link, expected.UserMin, expected.RateReward, expected.LikeReward),
+        Assert.Equal((expected.Min, expected.Max, expected.Rate, expected.Version, link, expected.UserMin, expected.RateReward, expected.LikeReward),
             (data.GetProperty("min").GetInt32(), data.GetProperty("max").GetInt32(), data.GetProperty("rate").GetDouble(),
                 data.GetProperty("version").GetString(), data.GetProperty("link").GetString(), data.GetProperty("userMin").GetInt32(),
                 data.GetProperty("rateReward").GetInt32(), data.GetProperty("likeReward").GetInt32()));

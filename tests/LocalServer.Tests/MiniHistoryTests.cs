@@ -59,4 +59,28 @@ public sealed class MiniHistoryTests
         var reply = await p.CallAsync(98, """{"type":999}""");
         Assert.Equal(ResultCodes.BadRequest, reply.Result);
     }
+
+    // A Tài Xỉu round the player bet in is in his play history: his stakes on each side, the net result and the dice.
+    [Fact]
+    public async Task ATaiXiuRoundBetInIsRecordedInThePlayersHistory()
+    {
+        await using var s = await TestServer.StartAsync(new ServerSettings
+        {
+            MiniGames = new MiniGameSettings
+            {
+                TaiXiuBetting = TimeSpan.FromMilliseconds(900), TaiXiuClosing = TimeSpan.FromMilliseconds(200),
+                TaiXiuResult = TimeSpan.FromMilliseconds(300), TaiXiuUpdateEvery = TimeSpan.FromMilliseconds(150),
+            },
+        });
+        using var p = await s.LoginAsync();
+        s.Server.SetNextTaiXiuDice(1, 2, 3);
+        await p.OkAsync(96, """{"bet":0,"chipType":1,"type":23}""");
+        await p.OkAsync(96, """{"type":214,"chipType":1,"bet":500,"pot":1}""");
+        await p.OkAsync(96, """{"type":214,"chipType":1,"bet":200,"pot":0}""");
+        await p.Client.NextAsync(f => f.Type == 2 && f.Code == 59 && f.Root.GetProperty("type").GetInt32() == 3, "the round's end", 400);
+
+        var entry = Assert.Single((await p.OkAsync(96, """{"type":222}""")).GetProperty("history").EnumerateArray());
+        Assert.Equal((500L, 200L, -300L, 6), (entry.GetProperty("betMax").GetInt64(), entry.GetProperty("betMin").GetInt64(),
+            entry.GetProperty("win").GetInt64(), entry.GetProperty("point").GetInt32()));
+    }
 }

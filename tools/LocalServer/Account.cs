@@ -5,13 +5,21 @@ sealed class Account
 {
     readonly object money = new();
     long gold, koin;
+    string password = "", displayName = "", mobile = "";
+    bool verified;
+    int freeSpins = MiniGameSettings.DefaultDailyFreeSpins;
 
     public required int Id { get; init; }
     public required string UserName { get; init; }
-    public required string Password { get; init; }
-    public string DisplayName { get; init; } = "";
+    /// <summary>Changed by CHANGE_PASS; the next login needs the new one.</summary>
+    public required string Password { get => Volatile.Read(ref password); set => Volatile.Write(ref password, value); }
+    /// <summary>Changed by UPDATE_INFO.</summary>
+    public string DisplayName { get => Volatile.Read(ref displayName); set => Volatile.Write(ref displayName, value); }
     public string Avatar { get; init; } = "1";
-    public string Mobile { get; init; } = "";
+    /// <summary>Set by a phone verification.</summary>
+    public string Mobile { get => Volatile.Read(ref mobile); set => Volatile.Write(ref mobile, value); }
+    /// <summary>Whether the phone number is verified.</summary>
+    public bool Verified { get => Volatile.Read(ref verified); set => Volatile.Write(ref verified, value); }
     /// <summary>Social-network id of a social account; empty otherwise.</summary>
     public string FaceBookId { get; init; } = "";
     public int Level { get; init; } = 1;
@@ -19,6 +27,20 @@ sealed class Account
 
     public long Gold { get { lock (money) return gold; } init => gold = value; }
     public long Koin { get { lock (money) return koin; } init => koin = value; }
+
+    /// <summary>The day's free spins of the free-spin wheel left.</summary>
+    public int FreeSpins { get { lock (money) return freeSpins; } init => freeSpins = value; }
+
+    /// <summary>Takes one of the day's free spins and adds its prize to the gold; null, changing nothing, when none is left.</summary>
+    public long? SpendFreeSpin(long prize)
+    {
+        lock (money)
+        {
+            if (freeSpins <= 0) return null;
+            freeSpins--;
+            return gold = checked(gold + prize);
+        }
+    }
 
     /// <summary>The balance in a currency (1 gold, otherwise koin).</summary>
     public long Balance(int chipType) => chipType == MoneyTypes.Gold ? Gold : Koin;

@@ -31,7 +31,7 @@ sealed class AccountStore
             Add(new Account
             {
                 Id = a.Id, UserName = a.UserName, Password = a.Password, DisplayName = a.DisplayName, Avatar = a.Avatar,
-                Mobile = a.Mobile, Gold = a.Gold, Koin = a.Koin, Level = a.Level,
+                Mobile = a.Mobile, Gold = a.Gold, Koin = a.Koin, Level = a.Level, FreeSpins = settings.MiniGames.DailyFreeSpins,
             });
         }
         foreach (var a in settings.SocialAccounts)
@@ -88,6 +88,12 @@ sealed class AccountStore
     public Account? Find(int id)
     {
         lock (sync) return byId.GetValueOrDefault(id);
+    }
+
+    /// <summary>Whether another account has verified that phone number.</summary>
+    public bool IsVerifiedElsewhere(string mobile, int accountId)
+    {
+        lock (sync) return byId.Values.Any(a => a.Id != accountId && a.Verified && a.Mobile == mobile);
     }
 
     static bool Same(string expected, string given) =>

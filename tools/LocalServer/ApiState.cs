@@ -15,5 +15,10 @@ sealed class ApiState(ServerSettings settings)
         set { CompactJson.RequireObject(value, nameof(VersionData)); Volatile.Write(ref versionData, value); }
     }
 
+    int dealerStatus;
+
+    /// <summary>The status "dealer_cfg" answers (0 with the list; any other without it).</summary>
+    public int DealerStatus { get => Volatile.Read(ref dealerStatus); set => Volatile.Write(ref dealerStatus, value); }
+
     public TimeSpan Delay { get => TimeSpan.FromTicks(Interlocked.Read(ref delayTicks)); set => Interlocked.Exchange(ref delayTicks, value.Ticks); }
 }

@@ -386,6 +386,12 @@ sealed partial class GameWorld
         return place;
     }
 
+    /// <summary>Whether the session's player sits at a table.</summary>
+    public bool IsSeated(Session session)
+    {
+        lock (sync) return RoomOf(session) != null;
+    }
+
     /// <summary>
     /// The room the session holds. A session in none whose account sits at a table through an older session (a login
     /// after the connection was restored, whose room information still went out under the old id) takes that seat over.

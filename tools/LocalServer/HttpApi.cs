@@ -11,7 +11,8 @@ namespace Razur.LocalServer;
 /// The HTTP API on 127.0.0.1: "initialize", "version_cfg", "auth/register", "auth/forgot_password" and "dealer_cfg"
 /// under the base path, each answering {"status","message","data"}, and the location check "/geo".
 /// The last three API routes want the token from "initialize" in the "token" header. "/social/{id}/picture" serves
-/// the profile picture of a social test account, so that a client of this server fetches none from elsewhere.
+/// the profile picture of a social test account, and "/cashout/{set}/{name}" the pictures of the cash-out store, so
+/// that a client of this server fetches none from elsewhere.
 /// </summary>
 sealed class HttpApi(ServerSettings settings, AccountStore accounts, ApiState state, Action<string> log, Activity activity) : IAsyncDisposable
 {
@@ -44,6 +45,7 @@ sealed class HttpApi(ServerSettings settings, AccountStore accounts, ApiState st
         app.MapGet(b + "dealer_cfg", DealerConfig);
         app.MapGet("/geo", Geo);
         app.MapGet("/social/{id}/picture", SocialPicture);
+        app.MapGet("/cashout/{set}/{name}", CashOutPicture);
 
         try { await app.StartAsync(ct); }
         catch
@@ -134,10 +136,25 @@ sealed class HttpApi(ServerSettings settings, AccountStore accounts, ApiState st
         await ctx.Response.Body.WriteAsync(png, ctx.RequestAborted);
     }
 
+    // Any picture name of the cash-out store: a drawn item, coloured by its name (nothing is read from disk).
+    static async Task CashOutPicture(HttpContext ctx)
+    {
+        string name = ctx.Request.RouteValues["name"] as string ?? "";
+        byte[] png = ItemPicture.Png(name);
+        ctx.Response.ContentType = "image/png";
+        ctx.Response.ContentLength = png.Length;
+        await ctx.Response.Body.WriteAsync(png, ctx.RequestAborted);
+    }
+
     async Task DealerConfig(HttpContext ctx)
     {
         await DelayAsync(ctx);
         if (!await TokenOkAsync(ctx)) return;
+        if (state.DealerStatus != Ok)
+        {
+            await Envelope(ctx, state.DealerStatus, "Danh sách đại lý tạm thời không có");
+            return;
+        }
         await Envelope(ctx, Ok, "", w =>
         {
             w.WriteStartObject("data");

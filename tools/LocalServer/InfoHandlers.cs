@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Razur.LocalServer;
 
 /// <summary>The answers that depend on the settings alone: configurations, mail lists and player statistics.</summary>
-sealed class InfoHandlers(ServerSettings settings, AccountStore accounts)
+sealed class InfoHandlers(ServerSettings settings, AccountStore accounts, Func<Uri?>? httpRoot = null)
 {
     static readonly HashSet<byte> Codes =
     [
@@ -29,7 +29,11 @@ sealed class InfoHandlers(ServerSettings settings, AccountStore accounts)
 
     /// <summary>A kind the settings do not configure is BAD_REQUEST.</summary>
     Reply Config(int type) =>
-        settings.Configs.Data.FirstOrDefault(d => d.Type == type) is { } entry ? Ok(ConfigJson.Config(entry)) : Reply.Empty(ResultCodes.BadRequest);
+        settings.Configs.Data.FirstOrDefault(d => d.Type == type) is { } entry ? Ok(ConfigJson.Config(Served(entry))) : Reply.Empty(ResultCodes.BadRequest);
+
+    // A link given as a path is one of this server's HTTP API (the cash-out pictures), written as a whole address.
+    DataConfigEntry Served(DataConfigEntry entry) =>
+        entry.Link.StartsWith('/') && httpRoot?.Invoke() is { } root ? entry with { Link = new Uri(root, entry.Link).ToString() } : entry;
 
     /// <summary>Messages of one kind, or of every kind for -1.</summary>
     Reply SystemMessages(int type) => Ok(MailJson.Messages(settings.Mail.System.Where(m => type == -1 || m.Type == type)));

@@ -23,6 +23,7 @@ public sealed partial class LocalGameServer : IAsyncDisposable
     readonly GameListener listener;
     readonly HttpApi http;
     readonly GameWorld world;
+    readonly MiniGameHall minis;
     readonly Activity activity = new();
     readonly SemaphoreSlim lifecycle = new(1, 1);
     LocalServerEndpoints? endpoints;
@@ -39,13 +40,28 @@ public sealed partial class LocalGameServer : IAsyncDisposable
         received = new RequestLog(Settings.ReceivedCapacity);
         api = new ApiState(Settings);
         world = new GameWorld(Settings, (session, code, json) => Push(session.Id, code, json), this.log, activity);
+        minis = new MiniGameHall(Settings.MiniGames, (session, code, json) => Push(session, code, json), this.log, world.Histories);
+        payments = new PaymentHandlers(Settings, accounts, world, activity, PushMoney, this.log);
         var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, world, this.log), new LobbyHandlers(world),
-            new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts), scripts, received, this.log, activity);
+            new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts, () => endpoints == null ? null : new Uri(endpoints.ApiBase, "/")), minis, scripts, received, this.log, activity,
+            new AccountHandlers(accounts, Push, this.log), payments);
         listener = new GameListener(Settings, router.Handle, this.log, activity);
         http = new HttpApi(Settings, accounts, api, this.log, activity);
     }
 
     public ServerSettings Settings { get; }
+
+    readonly PaymentHandlers payments;
+
+    /// <summary>The store transaction ids credited so far (each once, however often reported).</summary>
+    public IReadOnlyCollection<string> CreditedPurchases => payments.CreditedTransactions;
+
+    // A credit of gold: UPDATE_MONEY to each open session of the account.
+    void PushMoney(Account account, long total, long change, int reason)
+    {
+        var json = MoneyUpdate(total, change, reason, MoneyTypes.Gold);
+        foreach (var session in sessions.All().Where(s => s.Account == account)) Push(session.Id, NotifyCodes.UpdateMoney, json);
+    }
 
     /// <summary>The bound addresses; throws before <see cref="StartAsync"/>.</summary>
     public LocalServerEndpoints Endpoints => endpoints ?? throw new InvalidOperationException("The server has not been started.");
@@ -87,6 +103,7 @@ public sealed partial class LocalGameServer : IAsyncDisposable
             disposed = true;
             if (!started) return;
             world.Stop();
+            minis.Dispose();
             await listener.StopAsync();
             await http.DisposeAsync();
             log("stopped");
@@ -290,6 +307,9 @@ public sealed partial class LocalGameServer : IAsyncDisposable
         received.WaitAsync(r => r.Code == requestCode && r.Sequence > after && (match == null || match(r)), timeout, ct);
 
     // ---- HTTP replies ----
+
+    /// <summary>The status "dealer_cfg" answers: 0 (the default) with the agents, any other without them.</summary>
+    public int DealerStatus { get => api.DealerStatus; set => api.DealerStatus = value; }
 
     /// <summary>What "/geo" answers as "country"; null leaves the key out.</summary>
     public string? Country { get => api.Country; set => api.Country = value; }

@@ -23,7 +23,7 @@ static class PlayerJson
         w.WriteString("faceBookId", a.FaceBookId);
         w.WriteString("avatar", a.Avatar);
         w.WriteString("mobile", a.Mobile);
-        w.WriteNumber("verified", 0);
+        w.WriteNumber("verified", a.Verified ? 1 : 0);
         w.WriteString("passport", "");
         w.WriteNumber("koin", a.Koin);
         w.WriteNumber("gold", a.Gold);
@@ -47,7 +47,7 @@ static class PlayerJson
         w.WriteBoolean("isHaPhom", false);
         w.WriteBoolean("isLikeReward", false);
         w.WriteBoolean("isRateReward", false);
-        w.WriteNumber("dailyFreeSpinTimes", 0);
+        w.WriteNumber("dailyFreeSpinTimes", a.FreeSpins);
         w.WriteNumber("remainCardCount", status.RemainCardCount);
         w.WriteBoolean("isFriend", false);
         if (status.LastPlayed is { } played) CardJson.WriteCards(w, "lastPlayedCards", played);

@@ -39,11 +39,17 @@ public static class ProfilePicture
             }
         }
 
+        return Encode(Side, Side, raw);
+    }
+
+    /// <summary>An RGB PNG file of rows that each start with their filter byte (0) and hold 3 bytes a pixel.</summary>
+    internal static byte[] Encode(int width, int height, byte[] raw)
+    {
         using var file = new MemoryStream();
         file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
         var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, Side);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Side);
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8; // bits per sample
         header[9] = 2; // RGB; compression, filter and interlace methods stay 0
         Chunk(file, "IHDR", header);

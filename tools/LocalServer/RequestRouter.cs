@@ -10,8 +10,9 @@ namespace Razur.LocalServer;
 /// answered: one that no handler takes gets BAD_REQUEST.
 /// </summary>
 sealed class RequestRouter(
-    SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, ChatHandlers chat, InfoHandlers info, ScriptBook scripts,
-    RequestLog received, Action<string> log, Activity activity)
+    SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, ChatHandlers chat, InfoHandlers info, MiniGameHall minis,
+    ScriptBook scripts,
+    RequestLog received, Action<string> log, Activity activity, AccountHandlers? account = null, PaymentHandlers? payments = null)
 {
     public void Handle(ClientConnection connection, RequestFrame frame)
     {
@@ -76,6 +77,17 @@ sealed class RequestRouter(
         using var doc = JsonDocument.Parse(json);
         if (lobby.Handle(frame.Code, session, doc.RootElement, answer)) return true;
         if (chat.Handle(frame.Code, session, doc.RootElement, answer)) return true;
+        if (minis.Handle(frame.Code, session, doc.RootElement, answer)) return true;
+        if (payments != null && PaymentHandlers.Takes(frame.Code) && payments.Handle(frame.Code, session, doc.RootElement) is Reply paid)
+        {
+            answer(paid);
+            return true;
+        }
+        if (account?.Handle(frame.Code, session, doc.RootElement) is Reply accountReply)
+        {
+            answer(accountReply);
+            return true;
+        }
         if (info.Handle(frame.Code, doc.RootElement) is not Reply reply) return false;
         answer(reply);
         return true;

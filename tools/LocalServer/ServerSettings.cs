@@ -83,11 +83,17 @@ public sealed record ServerSettings
     /// <summary>How the Tiến Lên and Sâm rooms play.</summary>
     public CardTableSettings CardTables { get; init; } = new();
 
+    /// <summary>Answers of the top-up, store and transfer requests.</summary>
+    public PaymentSettings Payments { get; init; } = new();
+
     /// <summary>How the Bầu Cua and Xóc Đĩa rooms play.</summary>
     public DiceTableSettings DiceTables { get; init; } = new();
 
     /// <summary>How the jackpot slot rooms play.</summary>
     public SlotSettings Slots { get; init; } = new();
+
+    /// <summary>How the mini games (Tài Xỉu, the free-spin wheel) play.</summary>
+    public MiniGameSettings MiniGames { get; init; } = new();
 
     /// <summary>Answers of GET_CONFIG, PROMOTION_CONFIGURE and GET_FEATURE_CONFIG.</summary>
     public ConfigSettings Configs { get; init; } = new();
@@ -128,6 +134,7 @@ public sealed record ServerSettings
         ArgumentOutOfRangeException.ThrowIfLessThan(JoinBalanceFactor, 0);
         ArgumentOutOfRangeException.ThrowIfLessThan(InvitationLifetime, TimeSpan.Zero);
         foreach (var lobby in Lobbies) lobby.Validate();
+        MiniGames.Validate();
         if (Lobbies.Select(l => l.Id).Distinct().Count() != Lobbies.Count) throw new ArgumentException("Lobby ids must be unique.", nameof(Lobbies));
         foreach (var social in SocialAccounts)
             if (social.FacebookId.Length == 0 || social.AccessToken.Length == 0)

@@ -20,6 +20,8 @@ public sealed class PopupUserInfo : Component
     public PlayerMoneyView? goldView, koinView;
     /// <summary>Own profile only: change the password (accounts without a social login).</summary>
     public SceneObject? changPassButton;
+    /// <summary>Own profile only: edit the display name.</summary>
+    public SceneObject? updateInfoButton;
     /// <summary>Own profile only: link a social account.</summary>
     public SceneObject? linkFacebookButton;
     /// <summary>Another player's profile: add or remove the friend, send a message.</summary>
@@ -77,6 +79,7 @@ public sealed class PopupUserInfo : Component
         if (mobile != null) mobile.Content = "SĐT: " + (own ? (HasPhone(data.mobile) ? data.mobile! : "chưa có") : "**********");
         changPassButton?.SetActive(own && !social);
         linkFacebookButton?.SetActive(own && !data.link_fb && !social);
+        updateInfoButton?.SetActive(own);
         flowButton?.SetActive(!own && !data.isFriend);
         unFlowButton?.SetActive(!own && data.isFriend);
         sendMesButton?.SetActive(!own);

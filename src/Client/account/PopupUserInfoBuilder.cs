@@ -36,7 +36,7 @@ public static class PopupUserInfoBuilder
         row.Spacing = 16;
         row.ChildAlignment = ChildAlignment.MiddleCenter;
         row.ChildForceExpandWidth = false;
-        // Wide enough for the longest caption, "Liên kết Facebook"; two show at a time.
+        // Wide enough for the longest caption, "Liên kết Facebook"; three show at a time.
         SceneObject Action(string objectName, string caption, bool primary) =>
             UiBuilder.TextButton(objectName, buttons, caption, primary, 256, 58).Object;
         var popup = new PopupUserInfo
@@ -50,6 +50,7 @@ public static class PopupUserInfoBuilder
             goldView = gold,
             koinView = koin,
             changPassButton = Action("changPassButton", "Đổi mật khẩu", false),
+            updateInfoButton = Action("updateInfoButton", "Đổi tên", false),
             linkFacebookButton = Action("linkFacebookButton", "Liên kết Facebook", true),
             flowButton = Action("flowButton", "Kết bạn", true),
             unFlowButton = Action("unFlowButton", "Hủy kết bạn", false),

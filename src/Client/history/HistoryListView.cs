@@ -3,6 +3,7 @@ using Razur.Engine;
 using Razur.Net;
 using Razur.Shell;
 using Razur.UI;
+using Overlay = Razur.MiniGames.MiniGames;
 
 namespace Razur.History;
 
@@ -17,9 +18,6 @@ public sealed class HistoryListView : Component
     public const string NoJackpotHistoryText = "Hiện tại không có lịch sử đập hũ";
     /// <summary>Rows kept from the server's lists; the rest of a longer list is dropped.</summary>
     public const int MaxRows = 100;
-
-    /// <summary>The overlay's current mini game, when one is open (the overlay sets it); its history is shown instead of the lobby's.</summary>
-    public static Func<LobbyId>? currentMiniGame { get; set; }
 
     /// <summary>The game whose history is shown.</summary>
     public LobbyId lobbyId;
@@ -36,8 +34,6 @@ public sealed class HistoryListView : Component
     // How many of listData already have a row (placed or failed).
     int placedData;
     bool subscribed;
-
-    public static void Reset() => currentMiniGame = null;
 
     protected override void OnCreated() => uiListView ??= GetComponent<UIListView>();
 
@@ -76,7 +72,8 @@ public sealed class HistoryListView : Component
             listView.Clear();
             placedData = 0;
         }
-        if (currentMiniGame?.Invoke() is { } mini and not LobbyId.NONE) lobbyId = mini;
+        // The mini game in front has its history shown rather than the lobby's.
+        if (Overlay.instance is { currentGame: not LobbyId.NONE } overlay) lobbyId = overlay.currentGame;
         else if (RAZUR.currentLobby is { id: not 0 } lobby) lobbyId = (LobbyId)lobby.id;
         if (historyType == HistoryType.USER) UpdateLabels();
         if (!reload && listView.Count > 0) return;

@@ -119,12 +119,17 @@ public static class MainSceneBuilder
     public static void BuildShellPanels(SceneObject canvas)
     {
         PlayersInLeaderBoardBuilder.Build(canvas);
-        MiniGameGroupBuilder.Build(canvas);
+        MiniGames.MiniGamesBuilder.Build(canvas);
         UpdatePanelBuilder.Build(canvas);
         var layer = PopupLayerBuilder.Build(canvas);
         ChatViewBuilder.Build(layer);
-        PopupUserInfoBuilder.Build(layer);
-        PopupVerifyPhoneBuilder.Build(layer);
+        var profile = PopupUserInfoBuilder.Build(layer);
+        var verify = PopupVerifyPhoneBuilder.Build(layer);
+        verify.popupUserInfo = profile;
+        var password = PopupUpdatePassBuilder.Build(layer);
+        var name = PopupUpdateInfoBuilder.Build(layer);
+        profile.changPassButton?.GetComponent<Button>()?.OnClick.AddListener(password.Show);
+        profile.updateInfoButton?.GetComponent<Button>()?.OnClick.AddListener(() => { if (profile.userData is { } user) name.Show(user); });
         PopupAllMesBuilder.Build(layer);
         SettingsPanelBuilder.Build(layer);
         BindTopMenu(canvas);

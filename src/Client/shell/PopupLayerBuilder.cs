@@ -1,3 +1,4 @@
+using Razur.Account;
 using Razur.Art;
 using Razur.Engine;
 using Razur.History;
@@ -6,8 +7,8 @@ using Razur.UI;
 namespace Razur.Shell;
 
 /// <summary>
-/// Builds the popup layer over the screens, with the history popup and the popups the shell and the top bar open that stand in for screens
-/// still to come (top-up, cash-out, rewards, store packs, transfer, letters, players in the room).
+/// Builds the popup layer over the screens, with the top-up, store-pack, transfer, cash-out and history popups and
+/// the popups the shell and the top bar open that stand in for screens still to come (rewards, letters, players in the room).
 /// </summary>
 public static class PopupLayerBuilder
 {
@@ -16,7 +17,7 @@ public static class PopupLayerBuilder
     /// <summary>Drawing order of the console, the message box and the toast: above the popup layer.</summary>
     public const int ServiceOrder = 200;
     /// <summary>Captions of the top-up tabs: card, SMS, store packs, agents, and the one always shown.</summary>
-    public static readonly string[] TopUpTabCaptions = ["Thẻ cào", "SMS", "Gói nạp", "Đại lý", "Khác"];
+    public static string[] TopUpTabCaptions => Payments.TopUpPopupBuilder.TabCaptions;
 
     const string ComingSoon = "Tính năng đang được cập nhật.";
     static readonly string[] ServiceObjects = ["uiLogView", "popupMessenger", "deactvie", "popupToast"];
@@ -38,12 +39,12 @@ public static class PopupLayerBuilder
                 if (canvas.Find(name) is { DrawOrder: 0 } service) service.DrawOrder = ServiceOrder;
         }
 
-        BuildTabbedStandIn(layer, "popupTopUp", "NẠP TIỀN", "topupToogle", TopUpTabCaptions);
-        BuildTabbedStandIn(layer, "popupCashOut", "ĐỔI THƯỞNG", "cashOutTabs", ["Thẻ cào", "Vật phẩm", "Lịch sử"]);
+        Payments.TopUpPopupBuilder.Build(layer);
+        PopupCashOutBuilder.Build(layer);
         HistoryPopupBuilder.Build(layer);
         BuildTabbedStandIn(layer, "popupAchieMissiDaily", "PHẦN THƯỞNG", "rewardTabs", ["Thành tích", "Nhiệm vụ", "Điểm danh"]);
-        BuildStandIn(layer, "popupIAP", "GÓI NẠP");
-        BuildStandIn(layer, "popupTransfer", "CHUYỂN TIỀN");
+        Payments.TopUpPopupBuilder.BuildStorePanel(layer);
+        Payments.TopUpTransferBuilder.Build(layer);
         BuildStandIn(layer, "popupSendMes", "GỬI THƯ");
         BuildStandIn(layer, "popUpPlayersInRoom", "NGƯỜI CHƠI");
         return layer;

@@ -28,6 +28,19 @@ static class SavedLogin
     }
 
     /// <summary>
+    /// After a password change: the password kept for the automatic login of <paramref name="username"/>, when one is
+    /// kept, becomes the new one, and so does the session's, which a reconnection sends again.
+    /// </summary>
+    public static void RewritePassword(string? username, string newPassword)
+    {
+        if (SessionSecrets.Password.Length > 0) SessionSecrets.Password = newPassword;
+        if (string.IsNullOrEmpty(username) || Prefs.GetString(WarpRequest.UserNameKey) != username) return;
+        if (CredentialStore.Current.Get(WarpRequest.PasswordKey).Length == 0) return;
+        CredentialStore.Current.Set(WarpRequest.PasswordKey, newPassword);
+        Prefs.Save();
+    }
+
+    /// <summary>
     /// Puts the stored login of a kind back: the user name or social id into the player record, the password or token
     /// among the session's secrets; true when both parts were stored (only a password or social login can be).
     /// </summary>

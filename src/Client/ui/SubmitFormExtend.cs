@@ -77,6 +77,22 @@ public static class SubmitFormExtend
         return Passes(message, WarningSeconds);
     }
 
+    /// <summary>
+    /// A phone number kept as text, never read as an integer: empty passes when allowed; otherwise 8 to 12 ASCII digits
+    /// with an optional leading "+" (so "84..." and "+84..." numbers pass), with the messages of <see cref="ValidatePhoneNumber"/>.
+    /// </summary>
+    public static bool ValidateMobile(InputField field, string name, bool autoFocus, bool allowEmpty)
+    {
+        var text = field.Text;
+        if (allowEmpty && text.Length == 0) return true;
+        var digits = text.StartsWith('+') ? text[1..] : text;
+        var message = "";
+        if (digits.Length == 0 || !digits.All(char.IsAsciiDigit)) message = name + InputFieldExtend.NumberEnding;
+        else if (digits.Length is < 8 or > 12) message = InputFieldExtend.LengthMessage(name, 8, 12);
+        if (message.Length > 0 && autoFocus) InputFieldExtend.FocusInputField(field);
+        return Passes(message, WarningSeconds);
+    }
+
     /// <summary>The login form: the user name, then the password.</summary>
     public static bool ValidateLogin(InputField? userName, InputField? password, bool autoFocus)
     {

@@ -389,6 +389,15 @@ public sealed partial class UIManager : Component
         }
     }
 
+    /// <summary>Opens the SMS composer on a short code with the body filled in; a link the opener refuses is told by a toast.</summary>
+    public static void ComposeSms(string? shortCode, string? body)
+    {
+        bool opened = false;
+        try { opened = Platform.ComposeSms(shortCode, body); }
+        catch (Exception ex) { Log.Error(ex.Message); }
+        if (!opened) Failed(LinkFailedToast);
+    }
+
     static void Failed(string toast)
     {
         if (Shell.RAZUR.Toast is { IsDestroyed: false } t) t.Show(toast, UIToast.ToastType.Warning, FailedToastSeconds);

@@ -50,13 +50,21 @@ public sealed class UIMessageBox : Component
         if (MessageBox == this) MessageBox = null;
     }
 
-    /// <summary>Shows the box. Title and message are shown as plain text; the actions may be absent.</summary>
+    /// <summary>
+    /// Shows the box. Title and message are shown as plain text, the message with its markup only when
+    /// <paramref name="richText"/> is set (the caller escapes what players wrote); the actions may be absent.
+    /// </summary>
     public void Show(string? _title, string? _mes, string? button1Content = null, Action? button1Action = null,
-        string? button2Content = null, Action? button2Action = null, Action? actionOnClose = null, bool showToggle = false)
+        string? button2Content = null, Action? button2Action = null, Action? actionOnClose = null, bool showToggle = false,
+        bool richText = false)
     {
         popupOverlay?.Object.SetActive(true);
         if (title != null) title.Content = (_title ?? "").ToUpper(System.Globalization.CultureInfo.CurrentCulture);
-        if (messager != null) messager.Content = "\n" + _mes + "\n";
+        if (messager != null)
+        {
+            messager.RichText = richText;
+            messager.Content = "\n" + _mes + "\n";
+        }
         if (scrollRect != null)
         {
             // Lay the new message out first so that scrolling to the top measures the new height.

@@ -24,6 +24,8 @@ public sealed class FakeStore(Func<DateTimeOffset>? clock = null) : IStore
     public StoreInitFailure? InitFailure { get; set; }
     /// <summary>Product ids that are configured but not available to purchase.</summary>
     public HashSet<string> Unavailable { get; } = new(StringComparer.Ordinal);
+    /// <summary>Product ids whose every purchase the payment refuses (a stand-in's failing purchase).</summary>
+    public HashSet<string> Declined { get; } = new(StringComparer.Ordinal);
     /// <summary>What <see cref="RestoreTransactions"/> answers.</summary>
     public bool RestoreResult { get; set; } = true;
     /// <summary>Transaction ids consumed so far, oldest first.</summary>
@@ -65,6 +67,7 @@ public sealed class FakeStore(Func<DateTimeOffset>? clock = null) : IStore
             : product is not { AvailableToPurchase: true } ? PurchaseFailure.ProductUnavailable
             : pending.ContainsKey(productId) ? PurchaseFailure.ExistingPurchasePending
             : failures.Count > 0 ? failures.Dequeue()
+            : Declined.Contains(productId) ? PurchaseFailure.PaymentDeclined
             : null;
         if (failure is { } reason)
         {

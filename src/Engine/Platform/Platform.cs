@@ -21,6 +21,15 @@ public static class Platform
     /// <summary>The client version; set by the host.</summary>
     public static string Version { get; set; } = "";
 
+    /// <summary>Whether the client runs on Android (its store's purchases are reported as such); false on the desktop.</summary>
+    public static bool IsAndroid { get; set; }
+
+    /// <summary>Whether the client runs on an Apple platform, whose store can restore purchases.</summary>
+    public static bool IsApple { get; set; } = OperatingSystem.IsMacOS() || OperatingSystem.IsIOS();
+
+    /// <summary>The platform's name, as logs show it.</summary>
+    public static string Name => IsAndroid ? "Android" : IsApple ? "Apple" : Environment.OSVersion.Platform.ToString();
+
     /// <summary>Whether the screen should stay on; remembered, but a no-op on desktop.</summary>
     public static bool KeepAwake { get; set; }
 
@@ -46,6 +55,8 @@ public static class Platform
         UseDesktop(ConfigFolder.Default);
         ApplicationId = "";
         Version = "";
+        IsAndroid = false;
+        IsApple = OperatingSystem.IsMacOS() || OperatingSystem.IsIOS();
     }
 
     /// <summary>Called by the window backend whenever the window's size changes.</summary>

@@ -99,6 +99,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (IsExpanded) Hide(); else Show();
     }
 
+    /// <summary>Draw order of the open list among the root's children: above any layer.</summary>
+    public const int ListDrawOrder = 1_000_000;
+
     /// <summary>Opens the option list under the caption, on top of everything in the same root.</summary>
     public void Show()
     {
@@ -146,6 +149,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             scroll.Viewport = panel.Rect;
         }
         blocker.SetParent(root);
+        // Above every layer of the root, whatever draw order the layers were given.
+        blocker.DrawOrder = ListDrawOrder;
         blocker.Rect.Stretch();
         blocker.Rect.SizeDelta = Vector2.Zero;
         panel.Rect.SetAnchor(new Vector2(0.5f, 0.5f));

@@ -3,6 +3,7 @@ using Razur.Engine;
 using Razur.History;
 using Razur.Net;
 using Razur.UI;
+using Overlay = Razur.MiniGames.MiniGames;
 
 namespace Razur.Client.Tests.History;
 
@@ -10,10 +11,15 @@ public sealed class HistoryListViewTests : UiFixture
 {
     UIPopupTabs popup = null!;
     HistoryListView plays = null!, jackpots = null!;
+    Overlay overlay = null!;
 
     void Build()
     {
-        Start(s => popup = HistoryPopupBuilder.Build(s));
+        Start(s =>
+        {
+            popup = HistoryPopupBuilder.Build(s);
+            overlay = UiBuilder.Node("miniGames", s).AddComponent(new Overlay());
+        });
         plays = popup.Object.FindDeep("userHistory")!.GetComponent<HistoryListView>()!;
         jackpots = popup.Object.FindDeep("jackpotHistory")!.GetComponent<HistoryListView>()!;
         plays.lobbyId = jackpots.lobbyId = LobbyId.SLOT;
@@ -86,12 +92,12 @@ public sealed class HistoryListViewTests : UiFixture
     public void The_game_in_front_picks_the_headers_and_a_game_without_any_leaves_them(LobbyId game, string third)
     {
         Build();
-        HistoryListView.currentMiniGame = () => game;
+        overlay.currentGame = game;
         plays.Get_Data(true);
         Assert.Equal(game, plays.lobbyId);
         Assert.Equal(third, plays.labels[2].Content);
 
-        HistoryListView.currentMiniGame = () => LobbyId.MAUBINH;
+        overlay.currentGame = LobbyId.MAUBINH;
         plays.Get_Data(true);
         // A card lobby has no history request: the notice, and the headers of the last game stay.
         Assert.Equal(third, plays.labels[2].Content);

@@ -22,7 +22,7 @@ public sealed class RoomRequestTests : RequestFixture
         Assert.True(RAZUR.me.isRateReward);
         Assert.Equal(1, refreshed);
         Assert.Equal("", ToastText.Content);
-        Assert.False(WarpClient.timeOutHelper.IsWorking("GET_CONFIG"));
+        Assert.False(WarpClient.timeOutHelper.IsWorking("GET_CONFIG_4"));
     }
 
     [Fact]
@@ -35,6 +35,19 @@ public sealed class RoomRequestTests : RequestFixture
         Step(6);
 
         Assert.False(RAZUR.me.isLikeReward || RAZUR.me.isRateReward);
+    }
+
+    [Fact]
+    public void Configuration_kinds_wait_under_keys_of_their_own_and_each_reply_frees_its_kind()
+    {
+        WarpRequest.GetConfig(ConfigType.LIKE_RATE_REWARD);
+        WarpRequest.GetConfig(ConfigType.TRANSFER_GOLD);
+        WarpRequest.GetConfig(ConfigType.TRANSFER_GOLD);
+        Assert.Equal(["""{"type":4}""", """{"type":2}"""], Requests.Select(r => r.Json));
+
+        Feed(ServerFrames.Response(8, 0, RuvMessagePack.Pack("""{"type":2,"data":{"min":10000,"rate":0.98}}""")));
+        Assert.False(WarpClient.timeOutHelper.IsWorking(WarpClient.ConfigKey(2)));
+        Assert.True(WarpClient.timeOutHelper.IsWorking(WarpClient.ConfigKey(4)));
     }
 
     [Fact]

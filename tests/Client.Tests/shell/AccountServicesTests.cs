@@ -119,11 +119,12 @@ public sealed class AccountServicesTests : ShellFixture
     }
 
     [Theory]
-    [InlineData(WarpResponseResultCode.SUCCESS, 1, true)]
-    [InlineData(WarpResponseResultCode.USER_HAS_VERIFIED, 0, true)]
-    [InlineData(WarpResponseResultCode.SUCCESS, 0, false)]
-    [InlineData(WarpResponseResultCode.MOBILE_VERIFIED_OTHER, 1, false)]
-    public void A_verified_phone_marks_the_player_and_the_shell(WarpResponseResultCode status, int step, bool verified)
+    [InlineData(WarpResponseResultCode.SUCCESS, 1, true, "0912345678")]
+    // Verified before: the typed number is not what the server holds, so it is not taken.
+    [InlineData(WarpResponseResultCode.USER_HAS_VERIFIED, 0, true, null)]
+    [InlineData(WarpResponseResultCode.SUCCESS, 0, false, null)]
+    [InlineData(WarpResponseResultCode.MOBILE_VERIFIED_OTHER, 1, false, null)]
+    public void A_verified_phone_marks_the_player_and_the_shell(WarpResponseResultCode status, int step, bool verified, string? mobile)
     {
         var popup = Shell.popupVerifyPhone!;
         popup.Show();
@@ -131,7 +132,7 @@ public sealed class AccountServicesTests : ShellFixture
         Run(0.4f);
         Feed(Response(WarpRequestTypeCode.USER_VERIFY_REQUEST, status, $$"""{"type":{{step}}}"""));
         Run(0.4f);
-        Assert.Equal(verified ? (1, 1, "0912345678") : (0, 0, null), (RAZUR.me.verified, RAZUR.isVerified, RAZUR.me.mobile));
+        Assert.Equal(verified ? (1, 1, mobile) : (0, 0, null), (RAZUR.me.verified, RAZUR.isVerified, RAZUR.me.mobile));
         Assert.Equal(verified ? IsHide : IsShow, popup.anim!.state);
     }
 

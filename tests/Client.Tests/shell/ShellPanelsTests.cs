@@ -55,7 +55,8 @@ public sealed class ShellPanelsTests : ShellFixture
     [InlineData("facebooKButtonOnSettings", "https://fb.example/kolva", "https://fb.example/kolva")]
     [InlineData("websiteButtonOnSettings", "smb://share/http", null)]
     [InlineData("facebooKButtonOnSettings", "javascript:alert(1)//http", null)]
-    [InlineData("hotlineButtonOnSettings", "1900 6868; rm -rf ~", "tel:19006868")]
+    [InlineData("hotlineButtonOnSettings", "1900 6868", "tel:19006868")]
+    [InlineData("hotlineButtonOnSettings", "1900 6868; rm -rf ~", null)]
     public void The_support_links_from_the_server_open_only_as_web_addresses_and_the_hotline_only_as_digits(string button, string value, string? opened)
     {
         GameBase.website = GameBase.fbFanpage = GameBase.hotline = value;
@@ -77,6 +78,9 @@ public sealed class ShellPanelsTests : ShellFixture
         Run(0.4f);
         Assert.Equal(IsShow, cashOut.anim!.state);
         Assert.Equal([true, false, false], cashOut.uiToggleGroup.GetToggles().Select(t => t.IsOn));
+        // The store loads first; its loading toast holds the back key until the list is in.
+        Feed(Response(WarpRequestTypeCode.GET_CONFIG, WarpResponseResultCode.SUCCESS, """{"type":1,"data":{"version":"1","link":"http://127.0.0.1/i.zip"}}"""));
+        Feed(Response(WarpRequestTypeCode.REWARD_LIST, WarpResponseResultCode.SUCCESS, """{"data":[]}"""));
         Driver.PressKey(Key.Escape);
         Run(0.4f);
         Assert.Equal((IsHide, IsShow), (cashOut.anim.state, Lobbies.state));

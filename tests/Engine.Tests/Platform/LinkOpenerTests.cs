@@ -54,14 +54,72 @@ public sealed class LinkOpenerTests : IDisposable
     [Theory]
     [InlineData("1900 1234", "tel:19001234")]
     [InlineData("+84 (90) 123-4567", "tel:+84901234567")]
-    [InlineData("*100#", "tel:*100%23")]
-    [InlineData("0123; rm -rf ~", "tel:0123")]
     [InlineData("tel://0987", "tel:0987")]
-    public void The_dialler_gets_only_digits_plus_star_and_hash(string phone, string launched)
+    [InlineData("tel:0987.654.321", "tel:0987654321")]
+    public void The_dialler_gets_only_digits_and_a_leading_plus(string phone, string launched)
     {
         Assert.True(opener.Dial(phone));
         Assert.Equal([launched], launcher.Launched);
         Assert.DoesNotContain(launched[4..], log.All);
+    }
+
+    // One table of what the opener lets through: each row is (what, input, the URI launched or null for a refusal).
+    [Theory]
+    [InlineData("tel", null, null)]
+    [InlineData("tel", "", null)]
+    [InlineData("tel", "hotline", null)]
+    [InlineData("tel", "١٢٣٤", null)] // non-ASCII digits
+    [InlineData("tel", "*100#", null)]
+    [InlineData("tel", "0123; rm -rf ~", null)]
+    [InlineData("tel", "0123 && xterm", null)]
+    [InlineData("tel", "0123$(id)", null)]
+    [InlineData("tel", "0123`id`", null)]
+    [InlineData("tel", "0123|sh", null)]
+    [InlineData("tel", "0123\n5", null)]
+    [InlineData("tel", "09+123", null)]
+    [InlineData("tel", "++84", null)]
+    [InlineData("tel", "1234567890123456", null)] // sixteen digits
+    [InlineData("tel", "123456789012345", "tel:123456789012345")]
+    [InlineData("tel", "sms:8077", null)]
+    [InlineData("sms", "8077", "sms:8077?body=NAP")]
+    [InlineData("sms", "+8077", null)]
+    [InlineData("sms", "8077;ls", null)]
+    [InlineData("sms", "80 77", "sms:8077?body=NAP")]
+    [InlineData("sms", "8077?body=x", null)]
+    [InlineData("sms", "tel:8077", null)]
+    [InlineData("url", "https://example.com/a", "https://example.com/a")]
+    [InlineData("url", "file:///etc/passwd", null)]
+    [InlineData("url", "sms:8077?body=x", null)]
+    [InlineData("url", "tel:0987", null)]
+    [InlineData("url", "data:text/html,x", null)]
+    [InlineData("url", "vbscript:x", null)]
+    [InlineData("url", "https://example.com/\u0007", null)]
+    public void Only_whitelisted_links_reach_the_launcher(string what, string? input, string? launched)
+    {
+        bool opened = what switch
+        {
+            "tel" => opener.Dial(input),
+            "sms" => opener.ComposeSms(input, "NAP"),
+            _ => opener.OpenUrl(input),
+        };
+        Assert.Equal(launched != null, opened);
+        Assert.Equal(launched == null ? [] : [launched], launcher.Launched);
+    }
+
+    [Theory]
+    [InlineData("url")]
+    [InlineData("tel")]
+    [InlineData("sms-body")]
+    public void Overlong_links_are_refused(string what)
+    {
+        bool opened = what switch
+        {
+            "url" => opener.OpenUrl("https://example.com/" + new string('a', LinkOpener.MaxUrlLength)),
+            "tel" => opener.Dial(new string('1', 10_000)),
+            _ => opener.ComposeSms("8077", new string('x', LinkOpener.MaxSmsBody + 1)),
+        };
+        Assert.False(opened);
+        Assert.Empty(launcher.Launched);
     }
 
     [Theory]

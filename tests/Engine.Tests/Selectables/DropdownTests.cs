@@ -16,6 +16,23 @@ public sealed class DropdownTests : InputFixture
     }
 
     [Fact]
+    public void The_open_list_takes_the_pointer_above_a_layer_drawn_over_the_dropdown()
+    {
+        var canvas = CanvasRoot();
+        var layer = Place(canvas, "popupLayer", 0, 0, 1280, 720, box: false);
+        layer.DrawOrder = 100;
+        var o = Place(layer, "amount", 0, 100, 300, 40);
+        var d = o.AddComponent(new Dropdown());
+        d.AddOptions(["10.000", "20.000"]);
+        Place(layer, "below", 0, 40, 300, 80);
+        Driver.Step();
+
+        Driver.Click("amount");
+        Driver.Click("Item 1");
+        Assert.Equal(1, d.Value);
+    }
+
+    [Fact]
     public void Caption_shows_the_placeholder_until_an_option_is_chosen_from_the_open_list()
     {
         var d = Build();

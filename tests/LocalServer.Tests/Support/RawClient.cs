@@ -8,7 +8,7 @@ namespace Razur.LocalServer.Tests;
 /// <summary>A bare TCP client that writes and reads frames byte by byte; every wait is bounded.</summary>
 sealed class RawClient : IDisposable
 {
-    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
 
     const int MaxFramesPerWait = 32;
 

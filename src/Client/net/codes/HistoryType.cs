@@ -1,6 +1,6 @@
 namespace Razur.Net;
 
-/// <summary>Which history a list shows: the player's plays, the jackpots won, or the two cash-out lists.</summary>
+/// <summary>Kinds of history list: the play and jackpot histories of the games, and the two cash-out lists.</summary>
 public enum HistoryType
 {
     USER = 0,

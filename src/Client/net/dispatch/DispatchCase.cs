@@ -9,6 +9,8 @@ sealed record DispatchCase(Action<WarpResponseResultCode, byte[]> Deliver)
 {
     public string? Key { get; init; }
     public string? Marker { get; init; }
+    /// <summary>The pending key read from the payload, for a request whose key depends on what it asked; null falls back to <see cref="Key"/>.</summary>
+    public Func<byte[], string?>? KeyFor { get; init; }
 
     /// <summary>The row stops the key of <paramref name="code"/>.</summary>
     public DispatchCase Stops<TCode>(TCode code) where TCode : struct, Enum => this with { Key = WarpClient.KeyOf(code) };

@@ -20,7 +20,8 @@ public sealed partial class WarpClient
         [GET_USER_INFO] = Record(() => OnGetUserInfoDone),
         [UPDATE_AVATAR] = Status(() => OnUpdateAvatarDone),
         [CLAIM_REWARD] = Record(() => OnClaimRewardDone, _ => null),
-        [GET_CONFIG] = Record(() => OnGetConfigDone),
+        // Each configuration kind waits under a key of its own, so that asking for one never drops another.
+        [GET_CONFIG] = Record(() => OnGetConfigDone) with { KeyFor = p => RuvMessagePack.DeserializeObject(p)?["type"] is { } t ? ConfigKey(IntegerPart(t)) : null },
         [JOIN_LOBBY] = Status(() => OnJoinLobbyDone),
         [SUBSCRIBE_LOBBY] = Record(() => OnSubLobbyDone),
         [UNSUBSCRIBE_LOBBY] = Status(() => OnUnSubLobbyDone),
@@ -88,6 +89,9 @@ public sealed partial class WarpClient
     });
 
     // A reply answers the request of its own code unless its row names another key.
+    /// <summary>The pending key of a GET_CONFIG of one kind.</summary>
+    public static string ConfigKey(int type) => nameof(GET_CONFIG) + "_" + type.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     static Dictionary<WarpRequestTypeCode, DispatchCase> OwnKeys(Dictionary<WarpRequestTypeCode, DispatchCase> rows)
     {
         foreach (var (code, row) in rows)

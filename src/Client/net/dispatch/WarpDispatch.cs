@@ -57,7 +57,7 @@ sealed class WarpDispatch(
 
     static void Run(DispatchCase row, WarpResponseResultCode status, byte[] payLoad)
     {
-        bool unasked = row.Key is { } key && !RequestSender.Stop(key);
+        bool unasked = (row.KeyFor?.Invoke(payLoad) ?? row.Key) is { } key && !RequestSender.Stop(key);
         if (row.Marker is { } marker) UILogView.Log(marker);
         bool outer = UnaskedReply;
         UnaskedReply = unasked;

@@ -27,6 +27,11 @@ public sealed partial class WarpClient
         where TCode : struct, Enum =>
         sender.Send(KeyOf(requestTypeCode), CodeValue(requestTypeCode), data, actionTimeOut, timeOutDuration, " is requesting...", false);
 
+    /// <summary>Sends a request that waits under a key of its own rather than its code's (a request whose kinds must not refuse each other).</summary>
+    public void Send<TCode>(TCode requestTypeCode, string key, Stream? data, Action? actionTimeOut, float timeOutDuration)
+        where TCode : struct, Enum =>
+        sender.Send(key, CodeValue(requestTypeCode), data, actionTimeOut, timeOutDuration, " is requesting...", false);
+
     /// <summary>
     /// Sends a request answered by a notification (or a response routed by its payload); the key is the
     /// notification code's, so requests that await the same notification refuse each other.
@@ -34,6 +39,17 @@ public sealed partial class WarpClient
     public void Send<TCode, TNotify>(TCode requestTypeCode, TNotify notifyTypeCode, Stream? data, Action? onTimeOutAction,
         float timeOutDuration) where TCode : struct, Enum where TNotify : struct, Enum =>
         sender.Send(KeyOf(notifyTypeCode), CodeValue(requestTypeCode), data, onTimeOutAction, timeOutDuration, " is requesting..", true);
+
+    /// <summary>
+    /// Sends a request pending under a key of its own (a mini-game's action, kept apart from the same action of
+    /// another game and of the in-room moves); refused (and logged) while that key is pending.
+    /// </summary>
+    public void SendKeyed<TCode>(TCode requestTypeCode, string key, Stream? data, Action? onTimeOutAction, float timeOutDuration)
+        where TCode : struct, Enum =>
+        sender.Send(key, CodeValue(requestTypeCode), data, onTimeOutAction, timeOutDuration, " is requesting..", true);
+
+    /// <summary>The pending key of a mini-game's action: the game's name and the action's, so games never share one.</summary>
+    public static string MiniKey(MINIGAME_ID game, MINIGAME action) => KeyOf(game) + "." + KeyOf(action);
 
     /// <summary>
     /// An answer arrived (or a time-out expired): frees the toast's input-blocking overlay, always, and ends the

@@ -165,9 +165,9 @@ public static partial class WarpRequest
     public static void GetKoinExchange() =>
         Send(WarpRequestTypeCode.GET_KOIN_EXCHANGE, BuildNonParamsRequest(), Warn("Lấy tỉ giá nạp tiền thất bại..."));
 
-    /// <summary>IAP_TOPUP of a completed store purchase. Nothing of the purchase is logged.</summary>
+    /// <summary>IAP_TOPUP of a completed store purchase; <paramref name="timedOut"/> runs after the warning of a time-out. Nothing of the purchase is logged.</summary>
     public static void IapTopup(string item, string transId, string transDate, string packageName, string productId,
-        string token, string provider, string receipt) =>
+        string token, string provider, string receipt, Action? timedOut = null) =>
         Send(WarpRequestTypeCode.IAP_TOPUP, Record(new iapRequest
         {
             item = item,
@@ -178,7 +178,7 @@ public static partial class WarpRequest
             token = token,
             provider = provider,
             receipt = receipt,
-        }), Warn("Gửi thông tin IAP thất bại..."));
+        }), Then(Warn("Gửi thông tin IAP thất bại..."), timedOut));
 
     /// <summary>TRANSFER_GOLD to a player; the amount is a whole 64-bit amount.</summary>
     public static void TransferGold(int userId, long amount, string message) =>

@@ -34,12 +34,20 @@ public static partial class WarpRequest
     public static void SendKeepAlive() => Send(WarpRequestTypeCode.SEND_KEEP_ALIVE, null, null);
 
     /// <summary>
-    /// GET_CONFIG of one kind. A timed-out like/rate configuration counts both rewards as taken, which hides the gift
+    /// GET_CONFIG of one kind, pending under that kind's key (<see cref="WarpClient.ConfigKey"/>), so that the kinds never
+    /// refuse each other. A timed-out like/rate configuration counts both rewards as taken, which hides the gift
     /// button; any other kind warns.
     /// </summary>
-    public static void GetConfig(ConfigType configType) =>
-        Send(WarpRequestTypeCode.GET_CONFIG, Record(new configRequest { type = (int)configType }),
-            configType == ConfigType.LIKE_RATE_REWARD ? LikeRateRewardTimedOut : Warn("Lấy dữ liệu thiết lập thất bại..."));
+    public static void GetConfig(ConfigType configType)
+    {
+        if (WarpClient.wc is not { IsDestroyed: false } wc)
+        {
+            UILogView.Log("WarpRequest: no server client for GET_CONFIG", true);
+            return;
+        }
+        wc.Send(WarpRequestTypeCode.GET_CONFIG, WarpClient.ConfigKey((int)configType), Record(new configRequest { type = (int)configType }),
+            configType == ConfigType.LIKE_RATE_REWARD ? LikeRateRewardTimedOut : Warn("Lấy dữ liệu thiết lập thất bại..."), NetworkTimeOut);
+    }
 
     static void LikeRateRewardTimedOut()
     {
@@ -131,12 +139,12 @@ public static partial class WarpRequest
     static MemoryStream Record<T>(T record) where T : class => RuvMessagePack.SerializeObject(record);
 
     // The time-out action that shows a fixed warning for one second.
-    static Action Then(Action first, Action? next) => next == null ? first : () => { first(); next(); };
-
     static Action Warn(string text) => () =>
     {
         if (RAZUR.Toast is { IsDestroyed: false } toast) toast.Show(text, UIToast.ToastType.Warning, 1f);
     };
+
+    static Action Then(Action first, Action? next) => next == null ? first : () => { first(); next(); };
 
     // Every builder ends here: keyed by its own code, with the default time-out; no action arms nothing.
     static void Send(WarpRequestTypeCode code, Stream? payload, Action? onTimeOut)
