@@ -11,7 +11,14 @@ namespace Razur.Integration.Tests;
 /// <summary>The history popup opened from a slot machine and from a mini game, against the bundled local server.</summary>
 public sealed class HistoryPopupTests : IDisposable
 {
-    readonly AppHarness app = new(ClientStart.BundledServer);
+    readonly AppHarness app = new(ClientStart.BundledServer with
+    {
+        MiniGames = new MiniGameSettings
+        {
+            TaiXiuBetting = TimeSpan.FromSeconds(5), TaiXiuClosing = TimeSpan.FromSeconds(1),
+            TaiXiuResult = TimeSpan.FromSeconds(1.5), TaiXiuUpdateEvery = TimeSpan.FromSeconds(0.5),
+        },
+    });
     readonly SlotDriver slot;
 
     const byte UPDATE_PEERS_CODE = (byte)UPDATE_PEERS;
@@ -102,5 +109,29 @@ public sealed class HistoryPopupTests : IDisposable
         app.Advance(0.5);
         Assert.Equal(HistoryListView.NoJackpotHistoryText, SlotDriver.Toast);
         Assert.Empty(app.Received((WarpRequestTypeCode)LobbyId.XENG_HOAQUA));
+    }
+
+    // A Tài Xỉu round really played from the slot screen: with its window in front, the popup shows that round.
+    [Fact]
+    public void A_Tai_Xiu_round_played_shows_in_the_history_with_the_Tai_Xiu_columns()
+    {
+        slot.LogIn().Open();
+        var overlay = MiniGames.MiniGames.instance!;
+        app.Driver.Click("launcherButton");
+        app.Until(() => overlay.menuIsShow, 2);
+        app.Driver.Click("menuChoice" + MiniGames.MiniGames.ChoiceTaiXiu);
+        var taiXiu = overlay.miniTaiXiu!;
+        app.Until(() => taiXiu.isSub && taiXiu.anim!.state == UIAnimation.State.IsShow, 3);
+        app.Until(() => app.Server.TaiXiuState == 0 && taiXiu.state == 0 && int.Parse(overlay.TimeShown ?? "0") >= 3, 15);
+        app.Server.SetNextTaiXiuDice(6, 5, 4);
+        app.Driver.Click("TaiGroup/betButton");
+        app.Until(() => taiXiu.myBetTai == 500, 3);
+        app.Until(() => app.Server.Histories.Plays((int)LobbyId.MINI_TAIXIU, RAZUR.me.id).Count == 1, 300);
+
+        RAZUR.instance!.popupHistory!.Show(0);
+        app.Until(() => Plays.listView.Count == 1 && !SlotDriver.Blocked, 5);
+        Assert.Equal(LobbyId.MINI_TAIXIU, Plays.lobbyId);
+        Assert.Equal(["Mã", "Thời gian", "Tài", "Xỉu", "Nhận", "Mô tả"], Plays.labels.Select(l => l.Content));
+        Assert.Equal(["500", "0", "500", "Thắng"], Rows(Plays)[0][2..]);
     }
 }
