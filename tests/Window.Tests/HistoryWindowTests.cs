@@ -32,7 +32,7 @@ public sealed class HistoryWindowTests(ITestOutputHelper output)
         for (int i = 0; i < 3; i++)
         {
             client.Server.QueueSlotFaces(RAZUR.currentRoom!.room!.id, Blank);
-            client.Driver.Click("spinButton");
+            client.Driver.Click("bottomBar/spinButton");
             client.Until(() => screen.isSpining, "a spin");
             client.Until(() => !screen.isSpining && ClientWindow.Free(), "the spin's end", 10);
         }
