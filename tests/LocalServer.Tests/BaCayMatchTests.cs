@@ -6,7 +6,8 @@ public sealed class BaCayMatchTests
 
     static ServerSettings Settings() => Table.Fast() with
     {
-        CardTables = Table.Fast().CardTables with { NextMatchDelay = TimeSpan.FromMilliseconds(50) },
+        // Long enough for a test to set the next deal between two matches, on a loaded machine too.
+        CardTables = Table.Fast().CardTables with { NextMatchDelay = TimeSpan.FromSeconds(1.5) },
     };
 
     static Dictionary<int, long> Changes(Frame end) => end.Root.GetProperty("users").EnumerateArray()

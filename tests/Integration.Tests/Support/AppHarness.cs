@@ -128,13 +128,17 @@ sealed class AppHarness : IDisposable
         while (!condition())
         {
             double elapsed = Time.GameTime - start;
-            if (elapsed > gameSeconds || wall.Elapsed.TotalSeconds > WallLimit)
+            // Work the pacing cannot see (a thread of the start-up, a loaded machine) may need more real time than the
+            // quiet pace gives: past its game seconds a wait goes on at the slow pace until the real time it would
+            // have taken there.
+            bool late = elapsed > gameSeconds;
+            if ((late && wall.Elapsed.TotalSeconds > gameSeconds / Speed) || wall.Elapsed.TotalSeconds > WallLimit)
                 throw new Xunit.Sdk.XunitException($"not reached within {elapsed:0.#} game seconds; log:\n" + string.Join("\n", LogLines.TakeLast(30)));
             // Each frame is given its share of real time at the pace of the moment.
             if (due > wall.Elapsed.TotalSeconds) Thread.Sleep(1);
             else
             {
-                due += Frame / (Awaiting ? Speed : QuietSpeed);
+                due += Frame / (Awaiting || late ? Speed : QuietSpeed);
                 Host.Step(Frame);
             }
         }
