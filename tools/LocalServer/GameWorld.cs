@@ -18,6 +18,8 @@ sealed partial class GameWorld
     readonly CancellationTokenSource stopping = new();
     readonly Activity activity;
     readonly SlotHall slotHall;
+    /// <summary>The mini games' play and jackpot histories.</summary>
+    public PlayHistory Histories { get; }
     int nextRoomId = 100, nextBot;
 
     /// <param name="push">Sends a notification (code, UTF-8 JSON) to a session's connection; false when it has none open.</param>
@@ -29,6 +31,7 @@ sealed partial class GameWorld
         this.push = (session, code, json) => !session.IsBot && push(session, code, json);
         this.log = log;
         slotHall = new SlotHall(InLobby, this.push, settings.Slots.HistoryCapacity);
+        Histories = new PlayHistory(settings.Slots.HistoryCapacity);
         foreach (var lobby in settings.Lobbies)
         {
             lobbies[lobby.Id] = lobby;

@@ -20,6 +20,7 @@ sealed class LobbyHandlers(GameWorld world)
     public bool Handle(byte code, Session session, JsonElement root, Action<Reply> answer)
     {
         int LobbyId() => RequestJson.Int(root, "lobbyId");
+        if (MiniHistoryRequests.Handle(code, session, root, world.Histories, answer)) return true;
         switch (code)
         {
             case RequestCodes.ListLobbies: world.ListLobbies(RequestJson.Int(root, "gameId", -1), answer); return true;

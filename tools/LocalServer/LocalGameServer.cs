@@ -40,7 +40,7 @@ public sealed partial class LocalGameServer : IAsyncDisposable
         received = new RequestLog(Settings.ReceivedCapacity);
         api = new ApiState(Settings);
         world = new GameWorld(Settings, (session, code, json) => Push(session.Id, code, json), this.log, activity);
-        minis = new MiniGameHall(Settings.MiniGames, (session, code, json) => Push(session, code, json), this.log);
+        minis = new MiniGameHall(Settings.MiniGames, (session, code, json) => Push(session, code, json), this.log, world.Histories);
         payments = new PaymentHandlers(Settings, accounts, world, activity, PushMoney, this.log);
         var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, world, this.log), new LobbyHandlers(world),
             new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts, () => endpoints == null ? null : new Uri(endpoints.ApiBase, "/")), minis, scripts, received, this.log, activity,
@@ -223,6 +223,9 @@ public sealed partial class LocalGameServer : IAsyncDisposable
 
     /// <summary>The lobbies with the sessions in each and their rooms.</summary>
     public IReadOnlyList<LobbySnapshot> Lobbies => world.Lobbies();
+
+    /// <summary>The mini games' play and jackpot histories, which their rooms record into and the history requests read.</summary>
+    public PlayHistory Histories => world.Histories;
 
     /// <summary>The open rooms (the slot lobbies' standing ones included) with their seated sessions.</summary>
     public IReadOnlyList<RoomSnapshot> Rooms => world.Rooms();

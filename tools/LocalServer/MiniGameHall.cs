@@ -22,6 +22,7 @@ sealed class MiniGameHall : IDisposable
     readonly MiniGameSettings settings;
     readonly Func<int, byte, byte[], bool> push;
     readonly Action<string> log;
+    readonly PlayHistory? histories;
     readonly Dictionary<byte, Dictionary<int, Session>> subscribers = new() { [TaiXiu] = [], [MiniSpin] = [], [MiniPoker] = [], [CaoThap] = [] };
     readonly Dictionary<int, (Session Session, long Tai, long Xiu)> bets = [];
     readonly List<int[]> history = [];
@@ -35,9 +36,11 @@ sealed class MiniGameHall : IDisposable
     bool running;
 
     /// <param name="push">Sends a notification (code, UTF-8 JSON) to a session; false when it has no connection open.</param>
-    public MiniGameHall(MiniGameSettings settings, Func<int, byte, byte[], bool> push, Action<string> log)
+    /// <param name="histories">Where each player's Tài Xỉu rounds are recorded for the play history.</param>
+    public MiniGameHall(MiniGameSettings settings, Func<int, byte, byte[], bool> push, Action<string> log, PlayHistory? histories = null)
     {
         this.settings = settings;
+        this.histories = histories;
         this.push = push;
         this.log = log;
     }
@@ -240,6 +243,11 @@ sealed class MiniGameHall : IDisposable
                 long won = tai ? b.Tai : b.Xiu, lost = tai ? b.Xiu : b.Tai;
                 change = won - lost;
                 if (won > 0) chip = session.Account.Add(MoneyTypes.Gold, 2 * won);
+                histories?.Record(session.Account.Id, TaiXiu, new HistoryRow
+                {
+                    Id = round, DisplayName = session.Account.DisplayName, BetMax = b.Tai, BetMin = b.Xiu, Win = change,
+                    Faces = dice, Point = dice.Sum(),
+                });
             }
             push(id, TaiXiuNotify, CompactJson.Write(w =>
             {

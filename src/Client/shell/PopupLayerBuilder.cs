@@ -1,13 +1,14 @@
 using Razur.Account;
 using Razur.Art;
 using Razur.Engine;
+using Razur.History;
 using Razur.UI;
 
 namespace Razur.Shell;
 
 /// <summary>
-/// Builds the popup layer over the screens, with the top-up, store-pack, transfer and cash-out popups and the popups
-/// the shell and the top bar open that stand in for screens still to come (history, rewards, letters, players in the room).
+/// Builds the popup layer over the screens, with the top-up, store-pack, transfer, cash-out and history popups and
+/// the popups the shell and the top bar open that stand in for screens still to come (rewards, letters, players in the room).
 /// </summary>
 public static class PopupLayerBuilder
 {
@@ -40,7 +41,7 @@ public static class PopupLayerBuilder
 
         Payments.TopUpPopupBuilder.Build(layer);
         PopupCashOutBuilder.Build(layer);
-        BuildTabbedStandIn(layer, "popupHistory", "LỊCH SỬ", "historyTabs", ["Lịch sử chơi", "Lịch sử nổ hũ"], tabWidth: 200);
+        HistoryPopupBuilder.Build(layer);
         BuildTabbedStandIn(layer, "popupAchieMissiDaily", "PHẦN THƯỞNG", "rewardTabs", ["Thành tích", "Nhiệm vụ", "Điểm danh"]);
         Payments.TopUpPopupBuilder.BuildStorePanel(layer);
         Payments.TopUpTransferBuilder.Build(layer);
