@@ -116,7 +116,7 @@ public sealed class UIXeng : Component
         if (!ignoreWinChips && ui.txtWinChips != null) ui.txtWinChips.Content = "0";
         if (RAZUR.currentRoom == null) return;
         if (ui.txtUserMoney != null) ui.txtUserMoney.Content = CreditsText(ui.gameManager?.Units(RAZUR.me.gold) ?? 0);
-        ui.gameManager?.moneyLabel?.FillData(RAZUR.me.gold, "", 1);
+        ui.gameManager?.moneyLabel?.FillData(RAZUR.me.gold, GameBase.moneyGold.name, 1);
     }
 
     /// <summary>Credits in plain digits, short above ten million units.</summary>

@@ -15,7 +15,7 @@ public sealed partial class XENGGameManager
 
     protected override void OnEnabled()
     {
-        moneyLabel?.FillData(0, "", 1);
+        moneyLabel?.FillData(0, GameBase.moneyGold.name, 1);
         UpdateUI();
         if (RAZUR.instance is { } shell)
         {
@@ -48,7 +48,7 @@ public sealed partial class XENGGameManager
     public void UpdateUI()
     {
         if (RAZUR.currentRoom?.room is { } room) betRoomValue = Math.Max(0, room.bet);
-        moneyLabel?.FillData(RAZUR.me.gold, "", 1);
+        moneyLabel?.FillData(RAZUR.me.gold, GameBase.moneyGold.name, 1);
     }
 
     static MoneyType JoinCurrency => RAZUR.currentLobby is { onlygold: true } ? MoneyType.Gold : RAZUR.currentMoney;
@@ -99,7 +99,7 @@ public sealed partial class XENGGameManager
             if (RAZUR.instance is { } shell && RAZUR.currentLobby is { } lobby) shell.currentLobbyId = (LobbyId)lobby.id;
             RAZUR.currentRoom = room;
             RAZUR.autoLeaveRoom = false;
-            currentBetLabel?.FillData(info.bet, "", 50);
+            currentBetLabel?.FillData(info.bet, GameBase.moneyGold.name + " / CREDIT", 50);
             UpdateUI();
             UIXeng.ResetChips(false);
             RAZUR.Toast?.Hide();

@@ -19,7 +19,7 @@ public static class XengSceneBuilder
     public const string SceneName = "_Scene_Xeng";
     /// <summary>Lamp size, the ring's pitch and its centre; the doors' pitch and row.</summary>
     public const float Lamp = 58, Pitch = 62, DoorPitch = 96;
-    public static readonly Vector2 RingCenter = new(-120, 78);
+    public static readonly Vector2 RingCenter = new(-150, 62);
     /// <summary>Tiles of the room popup.</summary>
     public const int RoomTiles = 4;
 
@@ -134,7 +134,7 @@ public static class XengSceneBuilder
         var bet = UiBuilder.Label(UiBuilder.Node("roomBet", inside, 260, 20).At(0.5f, 0, 0, 40), "0", 15, UiPalette.TextDim);
         var manager = screen.gameManager!;
         manager.moneyLabel = money.Object.AddComponent(new NumberAddEffect { type = NumberAddEffect.FormatType.ToFull, number = money, subname = " " + Net.GameBase.moneyGold.name });
-        manager.currentBetLabel = bet.Object.AddComponent(new NumberAddEffect { type = NumberAddEffect.FormatType.ToFull, number = bet });
+        manager.currentBetLabel = bet.Object.AddComponent(new NumberAddEffect { type = NumberAddEffect.FormatType.ToFull, number = bet, subname = " " + Net.GameBase.moneyGold.name + " / CREDIT" });
     }
 
     static void Doors(SceneObject parent, UIXeng screen)
@@ -174,7 +174,7 @@ public static class XengSceneBuilder
 
     static void PushButtons(SceneObject parent, UIXeng screen)
     {
-        var panel = UiBuilder.Node("controls", parent, 270, 560).At(1, 0.5f, -170, -10);
+        var panel = UiBuilder.Node("controls", parent, 250, 560).At(1, 0.5f, -150, 0);
         UiBuilder.Picture(panel, UiSprites.Pixel, new Color(0.05f, 0.02f, 0.12f, 0.55f), raycast: false);
         Push(panel, "spinButton", FruitArt.PushGold, "QUAY", 0, 190, 130, screen.btnQuay_Clicked);
         var hint = UiBuilder.Label(UiBuilder.Node("spinHint", panel, 240, 20).At(0.5f, 0.5f, 0, 112), "QUAY / NHẬN THƯỞNG", 14, UiPalette.TextDim, style: FontStyle.Bold);
@@ -185,7 +185,7 @@ public static class XengSceneBuilder
             .Find<Text>("Text")!.PlainText = true;
         Push(panel, "stackUpButton", FruitArt.PushGreen, char.ConvertFromUtf32(0x25B2), 62, -85, 80, () => screen.btnStack_clicked(false)).Object
             .Find<Text>("Text")!.PlainText = true;
-        UiBuilder.Label(UiBuilder.Node("stackHint", panel, 240, 20).At(0.5f, 0.5f, 0, -140), "CHUYỂN THẮNG ↔ CREDIT", 13, UiPalette.TextDim);
+        UiBuilder.Label(UiBuilder.Node("stackHint", panel, 240, 20).At(0.5f, 0.5f, 0, -140), "CHUYỂN THẮNG - CREDIT", 13, UiPalette.TextDim);
         Push(panel, "allButton", FruitArt.PushGold, "TẤT CẢ", -62, -210, 88, () => screen.btnBet_Clicked(-1));
         Push(panel, "cancelButton", FruitArt.PushRed, "HỦY", 62, -210, 88, screen.btnCancel_clicked);
     }
