@@ -75,6 +75,7 @@ sealed class XengRoom(GameRoom room, SlotSettings settings, SlotHall hall, Actio
     readonly Queue<int> numbers = new();
     // The win each player has not yet collected, in gold.
     readonly Dictionary<int, long> pending = [];
+    readonly Dictionary<int, Account> owners = [];
 
     public bool Started => false;
     public int State => 0;
@@ -132,7 +133,7 @@ sealed class XengRoom(GameRoom room, SlotSettings settings, SlotHall hall, Actio
         long chips = account.Add(room.ChipType, -stake);
         // A lucky stop without a lucky count pays nothing.
         long win = XengPaytable.IsLucky(draw.Pos) && draw.LuckyNum == 0 ? 0 : XengPaytable.Win(draw, bets, room.Bet);
-        if (win > 0) pending[account.Id] = win;
+        if (win > 0) Hold(account, win);
         int spinId = hall.NextSpinId();
         Record(account.Id, new SlotPlay(spinId, hall.Now(), room.Bet, stake, win, win > 0 ? SlotPlayCodes.Won : SlotPlayCodes.Lost));
         answer(Ok(CompactJson.Write(w =>
@@ -183,7 +184,7 @@ sealed class XengRoom(GameRoom room, SlotSettings settings, SlotHall hall, Actio
         int number = numbers.TryDequeue(out int queued) ? queued : random.Next(1, 15);
         bool won = tai.Value ? number >= 8 : number <= 7;
         long after = won ? 2 * stake : 0;
-        if (after > 0) pending[account.Id] = after;
+        if (after > 0) Hold(account, after);
         log($"{account.UserName} doubled up {stake} on {(tai.Value ? "Tài" : "Xỉu")}: {number}, {(won ? "won" : "lost")}");
         answer(Ok(Money(DoubleUp, chips, after, w =>
         {
@@ -191,6 +192,12 @@ sealed class XengRoom(GameRoom room, SlotSettings settings, SlotHall hall, Actio
             w.WriteNumber("winChips", after);
             w.WriteNumber("betChips", stake);
         })));
+    }
+
+    void Hold(Account account, long win)
+    {
+        pending[account.Id] = win;
+        owners[account.Id] = account;
     }
 
     long PayOut(Account account)
@@ -233,9 +240,11 @@ sealed class XengRoom(GameRoom room, SlotSettings settings, SlotHall hall, Actio
 
     public CardMatchSnapshot? Snapshot() => null;
 
+    // The last player has left (the world tells the room nothing else then): every win still held is paid.
     public void Close()
     {
-        foreach (var seat in room.Seats) PayOut(seat.Session.Account);
+        foreach (var account in owners.Values) PayOut(account);
+        owners.Clear();
     }
 
     static Reply Ok(byte[] json) => Reply.Json(ResultCodes.Success, json);
