@@ -174,6 +174,15 @@ public sealed class UIXeng : Component
         {
             UILogView.Log("ReceiveMoney is timeout");
             RAZUR.Toast?.Hide();
+            // Unanswered (the room was lost with the connection, whose server pays the win out): the win display
+            // ends, or the player could never leave; the next answer brings the gold.
+            if (Machine is { } machine && machine.fsm.IsInState("WinState"))
+            {
+                if (machine.Result is { } r) r.winChips = 0;
+                SetWinChips(0);
+                machine.fsm.ChangeState(machine.idleState);
+                if (WarpClient.wc != null) WarpRequest.GetUserInfo(RAZUR.me.id);
+            }
         });
     }
 
