@@ -121,12 +121,12 @@ public static class XengSceneBuilder
     {
         var inside = UiBuilder.Node("inside", cabinet, 5 * Pitch - 10, 5 * Pitch - 10);
         UiBuilder.Picture(inside, UiSprites.Pixel, new Color(0.03f, 0.01f, 0.1f, 0.6f), raycast: false);
-        var marquee = UiBuilder.Node("marquee", inside, 250, 56).At(0.5f, 1, 0, -36);
+        var marquee = UiBuilder.Node("marquee", inside, 250, 52).At(0.5f, 1, 0, -30);
         UiBuilder.Picture(marquee, FruitArt.Marquee, raycast: false);
         var title = UiBuilder.Label(UiBuilder.Fill("title", marquee), "XÈNG HOA QUẢ", 24, UiPalette.GoldLight, style: FontStyle.Bold);
         title.Outline = Shade;
-        screen.txtUserMoney = Window(inside, "credits", "CREDIT", -72, 30, 134);
-        screen.txtWinChips = Window(inside, "winChips", "THẮNG", 72, 30, 134);
+        screen.txtUserMoney = Window(inside, "credits", "CREDIT", -72, 18, 134);
+        screen.txtWinChips = Window(inside, "winChips", "THẮNG", 72, 18, 134);
         screen.txtTaiXiu = Window(inside, "taiXiu", "TÀI / XỈU", 0, -62, 84);
         screen.txtTaiXiu.Alignment = TextAlignment.MiddleCenter;
         var money = UiBuilder.Label(UiBuilder.Node("gold", inside, 260, 24).At(0.5f, 0, 0, 16), "0", 18, UiPalette.Gold, style: FontStyle.Bold);
@@ -211,11 +211,12 @@ public static class XengSceneBuilder
 
     static Effect_Jackpot Banner(SceneObject parent)
     {
-        var o = UiBuilder.Node("jackpotEfx", parent, 520, 200).At(0.5f, 0.5f, RingCenter.X, RingCenter.Y);
+        // Over the lower half of the ring, so that the credit and win windows stay in sight.
+        var o = UiBuilder.Node("jackpotEfx", parent, 380, 150).At(0.5f, 0.5f, RingCenter.X, RingCenter.Y - 120);
         var group = o.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         var image = UiBuilder.Picture(o, SlotArt.BannerBigWin, raycast: false);
-        var caption = UiBuilder.Label(UiBuilder.Node("caption", o, 440, 80), "", 50, UiPalette.GoldLight, style: FontStyle.Bold);
+        var caption = UiBuilder.Label(UiBuilder.Node("caption", o, 330, 64), "", 40, UiPalette.GoldLight, style: FontStyle.Bold);
         caption.Outline = new TextOutline(new Color(0.3f, 0.05f, 0, 0.9f), new Vector2(2, -2));
         var banner = o.AddComponent(new Effect_Jackpot
         {
