@@ -200,3 +200,21 @@ public sealed class XengScreenTests : XengFixture
         Assert.Empty(NewlySent());
     }
 }
+
+/// <summary>The room list as the machine comes up, before any room is joined.</summary>
+public sealed class XengRoomListTests : XengFixture
+{
+    public XengRoomListTests() : base(seat: false) => Open();
+
+    [Fact]
+    public void A_room_without_a_positive_bet_is_never_joined()
+    {
+        Assert.Equal([GET_ROOMS], NewCodes());
+        Reply(GET_ROOMS, json: "{\"rooms\":[{\"id\":300,\"bet\":0,\"funds\":0},{\"id\":301,\"bet\":1000,\"funds\":0}]}");
+        Assert.Equal([(JOIN_ROOM, "{\"bet\":1000,\"type\":1}")], NewlySent().Select(r => (r.Code, r.Json)));
+        Reply(JOIN_ROOM, json: JoinJson(300, 0));
+        Assert.Equal(0, Machine.betRoomValue);
+        Assert.Equal(XENGGameManager.TroubleText, Toast.message!.Content);
+        Assert.True(RAZUR.isListen);
+    }
+}
