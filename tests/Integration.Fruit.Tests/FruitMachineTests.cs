@@ -142,7 +142,12 @@ public sealed class FruitMachineTests : IDisposable
             fruit.Seated();
             if (FruitDriver.State == "WinState") fruit.Tap("spinButton");
             app.Until(() => FruitDriver.State == "IdleState" && !FruitDriver.Blocked, 10);
-            RAZUR.GoBack();
+            // The back key waits while the reconnection's notice is still up.
+            for (int i = 0; i < 30 && UIXeng.instance != null; i++)
+            {
+                RAZUR.GoBack();
+                app.Advance(0.5);
+            }
             app.Until(() => UIXeng.instance == null, 10);
         }
         Assert.False(ui.sceneMute);

@@ -20,6 +20,8 @@ public sealed class UIXeng : Component
     public const int CycleRooms = 3;
     /// <summary>Credits above this many units are shown short.</summary>
     public const long PlainCredits = 10_000_000;
+    /// <summary>Distance between the room tiles' centres.</summary>
+    public const float TileStep = 256;
 
     public static UIXeng? instance { get; private set; }
 
@@ -431,6 +433,9 @@ public sealed class UIXeng : Component
             var room = rooms[k];
             var tile = listXengRoomView[k];
             tile.Object.SetActive(true);
+            // The shown tiles stand centred in the popup, however many rooms there are.
+            tile.Object.Rect.AnchoredPosition = new System.Numerics.Vector2((k - (Math.Min(rooms.Count, listXengRoomView.Count) - 1) / 2f) * TileStep,
+                tile.Object.Rect.AnchoredPosition.Y);
             if (tile.lobbyData.id == 0 || tile.lobbyData.id != room.id)
             {
                 if (tile.nameText != null) tile.nameText.Content = LongConverter.ToFull(room.bet);
