@@ -165,7 +165,7 @@ public sealed class LuckyStartState() : XENGState("LuckyStartState")
 /// <summary>The next lucky light's walk: where it starts and where it ends (array positions), or null when all are shown.</summary>
 static class LuckyWalk
 {
-    public static (int From, int To)? Next(XENGGameManager e, int lastIndex)
+    public static (int From, int To)? Next(XENGGameManager e)
     {
         var list = e.LuckyList;
         if (e.numberLightVisible >= list.Count) return null;
@@ -184,7 +184,7 @@ public sealed class LuckMoveType1State() : XENGState("LuckMoveType1State")
 
     public override void Enter(XENGGameManager e)
     {
-        if (LuckyWalk.Next(e, currentIndex) is not { } walk)
+        if (LuckyWalk.Next(e) is not { } walk)
         {
             e.TurnLight(currentIndex, false);
             e.fsm.ChangeState(e.luckEndState);
@@ -231,7 +231,7 @@ public sealed class LuckMoveType2State() : XENGState("LuckMoveType2State")
 
     public override void Enter(XENGGameManager e)
     {
-        if (LuckyWalk.Next(e, currentIndex) is not { } walk)
+        if (LuckyWalk.Next(e) is not { } walk)
         {
             e.TurnLight(currentIndex, false);
             e.fsm.ChangeState(e.luckEndState);

@@ -77,7 +77,7 @@ public static class XengSceneBuilder
         Windows(cabinet, screen);
         Doors(screenObject, screen);
         PushButtons(screenObject, screen);
-        SideButtons(screenObject, screen, manager);
+        SideButtons(screenObject, screen);
 
         var effects = UiBuilder.Fill("effects", screenObject);
         screen.efxJackpot = Banner(effects);
@@ -190,11 +190,11 @@ public static class XengSceneBuilder
         Push(panel, "cancelButton", FruitArt.PushRed, "HỦY", 62, -210, 88, screen.btnCancel_clicked);
     }
 
-    static void SideButtons(SceneObject parent, UIXeng screen, XENGGameManager manager)
+    static void SideButtons(SceneObject parent, UIXeng screen)
     {
         (string Name, string Caption, Action Click)[] buttons =
         [
-            ("roomButton", "PHÒNG", () => { screen.popUpSelectRoom?.Show(); }),
+            ("roomButton", "PHÒNG", () => screen.popUpSelectRoom?.Show()),
             ("nextRoomButton", "ĐỔI CƯỢC", () => screen.ChangeBetRoom(-1)),
             ("historyButton", "LỊCH SỬ", screen.ShowUserHistory),
             ("topUpButton", "NẠP", screen.ShowTopUp),
@@ -206,7 +206,6 @@ public static class XengSceneBuilder
             UiBuilder.Label(UiBuilder.Fill("Text", o, 6, 4, 6, 4), buttons[i].Caption, 16, UiPalette.Gold, style: FontStyle.Bold);
             o.AddComponent(new Button { TargetGraphic = face, Transition = SelectableTransition.Scale }).OnClick.AddListener(buttons[i].Click);
         }
-        _ = manager;
     }
 
     static Effect_Jackpot Banner(SceneObject parent)
