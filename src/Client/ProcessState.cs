@@ -58,5 +58,7 @@ public static class ProcessState
         TopUpCardSubmit.ResetStatics();
         TopUpSMSListView.ResetStatics();
         PurchaserController.ResetStatics();
+        Fruit.UIXeng.Reset();
+        Fruit.XENGGameManager.Reset();
     }
 }

@@ -364,6 +364,18 @@ sealed partial class GameWorld
         lock (sync) return rooms.TryGetValue(roomId, out var room) && room.Table is SlotRoom ? room.Jackpot : null;
     }
 
+    // ---- fruit machine ----
+
+    /// <summary>Runs <paramref name="act"/> on a fruit-machine room under the world's lock.</summary>
+    public T Xeng<T>(int roomId, Func<XengRoom, T> act)
+    {
+        lock (sync)
+        {
+            if (!rooms.TryGetValue(roomId, out var room) || room.Table is not XengRoom xeng) throw new ArgumentException($"Room {roomId} is no fruit machine.", nameof(roomId));
+            return act(xeng);
+        }
+    }
+
     /// <summary>Sessions in a lobby: entered, watching its rooms, or seated in one.</summary>
     IEnumerable<Session> InLobby(int lobbyId) =>
         places.Values.Where(p => p.LobbyId == lobbyId || p.SubscribedLobbyId == lobbyId || p.Room?.Lobby.Id == lobbyId).Select(p => p.Session);

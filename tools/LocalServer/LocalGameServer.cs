@@ -281,6 +281,30 @@ public sealed partial class LocalGameServer : IAsyncDisposable
     /// <summary>A slot room's jackpot as it stands, or null for any other room.</summary>
     public long? SlotJackpot(int roomId) => world.SlotJackpot(roomId);
 
+    // ---- fruit machine ----
+
+    /// <summary>
+    /// Plays this draw (stop lamp, lucky lamps in lighting order, lucky count) at a fruit-machine room's next spin,
+    /// after any queued before it. Throws for a room that is no fruit machine or a draw off the ring.
+    /// </summary>
+    public void QueueXengDraw(int roomId, XengDraw draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        if (draw.Problem() is { } problem) throw new ArgumentException(problem, nameof(draw));
+        world.Xeng(roomId, x => { x.QueueDraw(draw); return 0; });
+    }
+
+    /// <summary>Rolls this number (1 to 14) at a fruit-machine room's next double-up.</summary>
+    public void QueueXengNumber(int roomId, int number)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(number, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(number, 14);
+        world.Xeng(roomId, x => { x.QueueNumber(number); return 0; });
+    }
+
+    /// <summary>A player's uncollected win at a fruit-machine room.</summary>
+    public long XengPending(int roomId, int userId) => world.Xeng(roomId, x => x.Pending(userId));
+
     /// <summary>Open game connections.</summary>
     public int ConnectionCount => listener.All().Length;
 

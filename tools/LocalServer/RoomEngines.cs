@@ -16,6 +16,7 @@ static class RoomEngines
                 new MauBinhTable(room, settings.CardTables, push, schedule, log),
             _ when room.Lobby.Kind == LobbyKind.Casino => new DiceTable(room, settings.DiceTables, push, schedule, log),
             _ when room.Lobby.Kind == LobbyKind.Slot && SlotRoom.Lobbies.Contains(room.Lobby.Id) => new SlotRoom(room, settings.Slots, slots, log),
+            _ when room.Lobby.Id == XengRoom.LobbyId => new XengRoom(room, settings.Slots, slots, log),
             _ => null,
         };
 }

@@ -184,6 +184,22 @@ public static class SlotArt
         }
     }
 
+    /// <summary>Draws the reel symbol of that name ("cherry", "orange", "watermelon", "bell", "bar", "seven", "star") centred on o with half size s; false for any other name.</summary>
+    public static bool DrawSymbol(PixelCanvas c, string name, Vector2 o, float s)
+    {
+        switch (name)
+        {
+            case "cherry": Cherry(c, o, s); return true;
+            case "orange": Orange(c, o, s); return true;
+            case "watermelon": Watermelon(c, o, s); return true;
+            case "bell": Bell(c, o, s); return true;
+            case "bar": Bar(c, o, s); return true;
+            case "seven": Seven(c, o, s, Color.Hex("#E8262E")); return true;
+            case "star": Star(c, o, s); return true;
+            default: return false;
+        }
+    }
+
     static void Shine(PixelCanvas c, Vector2 p, float r) => c.FillEllipse(p, new Vector2(r, r * 0.6f), new Color(1, 1, 1, 0.55f));
 
     static void Leaf(PixelCanvas c, Vector2 p, float s) =>

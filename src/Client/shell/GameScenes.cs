@@ -24,6 +24,7 @@ public static class GameScenes
         CardTableSceneBuilder.Register(scenes);
         CasinoSceneBuilder.Register(scenes);
         Slots.SlotSceneBuilder.Register(scenes);
+        Fruit.XengSceneBuilder.Register(scenes);
         foreach (var name in Names)
             if (!scenes.IsRegistered(name)) scenes.Register(name, scene => StandInSceneBuilder.Build(scene, name));
     }

@@ -6,18 +6,17 @@ using Razur.UI;
 namespace Razur.Shell;
 
 /// <summary>
-/// Builds the game scenes that the lobbies load, standing in for their tables: a felt, casino or fruit-hall backdrop with the
+/// Builds the game scenes that the lobbies load, standing in for their tables: a felt or casino backdrop with the
 /// table, the room's name and bet, a back button, and a manager derived from <see cref="GameManager"/> that asks for
 /// the room information half a second after the scene comes up.
 /// </summary>
 public static class StandInSceneBuilder
 {
-    enum Kind { Cards, Casino, Fruit }
+    enum Kind { Cards, Casino }
 
     static Kind KindOf(string name) => name switch
     {
         _ when name.StartsWith("_Scene_Casino", StringComparison.Ordinal) => Kind.Casino,
-        "_Scene_Xeng" => Kind.Fruit,
         _ => Kind.Cards,
     };
 
@@ -31,20 +30,10 @@ public static class StandInSceneBuilder
         root.Rect.Stretch();
         // Above the loader's backdrop, below the main scene's canvas, so the shell's overlay, toasts and boxes stay in front.
         root.AddComponent(new Canvas { SortOrder = GameScenes.SortOrder });
-        UiBuilder.Picture(UiBuilder.Fill("backdrop", root), kind switch
-        {
-            Kind.Cards => LobbyArt.Felt,
-            Kind.Casino => LobbyArt.CasinoHall,
-            _ => LobbyArt.FruitHall,
-        });
+        UiBuilder.Picture(UiBuilder.Fill("backdrop", root), kind == Kind.Cards ? LobbyArt.Felt : LobbyArt.CasinoHall);
         var table = UiBuilder.Node("table", root, 1040, 585).At(0.5f, 0.5f, 0, -40);
-        if (kind is Kind.Cards or Kind.Casino) UiBuilder.Picture(table, kind == Kind.Cards ? LobbyArt.FeltTable : LobbyArt.CasinoTable, raycast: false);
-        else
-        {
-            var emblem = UiBuilder.Picture(UiBuilder.Node("machine", table, 360, 360), "icon_lobby_" + MachineLobby(name), raycast: false);
-            emblem.PreserveAspect = true;
-        }
-        float titleY = kind is Kind.Cards or Kind.Casino ? 40 : -210;
+        UiBuilder.Picture(table, kind == Kind.Cards ? LobbyArt.FeltTable : LobbyArt.CasinoTable, raycast: false);
+        const float titleY = 40;
         var title = UiBuilder.Label(UiBuilder.Node("roomName", table, 600, 48).At(0.5f, 0.5f, 0, titleY), "", 36, UiPalette.GoldLight,
             style: FontStyle.Bold);
         title.Outline = new TextOutline(new Color(0, 0, 0, 0.6f), new System.Numerics.Vector2(1, -1));
@@ -55,13 +44,5 @@ public static class StandInSceneBuilder
 
         var manager = root.AddComponent(new StandInGameManager { roomNameText = title, roomBetText = bet, playersText = players });
         back.OnClick.AddListener(manager.BackBtn_Click);
-    }
-
-    // The lobby whose emblem a machine scene shows.
-    static int MachineLobby(string name)
-    {
-        foreach (var (lobby, scene) in GameBase.scenes)
-            if (scene == name) return (int)lobby;
-        return (int)LobbyId.SLOT;
     }
 }

@@ -68,6 +68,8 @@ public sealed partial class UIManager : Component
     /// <summary>Resource name of the background music.</summary>
     public string defaultMusicName = "";
     public Toggle? musicToggle;
+    /// <summary>A game scene has silenced the music for as long as it is up; the switch and its stored state stay as they are.</summary>
+    public bool sceneMute { get; private set; }
     /// <summary>Music volume: the bar's position over its range is the volume 0..1, whatever steps the bar moves in.</summary>
     public Slider? musicVolume;
     public Toggle? debugModeToggle;
@@ -208,7 +210,7 @@ public sealed partial class UIManager : Component
             else Log.Info("[UIManagager] There is no file with the name [" + defaultMusicName + "] in any of the Resources folders.");
         }
         if (musicVolume != null) player.Volume = musicVolume.NormalizedValue;
-        player.Mute = musicToggle is { IsOn: false };
+        player.Mute = musicToggle is { IsOn: false } || sceneMute;
         player.Play();
         StopMusicCheck();
         musicCheck = StartRoutine(CheckMusic());
@@ -246,7 +248,15 @@ public sealed partial class UIManager : Component
     {
         var player = musicAudioSource;
         if (player == null || musicToggle == null) return;
-        if (musicToggle.IsOn == player.Mute) player.Mute = !musicToggle.IsOn;
+        bool mute = !musicToggle.IsOn || sceneMute;
+        if (player.Mute != mute) player.Mute = mute;
+    }
+
+    /// <summary>Silences the music while a game scene is up, or ends that.</summary>
+    public void SetSceneMute(bool mute)
+    {
+        sceneMute = mute;
+        UpdateMusicState();
     }
 
     // ---- switches ----

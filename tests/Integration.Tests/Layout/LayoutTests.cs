@@ -275,9 +275,9 @@ public sealed class LayoutTests : IDisposable
             for (int i = 0; i < 60 && tile.Rect.WorldRect.XMax > Screen.CanvasRect.XMax; i++) app.Driver.Scroll("lobbyGrid/scrollView", -1);
             Tap(tile);
             app.Until(() => app.Host.Scenes.IsLoaded(scene) && !RAZUR.isLoadingScence && app.Shown("inGameCanvas"), 10);
-            if (LobbyKinds.IsSlot((int)lobby))
+            if (LobbyKinds.IsMachine((int)lobby))
             {
-                // A slot machine joins its lowest room itself and names that room's bet under the title.
+                // A slot or fruit machine joins its lowest room itself and names that room's bet under the title.
                 app.Until(() => RAZUR.currentRoom != null && RAZUR.isListen && !Blocked, 10);
                 Look(scene);
                 if (app.Driver.Text("inGameCanvas/header/roomBetValue") != "100 $")
