@@ -66,7 +66,7 @@ sealed class FruitDriver(AppHarness app)
     /// <summary>Presses spin and waits until the machine has played the answer out to idle or to the win display.</summary>
     public void Spin()
     {
-        Tap("spinButton");
+        Tap("controls/spinButton");
         app.Until(() => State is "WinState" || State == "IdleState" && !Screen.isSpining && !Blocked, 20);
     }
 

@@ -49,7 +49,7 @@ public sealed class FruitMachineTests : IDisposable
         Assert.Equal(("16", "12", 1600L), (FruitDriver.Win, Screen.txtTaiXiu!.Content, Pending));
         Assert.Equal(gold - 300 + 200, RAZUR.me.gold);
 
-        fruit.Tap("spinButton");
+        fruit.Tap("controls/spinButton");
         app.Until(() => FruitDriver.State == "IdleState" && !FruitDriver.Blocked, 10);
         Assert.Equal((gold - 300 + 200 + 1600, 0L, "0"), (RAZUR.me.gold, Pending, FruitDriver.Win));
         Assert.Equal(Machine.data!.chips, RAZUR.me.gold);
@@ -92,7 +92,7 @@ public sealed class FruitMachineTests : IDisposable
         fruit.Next(6);
         fruit.Spin();
         long left = RAZUR.me.gold;
-        fruit.Tap("spinButton");
+        fruit.Tap("controls/spinButton");
         app.Until(() => FruitDriver.Toast == "Không đủ tiền" || FruitDriver.Toast.Contains("tiền", StringComparison.Ordinal), 5);
         Assert.Equal("IdleState", FruitDriver.State);
         Assert.Equal(left, RAZUR.me.gold);
@@ -140,7 +140,7 @@ public sealed class FruitMachineTests : IDisposable
         if (UIXeng.instance != null)
         {
             fruit.Seated();
-            if (FruitDriver.State == "WinState") fruit.Tap("spinButton");
+            if (FruitDriver.State == "WinState") fruit.Tap("controls/spinButton");
             app.Until(() => FruitDriver.State == "IdleState" && !FruitDriver.Blocked, 10);
             // The back key waits while the reconnection's notice is still up.
             for (int i = 0; i < 30 && UIXeng.instance != null; i++)

@@ -34,7 +34,7 @@ public sealed class FruitWindowTests(ITestOutputHelper output)
         client.Driver.Click("door (6)");
         client.Server.QueueXengDraw(RAZUR.currentRoom!.room!.id, new XengDraw(11, [], 0)); // a seven: 2 units x 40
 
-        client.Driver.Click("spinButton");
+        client.Driver.Click("controls/spinButton");
         client.Until(() => machine.fsm.IsInState("FastSpin"), "the light racing");
         client.Settle(0.3);
         var shot = client.Photograph("fruit-running.png", out var running);
