@@ -41,12 +41,32 @@ public sealed partial class LocalGameServer : IAsyncDisposable
         world = new GameWorld(Settings, (session, code, json) => Push(session.Id, code, json), this.log, activity);
         var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, world, this.log), new LobbyHandlers(world),
             new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts, () => endpoints == null ? null : new Uri(endpoints.ApiBase, "/")), scripts, received, this.log, activity,
-            new AccountHandlers(accounts, Push, this.log));
+            new AccountHandlers(accounts, Push, this.log), social = new SocialHandlers(Settings, accounts, Push, this.log));
         listener = new GameListener(Settings, router.Handle, this.log, activity);
         http = new HttpApi(Settings, accounts, api, this.log, activity);
     }
 
     public ServerSettings Settings { get; }
+
+    readonly SocialHandlers social;
+
+    /// <summary>Feedback the players sent, oldest first.</summary>
+    public IReadOnlyList<(int UserId, int Type, string Content)> FeedbackReceived => social.FeedbackReceived;
+
+    /// <summary>Pushes a headline (NOTIFY_HEADLINE_MESSAGE) to every logged-in player; gives how many got it.</summary>
+    public int PushHeadline(string content) => NotifyAll(NotifyCodes.HeadlineMessage, System.Text.Encoding.UTF8.GetString(CompactJson.Write(w =>
+    {
+        w.WriteStartObject();
+        w.WriteNumber("id", 0);
+        w.WriteNumber("senderId", 0);
+        w.WriteString("senderName", "");
+        w.WriteString("content", content);
+        w.WriteNumber("type", 3);
+        w.WriteEndObject();
+    })));
+
+    /// <summary>Puts a letter into a player's inbox.</summary>
+    public void DeliverMail(int userId, SampleMessage message) => social.Deliver(userId, message);
 
     /// <summary>The bound addresses; throws before <see cref="StartAsync"/>.</summary>
     public LocalServerEndpoints Endpoints => endpoints ?? throw new InvalidOperationException("The server has not been started.");

@@ -11,7 +11,7 @@ namespace Razur.LocalServer;
 /// </summary>
 sealed class RequestRouter(
     SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, ChatHandlers chat, InfoHandlers info, ScriptBook scripts,
-    RequestLog received, Action<string> log, Activity activity, AccountHandlers? account = null)
+    RequestLog received, Action<string> log, Activity activity, AccountHandlers? account = null, SocialHandlers? social = null)
 {
     public void Handle(ClientConnection connection, RequestFrame frame)
     {
@@ -76,7 +76,7 @@ sealed class RequestRouter(
         using var doc = JsonDocument.Parse(json);
         if (lobby.Handle(frame.Code, session, doc.RootElement, answer)) return true;
         if (chat.Handle(frame.Code, session, doc.RootElement, answer)) return true;
-        if (account?.Handle(frame.Code, session, doc.RootElement) is Reply accountReply)
+        if ((account?.Handle(frame.Code, session, doc.RootElement) ?? social?.Handle(frame.Code, session, doc.RootElement)) is Reply accountReply)
         {
             answer(accountReply);
             return true;

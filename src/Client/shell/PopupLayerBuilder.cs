@@ -7,7 +7,7 @@ namespace Razur.Shell;
 
 /// <summary>
 /// Builds the popup layer over the screens, with the cash-out popup and the popups the shell and the top bar open that
-/// stand in for screens still to come (top-up, history, rewards, store packs, transfer, letters, players in the room).
+/// stand in for screens still to come (top-up, history, rewards, store packs, transfer, players in the room).
 /// </summary>
 public static class PopupLayerBuilder
 {
@@ -44,7 +44,7 @@ public static class PopupLayerBuilder
         BuildTabbedStandIn(layer, "popupAchieMissiDaily", "PHẦN THƯỞNG", "rewardTabs", ["Thành tích", "Nhiệm vụ", "Điểm danh"]);
         BuildStandIn(layer, "popupIAP", "GÓI NẠP");
         BuildStandIn(layer, "popupTransfer", "CHUYỂN TIỀN");
-        BuildStandIn(layer, "popupSendMes", "GỬI THƯ");
+        Razur.Account.PopupSendMesBuilder.Build(layer);
         BuildStandIn(layer, "popUpPlayersInRoom", "NGƯỜI CHƠI");
         return layer;
     }

@@ -56,7 +56,7 @@ public static class TopMenuBuilder
         var buttons = UiBuilder.Node("buttons", root, 560, 60).At(1, 0.5f, -16, 4);
         // Laid out from the right edge; the gift button shows only when a reward is waiting.
         (string Name, string Caption, bool Primary, float Width)[] row =
-            [("settingsButton", "CÀI ĐẶT", false, 124), ("leaderButton", "XẾP HẠNG", false, 136), ("cashoutButton", "ĐỔI QUÀ", false, 124), ("giftButton", "QUÀ", true, 92)];
+            [("settingsButton", "CÀI ĐẶT", false, 124), ("mailButton", "HÒM THƯ", false, 124), ("leaderButton", "XẾP HẠNG", false, 136), ("cashoutButton", "ĐỔI QUÀ", false, 124), ("giftButton", "QUÀ", true, 92)];
         float right = 0;
         foreach (var (name, caption, primary, width) in row)
         {
