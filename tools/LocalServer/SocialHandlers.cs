@@ -121,7 +121,9 @@ sealed class SocialHandlers(ServerSettings settings, AccountStore accounts, Func
 
     Reply Code(Session s, string code)
     {
-        if (!settings.Mail.GiftCodes.TryGetValue(code, out var gold)) return Reply.Empty(GiftCodeNotExists);
+        // Codes are read in any letter case.
+        var (known, gold) = settings.Mail.GiftCodes.FirstOrDefault(kv => string.Equals(kv.Key, code, StringComparison.OrdinalIgnoreCase));
+        if (known == null) return Reply.Empty(GiftCodeNotExists);
         var box = Of(s.Account.Id);
         lock (box)
             if (!box.UsedCodes.Add(code)) return Reply.Empty(GiftCodeUsed);
