@@ -33,7 +33,7 @@ public sealed record MailSettings
         },
         new()
         {
-            Id = 7102, Type = 0, SenderId = 2, SenderName = "<b>Hùng</b>", SenderAvatar = "m1", Title = "Làm ván nữa không?", CreatedDate = "2026-01-05 10:15:00",
+            Id = 7102, Type = 0, SenderId = 1002, SenderName = "<b>Hùng</b>", SenderAvatar = "m1", Title = "Làm ván nữa không?", CreatedDate = "2026-01-05 10:15:00",
             Content = "Tối nay vào bàn <color=#FF0000>Tiến Lên</color> nhé.",
         },
         new()

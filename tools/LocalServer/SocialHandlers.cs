@@ -15,6 +15,8 @@ sealed class SocialHandlers(ServerSettings settings, AccountStore accounts, Func
         GetRateReward = 108, GetLikeReward = 109;
     const byte InvalidClaimValue = 26, AlreadyClaimed = 27, GiftCodeNotExists = 43, GiftCodeUsed = 44;
     const int MailClaimType = 1;
+    /// <summary>Money-change reason of a reward taken ("Nhận thưởng thành công ...").</summary>
+    const int Reward = 13;
     /// <summary>Longest title and text a letter or feedback may carry; longer ones are refused.</summary>
     const int TitleMax = 40, TextMax = 360;
 
@@ -127,7 +129,7 @@ sealed class SocialHandlers(ServerSettings settings, AccountStore accounts, Func
         var box = Of(s.Account.Id);
         lock (box)
             if (!box.UsedCodes.Add(code)) return Reply.Empty(GiftCodeUsed);
-        Pay(s, gold);
+        Pay(s, gold, MoneyChangeReasons.GiftCode);
         return Reply.Empty(ResultCodes.Success);
     }
 
@@ -145,7 +147,7 @@ sealed class SocialHandlers(ServerSettings settings, AccountStore accounts, Func
         return Reply.Empty(ResultCodes.Success);
     }
 
-    void Pay(Session s, long gold)
+    void Pay(Session s, long gold, int reason = Reward)
     {
         if (gold <= 0) return;
         long total = s.Account.Add(MoneyTypes.Gold, gold);
@@ -154,7 +156,7 @@ sealed class SocialHandlers(ServerSettings settings, AccountStore accounts, Func
             w.WriteStartObject();
             w.WriteNumber("total", total);
             w.WriteNumber("change", gold);
-            w.WriteNumber("type", MoneyChangeReasons.System);
+            w.WriteNumber("type", reason);
             w.WriteNumber("chipType", MoneyTypes.Gold);
             w.WriteEndObject();
         }));
