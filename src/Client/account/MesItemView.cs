@@ -23,11 +23,23 @@ public sealed class MesItemView : Component
 
     protected override void OnCreated()
     {
-        buttonDel?.OnClick.AddListener(Delete);
-        buttonReply?.OnClick.AddListener(Reply);
-        buttonGo?.OnClick.AddListener(Go);
-        buttonClaim?.OnClick.AddListener(Claim);
-        GetComponent<Button>()?.OnClick.AddListener(ShowDetail);
+        buttonDel?.OnClick.SetListener(Delete);
+        buttonReply?.OnClick.SetListener(Reply);
+        buttonGo?.OnClick.SetListener(Go);
+        buttonClaim?.OnClick.SetListener(Claim);
+        GetComponent<Button>()?.OnClick.SetListener(ShowDetail);
+    }
+
+    protected override void OnCloned(CloneContext context)
+    {
+        avatar = context.Remap(avatar);
+        dateTime = context.Remap(dateTime);
+        contentMes = context.Remap(contentMes);
+        buttonDel = context.Remap(buttonDel);
+        buttonReply = context.Remap(buttonReply);
+        buttonGo = context.Remap(buttonGo);
+        buttonClaim = context.Remap(buttonClaim);
+        mes = null;
     }
 
     protected override void OnEnabled()

@@ -103,6 +103,8 @@ public sealed class PopupAllMes : Component
         {
             if (message.type == (int)SystemMessageType.HEADLINE_MESSAGE) continue;
             if (listAdmin.Count >= MaxMessages) break;
+            // A reply to a request sent before a reload may still come in after it: a letter is listed once.
+            if (listAdmin.Exists(m => m.id == message.id)) continue;
             message.type = (int)MesType.ADMIN;
             message.sender = new UserData { displayName = message.title, avatar = "1", id = message.senderId };
             message.title = "";
@@ -131,7 +133,7 @@ public sealed class PopupAllMes : Component
 
     static void AddGift(Message message)
     {
-        if (listClaim.Count >= MaxMessages) return;
+        if (listClaim.Count >= MaxMessages || listClaim.Exists(m => m.id == message.id)) return;
         // A level-up gift reads "Quà <title> <what was reached>" over the reward.
         var title = message.title ?? "";
         var parts = (message.content ?? "").Split('-');
@@ -148,7 +150,7 @@ public sealed class PopupAllMes : Component
 
     static void AddPlayerMail(Message message)
     {
-        if (listUser.Count >= MaxMessages) return;
+        if (listUser.Count >= MaxMessages || listUser.Exists(m => m.id == message.id)) return;
         message.type = (int)MesType.USER;
         if (string.Equals(message.senderName, "admin", StringComparison.OrdinalIgnoreCase))
         {

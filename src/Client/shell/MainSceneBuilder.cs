@@ -133,6 +133,8 @@ public static class MainSceneBuilder
         var mailButton = canvas.FindDeep("mailButton");
         var mailbox = PopupAllMesBuilder.Build(layer, mailButton == null ? null : PopupAllMesBuilder.Counter(mailButton, "allCountView"));
         mailButton?.GetComponent<Button>()?.OnClick.AddListener(() => mailbox.Show(PopupAllMes.PromotionsTab));
+        // Above the mailbox and the profile, which open it.
+        PopupSendMesBuilder.Build(layer);
         var likeRate = SocialBuilders.BuildLikeRate(layer);
         canvas.FindDeep("giftButton")?.GetComponent<Button>()?.OnClick.AddListener(() => likeRate.GetComponent<UIAnimation>()?.Show());
         SettingsPanelBuilder.Build(layer);

@@ -44,7 +44,6 @@ public static class PopupLayerBuilder
         BuildTabbedStandIn(layer, "popupAchieMissiDaily", "PHẦN THƯỞNG", "rewardTabs", ["Thành tích", "Nhiệm vụ", "Điểm danh"]);
         BuildStandIn(layer, "popupIAP", "GÓI NẠP");
         BuildStandIn(layer, "popupTransfer", "CHUYỂN TIỀN");
-        Razur.Account.PopupSendMesBuilder.Build(layer);
         BuildStandIn(layer, "popUpPlayersInRoom", "NGƯỜI CHƠI");
         return layer;
     }
