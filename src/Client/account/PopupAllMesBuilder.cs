@@ -51,7 +51,7 @@ public static class PopupAllMesBuilder
     {
         var holder = UiBuilder.Node(name, owner, 34, 34).At(1, 1, 6, 8);
         var circle = UiBuilder.Node("circle", holder, 34, 34);
-        UiBuilder.Picture(circle, UiSprites.Pixel, new Color(210, 40, 40), raycast: false);
+        UiBuilder.Picture(circle, UiSprites.Pixel, Color.FromBytes(210, 40, 40), raycast: false);
         var label = UiBuilder.Label(UiBuilder.Fill("countNumb", circle), "0", 18, UiPalette.Text, style: FontStyle.Bold);
         var number = label.Object.AddComponent(new NumberAddEffect { type = NumberAddEffect.FormatType.ToFull, number = label });
         circle.SetActive(false);
@@ -75,7 +75,7 @@ public static class PopupAllMesBuilder
     static SceneObject Row(SceneObject parent)
     {
         var row = UiBuilder.Node("MesItemView", parent, RowWidth, RowHeight);
-        var face = UiBuilder.Picture(row, UiSprites.Pixel, new Color(255, 255, 255, 18));
+        var face = UiBuilder.Picture(row, UiSprites.Pixel, Color.FromBytes(255, 255, 255, 18));
         row.AddComponent(new Button { TargetGraphic = face, Transition = SelectableTransition.None });
         var avatar = AvatarViewBuilder.Build("avatar", row, 70, withName: false);
         avatar.Object.At(0, 0.5f, 14, 0);

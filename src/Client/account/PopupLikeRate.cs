@@ -12,7 +12,7 @@ namespace Razur.Account;
 public sealed class PopupLikeRate : Component
 {
     const float ClaimDelay = 3f;
-    static readonly Color Grey = new(128, 128, 128);
+    static readonly Color Grey = Color.FromBytes(128, 128, 128);
 
     public Text? likeLabel, rateLabel;
     public Button? likeButton, rateButton;

@@ -16,7 +16,7 @@ public static class SocialBuilders
         strip.Rect.AnchorMax = new System.Numerics.Vector2(1, 0);
         strip.Rect.Pivot = new System.Numerics.Vector2(0.5f, 0);
         strip.Rect.SizeDelta = new System.Numerics.Vector2(0, height);
-        UiBuilder.Picture(strip, UiSprites.Pixel, new Color(0, 0, 0, 110), raycast: false);
+        UiBuilder.Picture(strip, UiSprites.Pixel, Color.FromBytes(0, 0, 0, 110), raycast: false);
         strip.AddComponent<RectMask>();
         var text = UiBuilder.Node("contentTxt", strip, 10, height);
         text.Rect.AnchorMin = text.Rect.AnchorMax = new System.Numerics.Vector2(0, 0.5f);
