@@ -23,6 +23,8 @@ public sealed class HeadlineManager : Component
     public int defaultMaxTextLength = 100;
     public bool isRunning;
     bool subscribed;
+    // The line on screen: a pushed line leaves the rotation once it has been shown, not before.
+    Message? shown;
 
     protected override void OnEnabled()
     {
@@ -96,7 +98,7 @@ public sealed class HeadlineManager : Component
     public void NextText(int index)
     {
         if (messages.Count == 0) return;
-        if (currentContentIndex < messages.Count && messages[currentContentIndex].typeMessage == 1)
+        if (currentContentIndex < messages.Count && messages[currentContentIndex] == shown && shown.typeMessage == 1)
         {
             messages.RemoveAt(currentContentIndex);
             if (messages.Count == 0) return;
@@ -109,7 +111,8 @@ public sealed class HeadlineManager : Component
         }
         else next = index % messages.Count;
         currentContentIndex = next;
-        var content = messages[next].content ?? "";
+        shown = messages[next];
+        var content = shown.content ?? "";
         if (contentTxt != null) contentTxt.Content = content;
         totalTime = Math.Max(content.Length, 100) * defaultTotalTime / Math.Max(1, defaultMaxTextLength);
     }
