@@ -18,7 +18,7 @@ public static class PopupSendMesBuilder
     {
         UiSprites.Register();
         var (root, anim, panel) = UiBuilder.Popup(layer, "popupSendMes", "GỬI THƯ", 760, 500);
-        var letter = UiBuilder.Fill("letterForm", panel, 40, 300, 40, 90);
+        var letter = UiBuilder.Fill("letterForm", panel, 40, 250, 40, 80);
         var status = UiBuilder.Label(UiBuilder.Node("status", letter, 660, 36).At(0.5f, 1, 0, 0), "", 22, UiPalette.TextDim);
         status.PlainText = false;
         status.RichText = true;
@@ -36,7 +36,7 @@ public static class PopupSendMesBuilder
         var content = UiBuilder.Field(panel, "inputFieldContent", "Nội dung", InputContentType.Standard, 660);
         content.Object.At(0.5f, 0, 0, 110);
         content.CharacterLimit = 360;
-        content.Object.Rect.SizeDelta = new System.Numerics.Vector2(660, 150);
+        content.Object.Rect.SizeDelta = new System.Numerics.Vector2(660, 130);
 
         var popup = root.AddComponent(new PopupSendMes
         {

@@ -55,12 +55,14 @@ public static class SocialBuilders
     static (Text, Button, Text) RewardRow(SceneObject panel, string prefix, float y)
     {
         var row = UiBuilder.Node(prefix + "Row", panel, 660, 80).At(0.5f, 1, 0, y);
-        var label = UiBuilder.Label(UiBuilder.Fill(prefix + "Label", row, 0, 0, 220, 0), "", 21, UiPalette.Text, TextAlignment.MiddleLeft);
+        var label = UiBuilder.Label(UiBuilder.Fill(prefix + "Label", row, 0, 0, 260, 0), "", 21, UiPalette.Text, TextAlignment.MiddleLeft);
         label.PlainText = false;
         label.RichText = true;
         label.Wrap = true;
-        var button = UiBuilder.TextButton(prefix + "Button", row, "", true, 200, 52);
+        var button = UiBuilder.TextButton(prefix + "Button", row, "", true, 240, 52);
         button.Object.At(1, 0.5f);
-        return (label, button, button.Object.GetComponentInChildren<Text>()!);
+        var caption = button.Object.GetComponentInChildren<Text>()!;
+        caption.FontSize = 20;
+        return (label, button, caption);
     }
 }
