@@ -104,8 +104,7 @@ public sealed class MailboxTests : IDisposable
         Assert.Equal((1, 5), (Badge(Mailbox.userViewCountObj!), Badge(Mailbox.allCountObj!)));
 
         // Feedback: too short sends nothing; a proper text goes with its kind.
-        var compose = app.Driver.Get<PopupSendMes>("popupSendMes");
-        compose.ShowFeedback();
+        account.Click("feedbackButton");
         app.Until(() => app.Shown("popupSendMes"), 3);
         account.Fill("inputFieldContent", "Hay quá");
         account.Click("sendFeedbackButton");

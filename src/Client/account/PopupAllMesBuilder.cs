@@ -13,7 +13,7 @@ public static class PopupAllMesBuilder
     /// <summary>
     /// The mailbox popup "popupAllMes": the tabs "mailTabs" (system, players, gifts), each with its counter
     /// "countView", over the pages "adminPage", "userPage" and "claimPage" (scrolling "MesItemView" rows), and the
-    /// switch "showPromoAtStartToggle". <paramref name="allCount"/> is the counter of the button that opens it.
+    /// switch "showPromoAtStartToggle" beside the button "feedbackButton". <paramref name="allCount"/> is the counter of the button that opens it.
     /// </summary>
     public static PopupAllMes Build(SceneObject layer, CountView? allCount = null)
     {
@@ -37,7 +37,10 @@ public static class PopupAllMesBuilder
             effect.elementsAlphaIsOn.Add(lists[i].Object);
         }
         var promo = UiBuilder.Switch("showPromoAtStartToggle", panel, "Hiện khuyến mại khi đăng nhập", 460, 48);
-        promo.Object.At(0.5f, 0, 0, 22);
+        promo.Object.At(0.5f, 0, -60, 22);
+        var feedback = UiBuilder.TextButton("feedbackButton", panel, "GÓP Ý", false, 130, 44);
+        feedback.Object.At(1, 0, -34, 24);
+        feedback.Object.GetComponentInChildren<Text>()!.FontSize = 18;
         return mailbox.AddComponent(new PopupAllMes
         {
             anim = anim, uiToggleGroup = tabs, showPromoAtStartToggle = promo, allCountObj = allCount,

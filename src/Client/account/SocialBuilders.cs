@@ -23,6 +23,9 @@ public static class SocialBuilders
         text.Rect.Pivot = new System.Numerics.Vector2(0, 0.5f);
         var label = UiBuilder.Label(text, "", 19, UiPalette.Gold, TextAlignment.MiddleLeft);
         label.Wrap = false;
+        // Headlines are the operators' text and keep their markup.
+        label.PlainText = false;
+        label.RichText = true;
         return strip.AddComponent(new HeadlineManager { contentTxt = label, rect = text.Rect, defaultMaxTextLength = 100 });
     }
 

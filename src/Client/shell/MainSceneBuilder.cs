@@ -133,8 +133,9 @@ public static class MainSceneBuilder
         var mailButton = canvas.FindDeep("mailButton");
         var mailbox = PopupAllMesBuilder.Build(layer, mailButton == null ? null : PopupAllMesBuilder.Counter(mailButton, "allCountView"));
         mailButton?.GetComponent<Button>()?.OnClick.AddListener(() => mailbox.Show(PopupAllMes.PromotionsTab));
-        // Above the mailbox and the profile, which open it.
-        PopupSendMesBuilder.Build(layer);
+        // Above the mailbox and the profile, which open it; the mailbox's feedback button opens its feedback form.
+        var compose = PopupSendMesBuilder.Build(layer);
+        mailbox.Object.FindDeep("feedbackButton")?.GetComponent<Button>()?.OnClick.AddListener(compose.ShowFeedback);
         var likeRate = SocialBuilders.BuildLikeRate(layer);
         canvas.FindDeep("giftButton")?.GetComponent<Button>()?.OnClick.AddListener(() => likeRate.GetComponent<UIAnimation>()?.Show());
         SettingsPanelBuilder.Build(layer);
