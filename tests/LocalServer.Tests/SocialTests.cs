@@ -80,4 +80,17 @@ public sealed class SocialTests
         Assert.Equal(("Chúc mừng <b>nổ hũ</b>!", 3, 0), (push.Root.GetProperty("content").GetString(), push.Root.GetProperty("type").GetInt32(),
             push.Root.GetProperty("senderId").GetInt32()));
     }
+
+    [Fact]
+    public async Task DuringPlayHeadlinesArePushedInTurn()
+    {
+        await using var s = await TestServer.StartAsync(new ServerSettings
+        {
+            TcpPort = 0, HttpPort = 0, Mail = new MailSettings { HeadlineEvery = TimeSpan.FromMilliseconds(50), PlayHeadlines = ["Một", "Hai"] },
+        });
+        using var p = await s.LoginAsync(0);
+        var first = (await p.Client.NotificationAsync(Headline)).Root.GetProperty("content").GetString();
+        var second = (await p.Client.NotificationAsync(Headline)).Root.GetProperty("content").GetString();
+        Assert.Equal(("Một", "Hai"), (first, second));
+    }
 }

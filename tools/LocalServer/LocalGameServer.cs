@@ -49,6 +49,22 @@ public sealed partial class LocalGameServer : IAsyncDisposable
     public ServerSettings Settings { get; }
 
     readonly SocialHandlers social;
+    readonly CancellationTokenSource stopping = new();
+    Task headlines = Task.CompletedTask;
+
+    // While players play, a headline now and then, in turn.
+    async Task PushHeadlinesAsync(CancellationToken ct)
+    {
+        try
+        {
+            for (int i = 0; ; i++)
+            {
+                await Task.Delay(Settings.Mail.HeadlineEvery, ct);
+                PushHeadline(Settings.Mail.PlayHeadlines[i % Settings.Mail.PlayHeadlines.Count]);
+            }
+        }
+        catch (OperationCanceledException) { }
+    }
 
     /// <summary>Feedback the players sent, oldest first.</summary>
     public IReadOnlyList<(int UserId, int Type, string Content)> FeedbackReceived => social.FeedbackReceived;
@@ -94,6 +110,7 @@ public sealed partial class LocalGameServer : IAsyncDisposable
                 throw;
             }
             log($"game server on {endpoints.Tcp}, HTTP API on {endpoints.ApiBase}");
+            if (Settings.Mail.HeadlineEvery > TimeSpan.Zero && Settings.Mail.PlayHeadlines.Count > 0) headlines = PushHeadlinesAsync(stopping.Token);
             return endpoints;
         }
         finally { lifecycle.Release(); }
@@ -107,6 +124,8 @@ public sealed partial class LocalGameServer : IAsyncDisposable
             if (disposed) return;
             disposed = true;
             if (!started) return;
+            await stopping.CancelAsync();
+            await headlines;
             world.Stop();
             await listener.StopAsync();
             await http.DisposeAsync();

@@ -56,6 +56,17 @@ public sealed record MailSettings
     /// <summary>The gift codes GIFT_CODE accepts, each once per player, and the gold each pays.</summary>
     public IReadOnlyDictionary<string, long> GiftCodes { get; init; } = new Dictionary<string, long> { ["RAZUR2026"] = 20_000, ["TANTHU"] = 5_000 };
 
+    /// <summary>How often a headline of <see cref="PlayHeadlines"/> is pushed to every player; zero (the default) never.</summary>
+    public TimeSpan HeadlineEvery { get; init; } = TimeSpan.Zero;
+
+    /// <summary>The headlines pushed during play, in turn.</summary>
+    public IReadOnlyList<string> PlayHeadlines { get; init; } =
+    [
+        "Chúc mừng người chơi Bạn Chơi vừa nổ hũ Slot 1.250.000 $!",
+        "Sự kiện cuối tuần: nạp thẻ nhận thêm 20% giá trị.",
+        "Bàn Tiến Lên mức cược 10.000 $ đang chờ bạn!",
+    ];
+
     /// <summary>At most this many messages stay in a player's inbox; the oldest go first.</summary>
     public int InboxCapacity { get; init; } = 100;
 
@@ -63,6 +74,7 @@ public sealed record MailSettings
     {
         var ids = System.Concat(Inbox).Select(m => m.Id).ToList();
         if (ids.Distinct().Count() != ids.Count) throw new ArgumentException("Message ids must be unique.", nameof(System));
+        if (HeadlineEvery < TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(HeadlineEvery), "The headline interval cannot be negative.");
         if (InboxCapacity < 1) throw new ArgumentOutOfRangeException(nameof(InboxCapacity), "The inbox holds at least one message.");
     }
 }
