@@ -19,6 +19,9 @@ public sealed class GiftcodeView : Component
 
     protected override void OnUpdate()
     {
+        // A code that timed out got no reply: the field comes back once nothing is awaited.
+        if (giftCode is { Interactable: false } waiting && !WarpClient.timeOutHelper.IsWorking(WarpClient.KeyOf(WarpRequestTypeCode.GIFT_CODE)))
+            waiting.Interactable = true;
         if ((Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter)) && giftCode is { IsFocused: true } field && field.Text.Length > 0)
             Submit();
     }

@@ -131,4 +131,23 @@ public sealed class SocialScreensTests : ShellFixture
         compose.SendFeedback();
         Assert.Equal(sent ? [(int)FEEDBACK] : [], Codes);
     }
+
+    [Fact]
+    public void An_empty_gift_code_sends_nothing_and_a_code_that_timed_out_frees_the_field()
+    {
+        Driver.Get<Razur.UI.UIAnimation>("popupLikeRate").Show();
+        Run(0.4f);
+        var view = Driver.Get<GiftcodeView>("giftcodeView");
+        view.Submit();
+        Assert.Empty(Requests);
+        Assert.StartsWith("Mã quà tặng", ToastText, StringComparison.Ordinal);
+
+        view.giftCode!.Text = "TANTHU";
+        view.Submit();
+        Assert.Equal([((int)GIFT_CODE, """{"code":"TANTHU"}""")], Requests);
+        Assert.Equal(("", false), (view.giftCode.Text, view.giftCode.Interactable));
+        Run(5.2f);
+        Assert.Equal("Nhập giftcode thất bại...", ToastText);
+        Assert.True(view.giftCode.Interactable);
+    }
 }
