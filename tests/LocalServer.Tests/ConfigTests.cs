@@ -66,7 +66,7 @@ public sealed class ConfigTests
     [InlineData(53, """{"type":1}""", ResultCodes.Success, "9002")]
     [InlineData(53, """{"type":-1}""", ResultCodes.Success, "9001,9002,9003")]
     [InlineData(53, """{"type":2}""", ResultCodes.Success, "")]
-    [InlineData(44, """{"status":-1,"page":0}""", ResultCodes.Success, "")]
+    [InlineData(44, """{"status":-1,"page":0}""", ResultCodes.Success, "7101,7102,7201,7202,7203")]
     [InlineData(49, """{"msgId":9002}""", ResultCodes.Success, "9002")]
     [InlineData(49, """{"msgId":1}""", ResultCodes.BadRequest, "")]
     public async Task MailRequestsListTheSampleMessages(byte code, string json, byte result, string ids)
@@ -81,7 +81,7 @@ public sealed class ConfigTests
         Assert.Equal(ids, string.Join(",", messages.Select(m => m.GetProperty("id").GetInt32())));
         foreach (var m in messages)
         {
-            var sample = s.Settings.Mail.System.Single(x => x.Id == m.GetProperty("id").GetInt32());
+            var sample = s.Settings.Mail.System.Concat(s.Settings.Mail.Inbox).Single(x => x.Id == m.GetProperty("id").GetInt32());
             Assert.Equal((sample.Type, sample.TypeMessage, sample.Title, sample.ContentData),
                 (m.GetProperty("type").GetInt32(), m.GetProperty("typeMessage").GetInt32(), m.GetProperty("title").GetString(), m.GetProperty("contentData").GetString()));
         }

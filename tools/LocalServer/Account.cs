@@ -6,7 +6,7 @@ sealed class Account
     readonly object money = new();
     long gold, koin;
     string password = "", displayName = "", mobile = "";
-    bool verified;
+    bool verified, likeRewardTaken, rateRewardTaken;
     int freeSpins = MiniGameSettings.DefaultDailyFreeSpins;
 
     public required int Id { get; init; }
@@ -22,6 +22,10 @@ sealed class Account
     public bool Verified { get => Volatile.Read(ref verified); set => Volatile.Write(ref verified, value); }
     /// <summary>Social-network id of a social account; empty otherwise.</summary>
     public string FaceBookId { get; init; } = "";
+    /// <summary>Whether the fan-page like reward was paid.</summary>
+    public bool LikeRewardTaken { get => Volatile.Read(ref likeRewardTaken); set => Volatile.Write(ref likeRewardTaken, value); }
+    /// <summary>Whether the store-rating reward was paid.</summary>
+    public bool RateRewardTaken { get => Volatile.Read(ref rateRewardTaken); set => Volatile.Write(ref rateRewardTaken, value); }
     public int Level { get; init; } = 1;
     public bool IsGuest { get; init; }
 

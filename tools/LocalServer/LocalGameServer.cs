@@ -44,7 +44,7 @@ public sealed partial class LocalGameServer : IAsyncDisposable
         payments = new PaymentHandlers(Settings, accounts, world, activity, PushMoney, this.log);
         var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, world, this.log), new LobbyHandlers(world),
             new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts, () => endpoints == null ? null : new Uri(endpoints.ApiBase, "/")), minis, scripts, received, this.log, activity,
-            new AccountHandlers(accounts, Push, this.log), payments);
+            new AccountHandlers(accounts, Push, this.log), payments, social = new SocialHandlers(Settings, accounts, Push, this.log));
         listener = new GameListener(Settings, router.Handle, this.log, activity);
         http = new HttpApi(Settings, accounts, api, this.log, activity);
     }
@@ -62,6 +62,42 @@ public sealed partial class LocalGameServer : IAsyncDisposable
         var json = MoneyUpdate(total, change, reason, MoneyTypes.Gold);
         foreach (var session in sessions.All().Where(s => s.Account == account)) Push(session.Id, NotifyCodes.UpdateMoney, json);
     }
+
+    readonly SocialHandlers social;
+    readonly CancellationTokenSource stopping = new();
+    Task headlines = Task.CompletedTask;
+
+    // While players play, a headline now and then, in turn.
+    async Task PushHeadlinesAsync(CancellationToken ct)
+    {
+        try
+        {
+            for (int i = 0; ; i++)
+            {
+                await Task.Delay(Settings.Mail.HeadlineEvery, ct);
+                PushHeadline(Settings.Mail.PlayHeadlines[i % Settings.Mail.PlayHeadlines.Count]);
+            }
+        }
+        catch (OperationCanceledException) { }
+    }
+
+    /// <summary>Feedback the players sent, oldest first.</summary>
+    public IReadOnlyList<(int UserId, int Type, string Content)> FeedbackReceived => social.FeedbackReceived;
+
+    /// <summary>Pushes a headline (NOTIFY_HEADLINE_MESSAGE) to every logged-in player; gives how many got it.</summary>
+    public int PushHeadline(string content) => NotifyAll(NotifyCodes.HeadlineMessage, System.Text.Encoding.UTF8.GetString(CompactJson.Write(w =>
+    {
+        w.WriteStartObject();
+        w.WriteNumber("id", 0);
+        w.WriteNumber("senderId", 0);
+        w.WriteString("senderName", "");
+        w.WriteString("content", content);
+        w.WriteNumber("type", 3);
+        w.WriteEndObject();
+    })));
+
+    /// <summary>Puts a letter into a player's inbox.</summary>
+    public void DeliverMail(int userId, SampleMessage message) => social.Deliver(userId, message);
 
     /// <summary>The bound addresses; throws before <see cref="StartAsync"/>.</summary>
     public LocalServerEndpoints Endpoints => endpoints ?? throw new InvalidOperationException("The server has not been started.");
@@ -89,6 +125,7 @@ public sealed partial class LocalGameServer : IAsyncDisposable
                 throw;
             }
             log($"game server on {endpoints.Tcp}, HTTP API on {endpoints.ApiBase}");
+            if (Settings.Mail.HeadlineEvery > TimeSpan.Zero && Settings.Mail.PlayHeadlines.Count > 0) headlines = PushHeadlinesAsync(stopping.Token);
             return endpoints;
         }
         finally { lifecycle.Release(); }
@@ -102,6 +139,8 @@ public sealed partial class LocalGameServer : IAsyncDisposable
             if (disposed) return;
             disposed = true;
             if (!started) return;
+            await stopping.CancelAsync();
+            await headlines;
             world.Stop();
             minis.Dispose();
             await listener.StopAsync();

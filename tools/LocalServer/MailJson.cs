@@ -19,7 +19,7 @@ static class MailJson
             w.WriteNumber("senderId", m.SenderId);
             w.WriteString("senderName", m.SenderName);
             w.WriteString("senderAvatar", m.SenderAvatar);
-            w.WriteString("senderFacebookId", "");
+            w.WriteString("senderFacebookId", m.SenderFacebookId);
             w.WriteNumber("status", 0);
             w.WriteString("title", m.Title);
             w.WriteNumber("type", m.Type);

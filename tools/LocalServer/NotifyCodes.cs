@@ -22,6 +22,7 @@ public static class NotifyCodes
     public const byte InviteToPlay = 21;
     public const byte WhiteWin = 22;
     public const byte GeneralMessage = 25;
+    public const byte HeadlineMessage = 60;
     /// <summary>Sâm: a player declared.</summary>
     public const byte RequestTurn = 26;
     /// <summary>Sâm: a player gave up declaring.</summary>

@@ -45,8 +45,8 @@ static class PlayerJson
         w.WriteBoolean("isPlayer", status.IsPlayer);
         w.WriteBoolean("isReady", status.IsReady);
         w.WriteBoolean("isHaPhom", false);
-        w.WriteBoolean("isLikeReward", false);
-        w.WriteBoolean("isRateReward", false);
+        w.WriteBoolean("isLikeReward", a.LikeRewardTaken);
+        w.WriteBoolean("isRateReward", a.RateRewardTaken);
         w.WriteNumber("dailyFreeSpinTimes", a.FreeSpins);
         w.WriteNumber("remainCardCount", status.RemainCardCount);
         w.WriteBoolean("isFriend", false);

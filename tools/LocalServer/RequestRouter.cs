@@ -11,8 +11,8 @@ namespace Razur.LocalServer;
 /// </summary>
 sealed class RequestRouter(
     SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, ChatHandlers chat, InfoHandlers info, MiniGameHall minis,
-    ScriptBook scripts,
-    RequestLog received, Action<string> log, Activity activity, AccountHandlers? account = null, PaymentHandlers? payments = null)
+    ScriptBook scripts, RequestLog received, Action<string> log, Activity activity, AccountHandlers? account = null,
+    PaymentHandlers? payments = null, SocialHandlers? social = null)
 {
     public void Handle(ClientConnection connection, RequestFrame frame)
     {
@@ -83,7 +83,7 @@ sealed class RequestRouter(
             answer(paid);
             return true;
         }
-        if (account?.Handle(frame.Code, session, doc.RootElement) is Reply accountReply)
+        if ((account?.Handle(frame.Code, session, doc.RootElement) ?? social?.Handle(frame.Code, session, doc.RootElement)) is Reply accountReply)
         {
             answer(accountReply);
             return true;

@@ -15,6 +15,7 @@ public sealed record SampleMessage
     public int SenderId { get; init; }
     public string SenderName { get; init; } = "";
     public string SenderAvatar { get; init; } = "1";
+    public string SenderFacebookId { get; init; } = "";
     /// <summary>Local date and time as text ("yyyy-MM-dd HH:mm:ss").</summary>
     public string CreatedDate { get; init; } = "";
     public int Value { get; init; }

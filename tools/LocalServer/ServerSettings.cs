@@ -18,6 +18,7 @@ public sealed record ServerSettings
         // The client words every money notice as a top-up or a debit in a message box; at play the seat records carry
         // the balances instead.
         DiceTables = new DiceTableSettings { BotsPerRoom = 3, BotDealer = true, MoneyUpdates = false },
+        Mail = new MailSettings { HeadlineEvery = TimeSpan.FromSeconds(50) },
     };
 
     /// <summary>Game-server port on 127.0.0.1; 0 picks a free port.</summary>

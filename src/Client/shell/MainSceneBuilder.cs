@@ -130,7 +130,14 @@ public static class MainSceneBuilder
         var name = PopupUpdateInfoBuilder.Build(layer);
         profile.changPassButton?.GetComponent<Button>()?.OnClick.AddListener(password.Show);
         profile.updateInfoButton?.GetComponent<Button>()?.OnClick.AddListener(() => { if (profile.userData is { } user) name.Show(user); });
-        PopupAllMesBuilder.Build(layer);
+        var mailButton = canvas.FindDeep("mailButton");
+        var mailbox = PopupAllMesBuilder.Build(layer, mailButton == null ? null : PopupAllMesBuilder.Counter(mailButton, "allCountView"));
+        mailButton?.GetComponent<Button>()?.OnClick.AddListener(() => mailbox.Show(PopupAllMes.PromotionsTab));
+        // Above the mailbox and the profile, which open it; the mailbox's feedback button opens its feedback form.
+        var compose = PopupSendMesBuilder.Build(layer);
+        mailbox.Object.FindDeep("feedbackButton")?.GetComponent<Button>()?.OnClick.AddListener(compose.ShowFeedback);
+        var likeRate = SocialBuilders.BuildLikeRate(layer);
+        canvas.FindDeep("giftButton")?.GetComponent<Button>()?.OnClick.AddListener(() => likeRate.GetComponent<UIAnimation>()?.Show());
         SettingsPanelBuilder.Build(layer);
         BindTopMenu(canvas);
     }
@@ -138,7 +145,8 @@ public static class MainSceneBuilder
     /// <summary>The lobby screens under <paramref name="canvas"/>: the lobby list, the room screen and the in-game overlay.</summary>
     public static void BuildLobbyScreens(SceneObject canvas)
     {
-        LobbyViewListViewBuilder.Build(canvas);
+        var lobbyList = LobbyViewListViewBuilder.Build(canvas);
+        SocialBuilders.BuildHeadline(lobbyList.Object.FindDeep("body") ?? lobbyList.Object);
         RoomListViewBuilder.Build(canvas);
         InGameOverlayBuilder.Build(canvas);
     }

@@ -76,6 +76,8 @@ public sealed class ResponseDispatchTests(LocalServerFrames server) : DispatchFi
             (a, _) => Assert.Equal((9, 3, true), (Arg<RootUserInfo>(a, 1).user!.id, Arg<RootUserInfo>(a, 1).level, Arg<RootUserInfo>(a, 1).isFriend))),
         ["UPDATE_AVATAR"] = Status(6, "OnUpdateAvatarDone", 4),
         ["CLAIM_REWARD"] = new(7, 27, RewardJson, "OnClaimRewardDone", (a, _) => Assert.Equal([ALREADY_CLAIMED, null], a)),
+        ["CLAIM_REWARD with its claim"] = new(7, 27, RewardJson, "OnClaimDone",
+            (a, _) => Assert.Equal(new ClaimReply(WarpRequestTypeCode.CLAIM_REWARD, -1, "", ALREADY_CLAIMED, null), a[0])),
         ["GET_CONFIG"] = new(8, 0, """{"data":{"min":1000,"max":5000000000,"rate":1.5},"type":2}""", "OnGetConfigDone", (a, _) =>
         {
             var config = Arg<RootConfig>(a, 1);

@@ -60,9 +60,13 @@ public sealed class AccountServicesTests : ShellFixture
         Preferences.SetInt(PopupAllMes.ShowPromoAtStartKey, promoAtStart);
         Mailbox.GetAllMes();
         Feed(Response(WarpRequestTypeCode.GET_SYSTEM_MESSAGE, WarpResponseResultCode.SUCCESS, Mail((9, "Khuyến mại nạp thẻ"), (3, "Tin chạy chữ"), (2, "Bảo trì"))));
+        var admin = PopupAllMes.listAdmin.Select(m => m.content).ToList();
+        var promo = PopupAllMes.listPromo.Select(m => m.content).ToList();
         Run(0.4f);
-        Assert.Equal(["Khuyến mại nạp thẻ", "Bảo trì"], PopupAllMes.listAdmin.Select(m => m.content));
-        Assert.Equal(["Khuyến mại nạp thẻ"], PopupAllMes.listPromo.Select(m => m.content));
+        // Opening on the system tab reloads it: the two system kinds are asked again.
+        Assert.Equal(opens ? 2 : 0, Requests.Skip(3).Count(r => r.Code == (int)WarpRequestTypeCode.GET_SYSTEM_MESSAGE));
+        if (!opens) Assert.Equal(["Khuyến mại nạp thẻ", "Bảo trì"], admin);
+        if (!opens) Assert.Equal(["Khuyến mại nạp thẻ"], promo);
         Assert.Equal((opens ? IsShow : IsHide, !opens), (Mailbox.anim!.state, RAZUR.isTheFirst));
         if (opens) Assert.True(Mailbox.uiToggleGroup!.GetToggles()[PopupAllMes.PromotionsTab].IsOn);
     }

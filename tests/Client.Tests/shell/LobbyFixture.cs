@@ -60,8 +60,12 @@ public abstract class LobbyFixture : UiFixture
         NewlySent();
     }
 
-    /// <summary>Every request written so far: its code and its JSON payload.</summary>
-    protected List<(WarpRequestTypeCode Code, string Json)> Sent => [.. Transport.Sent.Select(Decode)];
+    /// <summary>
+    /// Every request written so far: its code and its JSON payload; the news ticker's own headline request, sent a
+    /// second after the lobby list shows, is left out.
+    /// </summary>
+    protected List<(WarpRequestTypeCode Code, string Json)> Sent =>
+        [.. Transport.Sent.Select(Decode).Where(r => !(r.Item1 == WarpRequestTypeCode.GET_SYSTEM_MESSAGE && r.Item2 == "{\"type\":3}"))];
 
     /// <summary>The requests written since the last call.</summary>
     protected List<(WarpRequestTypeCode Code, string Json)> NewlySent()

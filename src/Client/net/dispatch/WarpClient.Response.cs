@@ -19,7 +19,7 @@ public sealed partial class WarpClient
         [SIGNOUT] = Status(() => OnLogoutDone),
         [GET_USER_INFO] = Record(() => OnGetUserInfoDone),
         [UPDATE_AVATAR] = Status(() => OnUpdateAvatarDone),
-        [CLAIM_REWARD] = Record(() => OnClaimRewardDone, _ => null),
+        [CLAIM_REWARD] = new(ClaimDone(CLAIM_REWARD, _ => null)),
         // Each configuration kind waits under a key of its own, so that asking for one never drops another.
         [GET_CONFIG] = Record(() => OnGetConfigDone) with { KeyFor = p => RuvMessagePack.DeserializeObject(p)?["type"] is { } t ? ConfigKey(IntegerPart(t)) : null },
         [JOIN_LOBBY] = Status(() => OnJoinLobbyDone),
@@ -55,8 +55,8 @@ public sealed partial class WarpClient
         [TOP_GOLD] = Record(() => OnTopUserDone),
         [GET_USER_STAT] = Record(() => OnGetUserStatDone),
         [GET_DAILY_MISSION] = Member(() => OnGetUserAchievementDone, (RootAchievement r) => r.data),
-        [GET_DAILY_BONUS] = Record(() => OnClaimRewardDone),
-        [GET_ACHIEVEMENT_BONUS] = Record(() => OnClaimRewardDone),
+        [GET_DAILY_BONUS] = new(ClaimDone(GET_DAILY_BONUS, Decode<Reward>)),
+        [GET_ACHIEVEMENT_BONUS] = new(ClaimDone(GET_ACHIEVEMENT_BONUS, Decode<Reward>)),
         [GET_USER_MESSAGE_COUNT] = Record(() => OnUserMessageCountDone),
         [CURRENT_DAILY_LOGIN] = Record(() => OnGetCurrentDailyLoginDone, RuvMessagePack.DeserializeObject),
         [PROMOTION_CONFIGURE] = Record(() => OnGetPromotionConfigureDone),
@@ -98,6 +98,25 @@ public sealed partial class WarpClient
             if (row.Key is null) rows[code] = row.Stops(code);
         return rows;
     }
+
+    // The claims sent and not yet answered, by request code (the pending key allows one of each at a time).
+    static readonly Dictionary<WarpRequestTypeCode, (int type, string value)> sentClaims = [];
+
+    /// <summary>Remembers the claim just sent under its code, unless one of that code is still awaited (it is then not sent).</summary>
+    internal static void ClaimSent(WarpRequestTypeCode code, int type, string value)
+    {
+        if (!timeOutHelper.IsWorking(KeyOf(code))) sentClaims[code] = (type, value);
+    }
+
+    // Both claim events: the plain result first, then the result with the claim it answers (none known: type -1).
+    static Action<WarpResponseResultCode, byte[]> ClaimDone(WarpRequestTypeCode code, Func<byte[], Reward?> decode) => (s, p) =>
+    {
+        var reward = decode(p);
+        Raise(OnClaimRewardDone, nameof(OnClaimRewardDone), h => h(s, reward));
+        var (type, value) = sentClaims.Remove(code, out var sent) ? sent : (-1, "");
+        var reply = new ClaimReply(code, type, value, s, reward);
+        Raise(OnClaimDone, nameof(OnClaimDone), h => h(reply));
+    };
 
     static void LoginDone(WarpResponseResultCode s, byte[] p)
     {

@@ -16,6 +16,8 @@ public sealed partial class WarpClient
     public static event WarpResultHandler? OnUpdateAvatarDone;
     /// <summary>CLAIM_REWARD (no record), GET_DAILY_BONUS and GET_ACHIEVEMENT_BONUS: every claim result.</summary>
     public static event WarpResultHandler<Reward>? OnClaimRewardDone;
+    /// <summary>The same claim results as <see cref="OnClaimRewardDone"/>, each with the claim it answers.</summary>
+    public static event ClaimDoneHandler? OnClaimDone;
     /// <summary>GET_CONFIG, whatever type was asked.</summary>
     public static event WarpResultHandler<RootConfig>? OnGetConfigDone;
     /// <summary>JOIN_LOBBY.</summary>
@@ -154,6 +156,8 @@ public sealed partial class WarpClient
         OnGetUserInfoDone = null;
         OnUpdateAvatarDone = null;
         OnClaimRewardDone = null;
+        OnClaimDone = null;
+        sentClaims.Clear();
         OnGetConfigDone = null;
         OnJoinLobbyDone = null;
         OnSubLobbyDone = null;
