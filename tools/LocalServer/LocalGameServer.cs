@@ -44,7 +44,7 @@ public sealed partial class LocalGameServer : IAsyncDisposable
         payments = new PaymentHandlers(Settings, accounts, world, activity, PushMoney, this.log);
         var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, world, this.log), new LobbyHandlers(world),
             new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts, () => endpoints == null ? null : new Uri(endpoints.ApiBase, "/")), minis, scripts, received, this.log, activity,
-            new AccountHandlers(accounts, Push, this.log), payments, social = new SocialHandlers(Settings, accounts, Push, this.log));
+            new AccountHandlers(accounts, Push, this.log), payments, social = new MailHandlers(Settings, accounts, Push, this.log));
         listener = new GameListener(Settings, router.Handle, this.log, activity);
         http = new HttpApi(Settings, accounts, api, this.log, activity);
     }
@@ -63,7 +63,7 @@ public sealed partial class LocalGameServer : IAsyncDisposable
         foreach (var session in sessions.All().Where(s => s.Account == account)) Push(session.Id, NotifyCodes.UpdateMoney, json);
     }
 
-    readonly SocialHandlers social;
+    readonly MailHandlers social;
     readonly CancellationTokenSource stopping = new();
     Task headlines = Task.CompletedTask;
 

@@ -12,7 +12,7 @@ namespace Razur.LocalServer;
 sealed class RequestRouter(
     SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, ChatHandlers chat, InfoHandlers info, MiniGameHall minis,
     ScriptBook scripts, RequestLog received, Action<string> log, Activity activity, AccountHandlers? account = null,
-    PaymentHandlers? payments = null, SocialHandlers? social = null)
+    PaymentHandlers? payments = null, MailHandlers? social = null)
 {
     public void Handle(ClientConnection connection, RequestFrame frame)
     {

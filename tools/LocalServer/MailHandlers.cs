@@ -9,7 +9,7 @@ namespace Razur.LocalServer;
 /// player's own: deleted, claimed and received mail stay so), a gift's claim, a letter to another player, feedback,
 /// gift codes (each once per player) and the one-off like and rate rewards. Money paid is pushed as UPDATE_MONEY.
 /// </summary>
-sealed class SocialHandlers(ServerSettings settings, AccountStore accounts, Func<int, byte, byte[], bool> push, Action<string> log)
+sealed class MailHandlers(ServerSettings settings, AccountStore accounts, Func<int, byte, byte[], bool> push, Action<string> log)
 {
     public const byte ClaimReward = 7, SendMessage = 43, GetMessages = 44, DeleteMessages = 50, Feedback = 72, GiftCode = 103,
         GetRateReward = 108, GetLikeReward = 109;
