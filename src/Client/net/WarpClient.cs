@@ -33,6 +33,7 @@ public sealed partial class WarpClient : Component
         OnSendKeepAliveDone = null;
         ClearResultEvents();
         ClearNotifyEvents();
+        ClearClaims();
     }
 
     /// <summary>The session id of the logged-in player, written into every request header; 0 before login.</summary>

@@ -95,8 +95,11 @@ public static partial class WarpRequest
         }), Warn("Phản hồi thất bại..."));
 
     /// <summary>CLAIM_REWARD: a mail's gift (mail type, mail id) or a daily-login chest.</summary>
-    public static void ClaimReward(ClaimType type, string value) =>
+    public static void ClaimReward(ClaimType type, string value)
+    {
+        WarpClient.NoteClaim(new ClaimSent(WarpRequestTypeCode.CLAIM_REWARD, (int)type, value));
         Send(WarpRequestTypeCode.CLAIM_REWARD, Record(new claimRequest { type = (int)type, value = value }), Warn("Nhận thưởng thất bại..."));
+    }
 
     /// <summary>GET_USER_ACHIEVEMENT.</summary>
     public static void GetUserAchievement() =>
@@ -107,12 +110,18 @@ public static partial class WarpRequest
         Send(WarpRequestTypeCode.GET_DAILY_MISSION, BuildNonParamsRequest(), Warn("Lấy thông tin đăng nhập hàng ngày thất bại..."));
 
     /// <summary>GET_DAILY_BONUS of a daily quest.</summary>
-    public static void ClaimDailyQuestBonus(int questId) =>
+    public static void ClaimDailyQuestBonus(int questId)
+    {
+        WarpClient.NoteClaim(new ClaimSent(WarpRequestTypeCode.GET_DAILY_BONUS, -1, questId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Send(WarpRequestTypeCode.GET_DAILY_BONUS, Record(new idRequest { id = questId }), Warn("Nhận thưởng nhiệm vụ thất bại..."));
+    }
 
     /// <summary>GET_ACHIEVEMENT_BONUS of an achievement.</summary>
-    public static void ClaimAchievementBonus(int achieveId) =>
+    public static void ClaimAchievementBonus(int achieveId)
+    {
+        WarpClient.NoteClaim(new ClaimSent(WarpRequestTypeCode.GET_ACHIEVEMENT_BONUS, -1, achieveId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Send(WarpRequestTypeCode.GET_ACHIEVEMENT_BONUS, Record(new idRequest { id = achieveId }), Warn("Nhận thưởng thành tựu thất bại..."));
+    }
 
     /// <summary>CURRENT_DAILY_LOGIN.</summary>
     public static void GetCurrentDailyLogin() =>
