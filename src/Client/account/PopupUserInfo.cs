@@ -30,6 +30,8 @@ public sealed class PopupUserInfo : Component
     public SceneObject? linkFacebookButton;
     /// <summary>Own profile outside a game: pick a built-in picture.</summary>
     public SceneObject? changeAvatarButton;
+    /// <summary>Own profile only: the friends list.</summary>
+    public SceneObject? friendsButton;
     /// <summary>Never shown by the profile itself.</summary>
     public SceneObject? verifyPhoneButton, updateInfoButton, linkAccButton;
     /// <summary>The play history (a notice for now).</summary>
@@ -120,6 +122,7 @@ public sealed class PopupUserInfo : Component
         updateInfoButton?.SetActive(false);
         linkAccButton?.SetActive(false);
         changeAvatarButton?.SetActive(own && string.IsNullOrEmpty(Alive.Shell?.currentGameScene));
+        friendsButton?.SetActive(own);
         changPassButton?.SetActive(own && !social);
         linkFacebookButton?.SetActive(own && !data.link_fb && !social);
         flowButton?.SetActive(!own && !data.isFriend);

@@ -22,6 +22,8 @@ public static class PopupUserInfoBuilder
         avatar.Object.At(0, 1, 70, -110);
         var changeAvatar = UiBuilder.TextButton("changeAvatarButton", panel, "Đổi ảnh", false, 150, 44);
         changeAvatar.Object.At(0, 1, 70, -272);
+        var friendsButton = UiBuilder.TextButton("friendsButton", panel, "Bạn bè", false, 150, 44);
+        friendsButton.Object.At(0, 1, 70, -324);
 
         var info = UiBuilder.Node("info", panel, 540, 260).At(1, 1, -60, -104);
         Text Line(string name, float y, float size = 24, Color? color = null) =>
@@ -103,6 +105,9 @@ public static class PopupUserInfoBuilder
         On(popup.sendMesButton, popup.SendMesShow);
         On(popup.changeAvatarButton, popup.ChangeAvatarShow);
         On(details.Object, popup.StaticShow);
+        popup.friendsButton = friendsButton.Object;
+        var friends = PopupFriendsBuilder.Build(layer);
+        On(friendsButton.Object, friends.Show);
         return popup;
     }
 

@@ -124,6 +124,7 @@ public static class MainSceneBuilder
         var layer = PopupLayerBuilder.Build(canvas);
         ChatViewBuilder.Build(layer);
         PopupUserInfoBuilder.Build(layer);
+        AchieMissiDailyBuilder.Build(layer);
         PopupVerifyPhoneBuilder.Build(layer);
         PopupAllMesBuilder.Build(layer);
         SettingsPanelBuilder.Build(layer);
@@ -138,12 +139,14 @@ public static class MainSceneBuilder
         InGameOverlayBuilder.Build(canvas);
     }
 
-    // The top menu's leaderboard, cash-out and settings buttons open the leaderboard and their popups, when the menu has them.
+    // The top menu's leaderboard, cash-out, rewards and settings buttons open the leaderboard and their popups, when the menu has them.
     static void BindTopMenu(SceneObject canvas)
     {
         canvas.FindDeep("leaderButton")?.GetComponent<Button>()?.OnClick.AddListener(RAZUR.GoToLeader);
         if (canvas.FindDeep("popupCashOut")?.GetComponent<UIPopupTabs>() is { } cashOut)
             canvas.FindDeep("cashoutButton")?.GetComponent<Button>()?.OnClick.AddListener(() => cashOut.Show(0));
+        if (canvas.FindDeep("popupAchieMissiDaily")?.GetComponent<UIPopupTabs>() is { } rewards)
+            canvas.FindDeep("achieButton")?.GetComponent<Button>()?.OnClick.AddListener(() => rewards.Show(0));
         if (canvas.FindDeep("popupSettings")?.GetComponent<UIAnimation>() is { } settings)
             canvas.FindDeep("settingsButton")?.GetComponent<Button>()?.OnClick.AddListener(settings.Show);
     }

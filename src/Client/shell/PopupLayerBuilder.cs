@@ -6,7 +6,7 @@ namespace Razur.Shell;
 
 /// <summary>
 /// Builds the popup layer over the screens, with the popups the shell and the top bar open that stand in for screens
-/// still to come (top-up, cash-out, history, rewards, store packs, transfer, letters, players in the room).
+/// still to come (top-up, cash-out, history, store packs, transfer, letters, players in the room).
 /// </summary>
 public static class PopupLayerBuilder
 {
@@ -40,7 +40,6 @@ public static class PopupLayerBuilder
         BuildTabbedStandIn(layer, "popupTopUp", "NẠP TIỀN", "topupToogle", TopUpTabCaptions);
         BuildTabbedStandIn(layer, "popupCashOut", "ĐỔI THƯỞNG", "cashOutTabs", ["Thẻ cào", "Vật phẩm", "Lịch sử"]);
         BuildTabbedStandIn(layer, "popupHistory", "LỊCH SỬ", "historyTabs", ["Lịch sử chơi", "Lịch sử nổ hũ"], tabWidth: 200);
-        BuildTabbedStandIn(layer, "popupAchieMissiDaily", "PHẦN THƯỞNG", "rewardTabs", ["Thành tích", "Nhiệm vụ", "Điểm danh"]);
         BuildStandIn(layer, "popupIAP", "GÓI NẠP");
         BuildStandIn(layer, "popupTransfer", "CHUYỂN TIỀN");
         BuildStandIn(layer, "popupSendMes", "GỬI THƯ");
