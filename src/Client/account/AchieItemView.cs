@@ -21,6 +21,25 @@ public sealed class AchieItemView : Component
     public AchieData? achie;
     /// <summary>Hides the rewards popup and then runs the action; the shell's popup unless a test sets it.</summary>
     public Action<Action>? hidePopup;
+    /// <summary>The claim button claims an achievement (true) or a mission (false).</summary>
+    public bool isAchie;
+
+    protected override void OnCreated() => Bind();
+
+    // Each row's buttons act on the row itself, the copies of the template included.
+    void Bind()
+    {
+        if (buttonClaim?.GetComponent<Button>() is { } claim)
+        {
+            claim.OnClick.RemoveAllListeners();
+            claim.OnClick.AddListener(() => Claim(isAchie));
+        }
+        if (buttonGo?.GetComponent<Button>() is { } go)
+        {
+            go.OnClick.RemoveAllListeners();
+            go.OnClick.AddListener(GoTo);
+        }
+    }
 
     protected override void OnCloned(CloneContext context)
     {
@@ -33,6 +52,7 @@ public sealed class AchieItemView : Component
         buttonGo = context.Remap(buttonGo);
         buttonClaim = context.Remap(buttonClaim);
         achie = null;
+        Bind();
     }
 
     protected override void OnEnabled()

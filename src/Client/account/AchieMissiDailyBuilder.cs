@@ -64,13 +64,12 @@ public static class AchieMissiDailyBuilder
             go.Object.At(1, 0.5f, -88, 0);
             var claim = UiBuilder.TextButton("buttonClaim", row, "Nhận", true, 150, 52);
             claim.Object.At(1, 0.5f, -88, 0);
-            var item = row.AddComponent(new AchieItemView
+            row.AddComponent(new AchieItemView
             {
                 iconGame = icon, statusLabel = status, statusSlider = slider, sliderValue = value, rewardLabel = reward,
                 rewardImage = rewardImage, buttonGo = go.Object, buttonClaim = claim.Object, achieListView = view,
+                isAchie = type == AchieType.ACHIEVEMENT,
             });
-            claim.OnClick.AddListener(() => item.Claim(type == AchieType.ACHIEVEMENT));
-            go.OnClick.AddListener(item.GoTo);
             return row;
         }, 4);
         view.uiListView = list;
