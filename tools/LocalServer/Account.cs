@@ -5,15 +5,17 @@ sealed class Account
 {
     readonly object money = new();
     long gold, koin;
+    string avatar = "1", faceBookId = "";
 
     public required int Id { get; init; }
     public required string UserName { get; init; }
     public required string Password { get; init; }
     public string DisplayName { get; init; } = "";
-    public string Avatar { get; init; } = "1";
+    /// <summary>The picture: a built-in avatar id; changed by UPDATE_AVATAR.</summary>
+    public string Avatar { get => Volatile.Read(ref avatar); set => Volatile.Write(ref avatar, value); }
     public string Mobile { get; init; } = "";
     /// <summary>Social-network id of a social account; empty otherwise.</summary>
-    public string FaceBookId { get; init; } = "";
+    public string FaceBookId { get => Volatile.Read(ref faceBookId); set => Volatile.Write(ref faceBookId, value); }
     public int Level { get; init; } = 1;
     public bool IsGuest { get; init; }
 
@@ -43,6 +45,11 @@ sealed class Account
             return koin = checked(koin + delta);
         }
     }
+
+    /// <summary>Wins, losses and draws per game, from the matches played here.</summary>
+    public PlayRecord Plays { get; } = new();
+    /// <summary>Friends, claimed tasks and the login calendar.</summary>
+    public SocialState Social { get; } = new();
 
     public override string ToString() => $"Account {{ Id = {Id}, UserName = {UserName} }}";
 }

@@ -90,6 +90,12 @@ sealed class AccountStore
         lock (sync) return byId.GetValueOrDefault(id);
     }
 
+    /// <summary>Every account, guests included, as it stands now.</summary>
+    public IReadOnlyList<Account> All()
+    {
+        lock (sync) return [.. byId.Values];
+    }
+
     static bool Same(string expected, string given) =>
         CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(expected), Encoding.UTF8.GetBytes(given));
 

@@ -40,12 +40,19 @@ public sealed partial class LocalGameServer : IAsyncDisposable
         api = new ApiState(Settings);
         world = new GameWorld(Settings, (session, code, json) => Push(session.Id, code, json), this.log, activity);
         var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, world, this.log), new LobbyHandlers(world),
-            new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts), scripts, received, this.log, activity);
+            new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts, () => Today()), scripts, received, this.log, activity,
+            new SocialHandlers(Settings, accounts, (session, code, json) => Push(session.Id, code, json), () => Today()));
         listener = new GameListener(Settings, router.Handle, this.log, activity);
         http = new HttpApi(Settings, accounts, api, this.log, activity);
     }
 
     public ServerSettings Settings { get; }
+
+    /// <summary>An account by id, for tests that set up what a player has done.</summary>
+    internal Account? AccountOf(int id) => accounts.Find(id);
+
+    /// <summary>The server's date: the login calendar's month and the day's missions; the local date unless a test fixes it.</summary>
+    public Func<DateOnly> Today { get; set; } = () => DateOnly.FromDateTime(DateTime.Now);
 
     /// <summary>The bound addresses; throws before <see cref="StartAsync"/>.</summary>
     public LocalServerEndpoints Endpoints => endpoints ?? throw new InvalidOperationException("The server has not been started.");

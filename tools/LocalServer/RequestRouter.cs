@@ -11,7 +11,7 @@ namespace Razur.LocalServer;
 /// </summary>
 sealed class RequestRouter(
     SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, ChatHandlers chat, InfoHandlers info, ScriptBook scripts,
-    RequestLog received, Action<string> log, Activity activity)
+    RequestLog received, Action<string> log, Activity activity, SocialHandlers? social = null)
 {
     public void Handle(ClientConnection connection, RequestFrame frame)
     {
@@ -68,7 +68,8 @@ sealed class RequestRouter(
         if (session == null)
         {
             // Requests of a session need one; an unknown id, or none for a code that needs it, is INVALID_SESSION.
-            if (frame.SessionId == 0 && !LobbyHandlers.Takes(frame.Code) && !ChatHandlers.Takes(frame.Code) && !InfoHandlers.Takes(frame.Code))
+            if (frame.SessionId == 0 && !LobbyHandlers.Takes(frame.Code) && !ChatHandlers.Takes(frame.Code) && !InfoHandlers.Takes(frame.Code)
+                && !SocialHandlers.Takes(frame.Code))
                 return false;
             answer(Reply.Empty(ResultCodes.InvalidSession));
             return true;
@@ -76,6 +77,11 @@ sealed class RequestRouter(
         using var doc = JsonDocument.Parse(json);
         if (lobby.Handle(frame.Code, session, doc.RootElement, answer)) return true;
         if (chat.Handle(frame.Code, session, doc.RootElement, answer)) return true;
+        if (social?.Handle(frame.Code, session, doc.RootElement) is Reply own)
+        {
+            answer(own);
+            return true;
+        }
         if (info.Handle(frame.Code, doc.RootElement) is not Reply reply) return false;
         answer(reply);
         return true;
