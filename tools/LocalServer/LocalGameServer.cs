@@ -39,7 +39,7 @@ public sealed partial class LocalGameServer : IAsyncDisposable
         received = new RequestLog(Settings.ReceivedCapacity);
         api = new ApiState(Settings);
         world = new GameWorld(Settings, (session, code, json) => Push(session.Id, code, json), this.log, activity);
-        var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, world, this.log), new LobbyHandlers(world),
+        var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, world, this.log, () => Today()), new LobbyHandlers(world),
             new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts, () => Today()), scripts, received, this.log, activity,
             new SocialHandlers(Settings, accounts, (session, code, json) => Push(session.Id, code, json), () => Today()));
         listener = new GameListener(Settings, router.Handle, this.log, activity);

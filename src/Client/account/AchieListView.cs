@@ -42,6 +42,7 @@ public sealed class AchieListView : Component
         WarpClient.OnGetUserAchievementDone += Wc_OnGetUserAchievementDone;
         WarpClient.OnGetCurrentDailyLoginDone += Wc_OnGetCurrentDailyLoginDone;
         WarpClient.OnClaimRewardDone += Wc_OnClaimRewardDone;
+        WarpClient.OnGetUserInfoDone += Wc_OnGetUserInfoDone;
         Get_Data(false);
     }
 
@@ -50,6 +51,7 @@ public sealed class AchieListView : Component
         WarpClient.OnGetUserAchievementDone -= Wc_OnGetUserAchievementDone;
         WarpClient.OnGetCurrentDailyLoginDone -= Wc_OnGetCurrentDailyLoginDone;
         WarpClient.OnClaimRewardDone -= Wc_OnClaimRewardDone;
+        WarpClient.OnGetUserInfoDone -= Wc_OnGetUserInfoDone;
     }
 
     /// <summary>Loads the tab, unless its task rows are already shown; the calendar loads every time.</summary>
@@ -264,8 +266,20 @@ public sealed class AchieListView : Component
         RAZUR.me.koin += value.koin;
         RAZUR.me.gold += value.gold;
         RAZUR.MessengerBox?.Show("Phần thưởng", RewardText(value));
-        // The server's balance is the truth: refresh it rather than trust the local sum alone.
+        // The local sum may count the reward twice when the server's money notice came first: its record settles it.
+        refreshingBalance = true;
         WarpRequest.GetUserInfo(RAZUR.me.id);
+    }
+
+    bool refreshingBalance;
+
+    void Wc_OnGetUserInfoDone(WarpResponseResultCode status, RootUserInfo? info)
+    {
+        if (!refreshingBalance || status != WarpResponseResultCode.SUCCESS || info?.user is not { } user || user.id != RAZUR.me.id) return;
+        refreshingBalance = false;
+        RAZUR.me.gold = user.gold;
+        RAZUR.me.koin = user.koin;
+        Alive.Shell?.meView?.FillMoney(RAZUR.me);
     }
 
     /// <summary>The notice of a refused claim.</summary>
