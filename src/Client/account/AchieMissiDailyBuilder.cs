@@ -85,9 +85,10 @@ public static class AchieMissiDailyBuilder
         UiBuilder.Label(UiBuilder.Node("dayLoginCaption", streak, 160, 30).At(0, 1, 0, -6), "Đã điểm danh", 18, UiPalette.TextDim);
         view.dayLogin = UiBuilder.Label(UiBuilder.Node("dayLogin", streak, 160, 50).At(0, 1, 0, -36), "00", 40, UiPalette.Gold, style: FontStyle.Bold);
         UiBuilder.Label(UiBuilder.Node("dayLoginUnit", streak, 160, 26).At(0, 1, 0, -86), "ngày", 18, UiPalette.TextDim);
-        var track = UiBuilder.Node("progressTrack", streak, BarWidth, 16).At(0, 0, 200, 22);
+        // The bar runs under the chests; each threshold reads under the bar at its chest.
+        var track = UiBuilder.Node("progressTrack", streak, BarWidth, 14).At(0, 0, 200, 30);
         UiBuilder.Picture(track, UiSprites.SliderBar, raycast: false);
-        var fill = UiBuilder.Node("progressBar", track, BarWidth, 16);
+        var fill = UiBuilder.Node("progressBar", track, BarWidth, 14);
         fill.Rect.AnchorMin = fill.Rect.AnchorMax = new Vector2(0, 0.5f);
         fill.Rect.Pivot = new Vector2(0, 0.5f);
         fill.Rect.AnchoredPosition = Vector2.Zero;
@@ -98,31 +99,30 @@ public static class AchieMissiDailyBuilder
         for (int k = 0; k < 5; k++)
         {
             float x = 200 + BarWidth * k / 4f;
-            var chest = UiBuilder.Node("chest" + k, streak, 72, 64).At(0, 0, x - 36 + 36, 40);
-            chest.Rect.Pivot = new Vector2(0.5f, 0);
+            var chest = UiBuilder.Node("chest" + k, streak, 72, 64).At(0.5f, 0, x - 490, 50);
             closed[k] = ChestButton(chest, "close_chest", AccountArt.ChestClosed);
             open[k] = ChestButton(chest, "open_chest", AccountArt.ChestOpen);
-            UiBuilder.Label(UiBuilder.Node("threshold", chest, 90, 22).At(0.5f, 1, 0, 20), k < 4 ? AchieListView.list_consecutive[k] + " ngày" : "Cả tháng",
-                16, UiPalette.Text);
+            UiBuilder.Label(UiBuilder.Node("threshold" + k, streak, 100, 24).At(0.5f, 0, x - 490, 2),
+                k < 4 ? AchieListView.list_consecutive[k] + " ngày" : "Cả tháng", 16, UiPalette.TextDim);
             var hint = UiBuilder.TextButton("hint", chest, "?", false, 28, 28);
-            hint.Object.At(1, 1, 6, 6);
+            hint.Object.At(1, 1, 10, 6);
             int index = k;
             hint.OnClick.AddListener(() => view.OnHintTouch(index));
         }
         view.open_chest = open;
         view.close_chest = closed;
 
-        var cells = UiBuilder.Fill("days", area, 0, 0, 0, 136);
+        var cells = UiBuilder.Fill("days", area, 0, 0, 0, 128);
         var scroll = UiBuilder.ScrollView(cells);
         var content = UiBuilder.ScrollContent(scroll);
-        var grid = content.AddComponent(new GridLayoutGroup { CellSize = new Vector2(132, 64), Spacing = new Vector2(8, 8), ChildAlignment = ChildAlignment.UpperCenter });
+        var grid = content.AddComponent(new GridLayoutGroup { CellSize = new Vector2(132, 56), Spacing = new Vector2(8, 6), ChildAlignment = ChildAlignment.UpperCenter });
         content.AddComponent(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
         var rect = scroll.AddComponent(new ScrollRect { Content = content.Rect, Horizontal = false });
-        var cell = UiBuilder.Node("DailyItemView", cells, 132, 64);
+        var cell = UiBuilder.Node("DailyItemView", cells, 132, 56);
         var origin = UiBuilder.Picture(UiBuilder.Fill("originImage", cell), AccountArt.DayCell, raycast: false);
-        var day = UiBuilder.Label(UiBuilder.Node("dayLabel", cell, 120, 28).At(0.5f, 1, 0, -4), "", 18, UiPalette.Text, style: FontStyle.Bold);
-        var reward = UiBuilder.Label(UiBuilder.Node("rewardLabel", cell, 120, 26).At(0.5f, 0, 0, 6), "", 18, UiPalette.Gold);
-        var check = UiBuilder.Picture(UiBuilder.Node("checkImage", cell, 30, 30).At(1, 1, -4, -4), AccountArt.Check, raycast: false);
+        var day = UiBuilder.Label(UiBuilder.Node("dayLabel", cell, 100, 26).At(0, 1, 10, -3), "", 17, UiPalette.Text, TextAlignment.MiddleLeft, FontStyle.Bold);
+        var reward = UiBuilder.Label(UiBuilder.Node("rewardLabel", cell, 112, 24).At(0, 0, 10, 4), "", 17, UiPalette.Gold, TextAlignment.MiddleLeft);
+        var check = UiBuilder.Picture(UiBuilder.Node("checkImage", cell, 26, 26).At(1, 0.5f, -6, 0), AccountArt.Check, raycast: false);
         cell.AddComponent(new DailyItemView { dayLabel = day, rewardLabel = reward, originImage = origin, checkImage = check, achieListView = view });
         view.uiListView = cells.AddComponent(new UIListView { scrollRect = rect, content = grid, detailView = cell, autoFade = false, autoFixCenter = false });
         return area.AddComponent(view);

@@ -17,6 +17,8 @@ public sealed class PlayersInLeaderBoard : Component
     public Lobby? currentLobby;
     public UIListView? uiListView;
     public int items = 10;
+    /// <summary>The row's node of its three badge pictures ("badge0" to "badge2").</summary>
+    public const string BadgesName = "badges";
     /// <summary>The rows of the last ranking.</summary>
     public List<UserData> listData = [];
     /// <summary>The rows filled.</summary>
@@ -84,12 +86,22 @@ public sealed class PlayersInLeaderBoard : Component
         FillData();
     }
 
+    static bool FillBadges(PlayersItemView row, UserData user)
+    {
+        var archs = user.archs ?? [];
+        for (int i = 0; i < 3; i++)
+            if (row.Object.Find(BadgesName + "/badge" + i)?.GetComponent<Image>() is { } picture && i < archs.Count
+                && Resources.Sprites.TryGet(archs[i].image, out var sprite))
+                picture.Sprite = sprite;
+        return true;
+    }
+
     /// <summary>One row per ranked player; the list scrolls back to the top.</summary>
     public void FillData()
     {
         if (uiListView == null) return;
         uiListView.ClearList();
-        listView = listData.Count > 0 ? uiListView.FillList<UserData, PlayersItemView>(listData, (v, u) => v.FillData(u)) : [];
+        listView = listData.Count > 0 ? uiListView.FillList<UserData, PlayersItemView>(listData, (v, u) => v.FillData(u) && FillBadges(v, u)) : [];
         uiListView.ScrollVerticalToTop();
         RAZUR.Toast?.Hide();
     }

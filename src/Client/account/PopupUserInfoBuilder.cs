@@ -42,7 +42,7 @@ public static class PopupUserInfoBuilder
         UiBuilder.Picture(stats, UiSprites.ToastBox, raycast: false);
         NumberAddEffect Stat(string objectName, string caption, int index)
         {
-            var cell = UiBuilder.Node(objectName, stats, 150, 84).At(0, 0.5f, 16 + index * 160, 0);
+            var cell = UiBuilder.Node(objectName, stats, 150, 84).At(0, 0.5f, 12 + index * 156, 0);
             UiBuilder.Label(UiBuilder.Node("caption", cell, 150, 30).At(0.5f, 1, 0, -4), caption, 18, UiPalette.TextDim);
             var value = UiBuilder.Label(UiBuilder.Node("value", cell, 150, 40).At(0.5f, 0, 0, 6), "0", 24, UiPalette.Gold, style: FontStyle.Bold);
             return value.Object.AddComponent(new NumberAddEffect { type = NumberAddEffect.FormatType.ToFull, number = value });
@@ -52,7 +52,7 @@ public static class PopupUserInfoBuilder
         var percent = Stat("winPercent", "Tỉ lệ thắng", 2);
         var cashOut = Stat("cashOut", "Đã đổi thưởng", 3);
         var details = UiBuilder.TextButton("statisticsButton", stats, "Chi tiết", true, 120, 48);
-        details.Object.At(1, 0.5f, -70, 0);
+        details.Object.At(1, 0.5f, -16, 0);
 
         var buttons = UiBuilder.Node("buttons", panel, 820, 64).At(0.5f, 0, 0, 40);
         var row = buttons.AddComponent<HorizontalLayoutGroup>();

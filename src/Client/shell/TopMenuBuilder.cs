@@ -56,15 +56,15 @@ public static class TopMenuBuilder
         var buttons = UiBuilder.Node("buttons", root, 560, 60).At(1, 0.5f, -16, 4);
         // Laid out from the right edge; the gift button shows only when a reward is waiting.
         (string Name, string Caption, bool Primary, float Width)[] row =
-            [("settingsButton", "CÀI ĐẶT", false, 124), ("leaderButton", "XẾP HẠNG", false, 136), ("cashoutButton", "ĐỔI QUÀ", false, 124),
-             ("achieButton", "NHIỆM VỤ", false, 124), ("giftButton", "QUÀ", true, 92)];
+            [("settingsButton", "CÀI ĐẶT", false, 104), ("leaderButton", "XẾP HẠNG", false, 116), ("cashoutButton", "ĐỔI QUÀ", false, 104),
+             ("achieButton", "NHIỆM VỤ", false, 112), ("giftButton", "QUÀ", true, 76)];
         float right = 0;
         foreach (var (name, caption, primary, width) in row)
         {
             var button = UiBuilder.TextButton(name, buttons, caption, primary, width, 52);
             button.Object.At(1, 0.5f, -right, 0);
-            button.Object.GetComponentInChildren<Text>()!.FontSize = 18;
-            right += width + 10;
+            button.Object.GetComponentInChildren<Text>()!.FontSize = 16;
+            right += width + 8;
         }
         return anim;
     }
