@@ -20,10 +20,10 @@ public static class PopupUserInfoBuilder
         var avatar = AvatarViewBuilder.Build("avatarView", panel, 150, withName: false);
         avatar.isCanShowInfo = false;
         avatar.Object.At(0, 1, 70, -110);
-        var changeAvatar = UiBuilder.TextButton("changeAvatarButton", panel, "Đổi ảnh", false, 150, 44);
-        changeAvatar.Object.At(0, 1, 70, -272);
-        var friendsButton = UiBuilder.TextButton("friendsButton", panel, "Bạn bè", false, 150, 44);
-        friendsButton.Object.At(0, 1, 70, -324);
+        var changeAvatar = UiBuilder.TextButton("changeAvatarButton", panel, "Đổi ảnh", false, 116, 44);
+        changeAvatar.Object.At(0, 1, 30, -276);
+        var friendsButton = UiBuilder.TextButton("friendsButton", panel, "Bạn bè", false, 116, 44);
+        friendsButton.Object.At(0, 1, 156, -276);
 
         var info = UiBuilder.Node("info", panel, 540, 260).At(1, 1, -60, -104);
         Text Line(string name, float y, float size = 24, Color? color = null) =>
@@ -156,7 +156,8 @@ public static class PopupUserInfoBuilder
             var view = new StatisticsItemView
             {
                 iconGame = icon,
-                lobbyName = Cell("lobbyName", 70, 380, TextAlignment.MiddleLeft),
+                // Not "lobbyName": the shell finds the in-game header under that name.
+                lobbyName = Cell("gameName", 70, 380, TextAlignment.MiddleLeft),
                 totalPlay = Cell("totalPlay", 450, 120, TextAlignment.MiddleCenter),
                 winPercent = Cell("winPercent", 580, 120, TextAlignment.MiddleCenter),
                 win = Cell("win", 690, 120, TextAlignment.MiddleCenter),
