@@ -51,6 +51,16 @@ public sealed class SocialWindowTests(ITestOutputHelper output)
             Assert.True(shot.Count(cell.checkImage!.Rect.WorldRect, (r, g, b) => g > r + 40 && g > b + 20) >= 30, $"day {cell.achie!.day} is not checked");
         Assert.True(shot.Count(calendar.open_chest[0].Rect.WorldRect, GoldInk) >= 100, "the reached chest is missing");
         Assert.True(shot.Count(calendar.dayLogin!.Rect.WorldRect, GoldInk) >= 30, "the day count is missing");
+
+        // The day's mission, not reached yet: its bar and the go-to button.
+        driver.Click(rewards.uiToggleGroup!.GetToggles()[1].Object);
+        var missions = driver.Get<AchieListView>("missionList");
+        client.Until(() => missions.listView.Count == 1 && ClientWindow.Free(), "the missions");
+        client.Settle(0.4);
+        shot = client.Photograph("missions.png", out var missionsPath);
+        Assert.True(shot.Count(missions.listView[0].statusLabel!.Rect.WorldRect, WhiteInk) >= 30, "the mission's text is missing");
+        Assert.True(shot.Count(missions.listView[0].buttonGo!.Rect.WorldRect, WhiteInk) >= 30, "the go-to button is missing");
+        output.WriteLine(missionsPath);
         rewards.anim!.Hide();
         client.Until(() => !client.Shown("popupAchieMissiDaily"), "the rewards closed");
 

@@ -57,13 +57,13 @@ public static class AchieMissiDailyBuilder
             slider.Interactable = false;
             slider.HandleRect?.Owner.SetActive(false);
             var value = UiBuilder.Label(UiBuilder.Node("sliderValue", row, 110, 30).At(0, 0, 400, 8), "", 18, UiPalette.TextDim, TextAlignment.MiddleLeft);
-            var reward = UiBuilder.Label(UiBuilder.Node("rewardLabel", row, 160, 40).At(1, 0.5f, -230, 0), "", 22, UiPalette.Gold,
+            var reward = UiBuilder.Label(UiBuilder.Node("rewardLabel", row, 160, 40).At(1, 0.5f, -224, 0), "", 22, UiPalette.Gold,
                 TextAlignment.MiddleRight, FontStyle.Bold);
-            var rewardImage = UiBuilder.Picture(UiBuilder.Node("rewardImage", row, 36, 36).At(1, 0.5f, -194, 0), GameBase.moneyGold.ImageName, raycast: false);
+            var rewardImage = UiBuilder.Picture(UiBuilder.Node("rewardImage", row, 36, 36).At(1, 0.5f, -180, 0), GameBase.moneyGold.ImageName, raycast: false);
             var go = UiBuilder.TextButton("buttonGo", row, "Đi ngay", false, 150, 52);
-            go.Object.At(1, 0.5f, -88, 0);
+            go.Object.At(1, 0.5f, -16, 0);
             var claim = UiBuilder.TextButton("buttonClaim", row, "Nhận", true, 150, 52);
-            claim.Object.At(1, 0.5f, -88, 0);
+            claim.Object.At(1, 0.5f, -16, 0);
             row.AddComponent(new AchieItemView
             {
                 iconGame = icon, statusLabel = status, statusSlider = slider, sliderValue = value, rewardLabel = reward,
