@@ -80,6 +80,8 @@ public sealed class ProfileTests : IDisposable
         Assert.Empty(app.Driver.Errors);
     }
 
+    static bool RequestPending(WarpRequestTypeCode code) => WarpClient.timeOutHelper.IsWorking(WarpClient.KeyOf(code));
+
     void LogInAtLobby()
     {
         app.Preferences.SetInt(RAZUR.ShowPromoAtStartKey, 0);
@@ -114,6 +116,11 @@ public sealed class ProfileTests : IDisposable
         var friend = app.Server.Settings.Accounts[1];
         Open(() => Profile.Show(new UserData { id = friend.Id }), friend.Id);
         Assert.Equal((true, false, true), (Profile.flowButton!.ActiveSelf, Profile.unFlowButton!.ActiveSelf, Profile.sendMesButton!.ActiveSelf));
+        // A refusal changes nothing; the next press goes through.
+        app.Server.Answer((byte)WarpRequestTypeCode.ADD_FRIENDS, (byte)WarpResponseResultCode.BAD_REQUEST, "{}");
+        app.Driver.Click(Profile.flowButton);
+        app.Until(() => app.Received(WarpRequestTypeCode.ADD_FRIENDS).Length == 1 && !RequestPending(WarpRequestTypeCode.ADD_FRIENDS), 5);
+        Assert.Equal((true, false), (Profile.flowButton.ActiveSelf, Profile.unFlowButton.ActiveSelf));
         app.Driver.Click(Profile.flowButton);
         app.Until(() => Profile.unFlowButton.ActiveSelf, 5);
         Assert.Equal("Kết bạn với Bạn Chơi thành công!", app.Toast.message!.Content);
