@@ -3,10 +3,10 @@ namespace Razur.LocalServer.Tests;
 /// <summary>Every request is answered: what the server cannot serve or play it refuses, never leaving the client to wait.</summary>
 public sealed class RefusalTests
 {
-    // A request of the protocol that this server does not serve (GET_USER_INFO 5), and a code of no request at all,
+    // A request of the protocol that this server does not serve (INVITE_FB 81), and a code of no request at all,
     // logged in or not.
     [Theory]
-    [InlineData(5, true)]
+    [InlineData(81, true)]
     [InlineData(200, true)]
     [InlineData(200, false)]
     public async Task ARequestNoHandlerTakesIsRefusedWithBadRequest(byte code, bool loggedIn)

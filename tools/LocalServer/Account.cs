@@ -5,7 +5,7 @@ sealed class Account
 {
     readonly object money = new();
     long gold, koin;
-    string password = "", displayName = "", mobile = "";
+    string password = "", displayName = "", mobile = "", avatar = "1", faceBookId = "";
     bool verified, likeRewardTaken, rateRewardTaken;
     int freeSpins = MiniGameSettings.DefaultDailyFreeSpins;
 
@@ -15,13 +15,14 @@ sealed class Account
     public required string Password { get => Volatile.Read(ref password); set => Volatile.Write(ref password, value); }
     /// <summary>Changed by UPDATE_INFO.</summary>
     public string DisplayName { get => Volatile.Read(ref displayName); set => Volatile.Write(ref displayName, value); }
-    public string Avatar { get; init; } = "1";
+    /// <summary>The picture: a built-in avatar id; changed by UPDATE_AVATAR.</summary>
+    public string Avatar { get => Volatile.Read(ref avatar); set => Volatile.Write(ref avatar, value); }
     /// <summary>Set by a phone verification.</summary>
     public string Mobile { get => Volatile.Read(ref mobile); set => Volatile.Write(ref mobile, value); }
     /// <summary>Whether the phone number is verified.</summary>
     public bool Verified { get => Volatile.Read(ref verified); set => Volatile.Write(ref verified, value); }
     /// <summary>Social-network id of a social account; empty otherwise.</summary>
-    public string FaceBookId { get; init; } = "";
+    public string FaceBookId { get => Volatile.Read(ref faceBookId); set => Volatile.Write(ref faceBookId, value); }
     /// <summary>Whether the fan-page like reward was paid.</summary>
     public bool LikeRewardTaken { get => Volatile.Read(ref likeRewardTaken); set => Volatile.Write(ref likeRewardTaken, value); }
     /// <summary>Whether the store-rating reward was paid.</summary>
@@ -69,6 +70,11 @@ sealed class Account
             return koin = checked(koin + delta);
         }
     }
+
+    /// <summary>Wins, losses and draws per game, from the matches played here.</summary>
+    public PlayRecord Plays { get; } = new();
+    /// <summary>Friends, claimed tasks and the login calendar.</summary>
+    public SocialState Social { get; } = new();
 
     public override string ToString() => $"Account {{ Id = {Id}, UserName = {UserName} }}";
 }

@@ -96,6 +96,12 @@ sealed class AccountStore
         lock (sync) return byId.Values.Any(a => a.Id != accountId && a.Verified && a.Mobile == mobile);
     }
 
+    /// <summary>Every account, guests included, as it stands now.</summary>
+    public IReadOnlyList<Account> All()
+    {
+        lock (sync) return [.. byId.Values];
+    }
+
     static bool Same(string expected, string given) =>
         CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(expected), Encoding.UTF8.GetBytes(given));
 

@@ -340,6 +340,7 @@ sealed class CardTable : IRoomEngine
         var finishing = m.Players.OrderBy(p => p == winner ? -1 : m.Hand(p).Count).ToList();
         var results = m.Players.ToDictionary(p => p,
             p => new SeatStatus(true, false, m.Hand(p).Count, changes[p], finishing.IndexOf(p) + 1, HandShown: m.Hand(p)));
+        MatchResults.Record(room, changes);
         lastWinner = winner;
         match = null;
         forfeited = 0;

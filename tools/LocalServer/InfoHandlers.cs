@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Razur.LocalServer;
 
 /// <summary>The answers that depend on the settings alone: configurations, mail lists and player statistics.</summary>
-sealed class InfoHandlers(ServerSettings settings, AccountStore accounts, Func<Uri?>? httpRoot = null)
+sealed class InfoHandlers(ServerSettings settings, AccountStore accounts, Func<Uri?>? httpRoot = null, Func<DateOnly>? today = null)
 {
     static readonly HashSet<byte> Codes =
     [
@@ -18,7 +18,7 @@ sealed class InfoHandlers(ServerSettings settings, AccountStore accounts, Func<U
     public Reply? Handle(byte code, JsonElement root) => code switch
     {
         RequestCodes.GetConfig => Config(RequestJson.Int(root, "type", -1)),
-        RequestCodes.PromotionConfigure => Ok(ConfigJson.Promotion(settings.Configs.Promotion, DateOnly.FromDateTime(DateTime.Now))),
+        RequestCodes.PromotionConfigure => Ok(ConfigJson.Promotion(settings.Configs.Promotion, today?.Invoke() ?? DateOnly.FromDateTime(DateTime.Now))),
         RequestCodes.GetFeatureConfig => Ok(ConfigJson.Feature(settings.Configs.Feature)),
         RequestCodes.GetMessages => Ok(MailJson.Messages(settings.Mail.Inbox)),
         RequestCodes.GetSystemMessage => SystemMessages(RequestJson.Int(root, "type", -1)),
@@ -45,8 +45,14 @@ sealed class InfoHandlers(ServerSettings settings, AccountStore accounts, Func<U
         return Reply.Json(found.Count > 0 ? ResultCodes.Success : ResultCodes.BadRequest, MailJson.Messages(found));
     }
 
-    Reply Stats(int userId) =>
-        accounts.Find(userId) != null ? Ok(MailJson.Stats(userId, settings.Stats)) : Reply.Empty(ResultCodes.InvalidUser);
+    // A player who has played here gets his own games; one who has not, the sample rows.
+    Reply Stats(int userId) => accounts.Find(userId) switch
+    {
+        null => Reply.Empty(ResultCodes.InvalidUser),
+        { } a when a.Plays.Total() > 0 =>
+            Ok(SocialJson.Stats(userId, a.Plays.Games(), zone => settings.Lobbies.FirstOrDefault(l => l.Id == zone)?.Desc ?? "")),
+        _ => Ok(MailJson.Stats(userId, settings.Stats)),
+    };
 
     static Reply Ok(byte[] json) => Reply.Json(ResultCodes.Success, json);
 }

@@ -42,9 +42,10 @@ public sealed partial class LocalGameServer : IAsyncDisposable
         world = new GameWorld(Settings, (session, code, json) => Push(session.Id, code, json), this.log, activity);
         minis = new MiniGameHall(Settings.MiniGames, (session, code, json) => Push(session, code, json), this.log, world.Histories);
         payments = new PaymentHandlers(Settings, accounts, world, activity, PushMoney, this.log);
-        var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, world, this.log), new LobbyHandlers(world),
-            new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts, () => endpoints == null ? null : new Uri(endpoints.ApiBase, "/")), minis, scripts, received, this.log, activity,
-            new AccountHandlers(accounts, Push, this.log), payments, social = new MailHandlers(Settings, accounts, Push, this.log));
+        var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, world, this.log, () => Today()), new LobbyHandlers(world),
+            new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts, () => endpoints == null ? null : new Uri(endpoints.ApiBase, "/"), () => Today()), minis, scripts, received, this.log, activity,
+            new AccountHandlers(accounts, Push, this.log), payments, social = new MailHandlers(Settings, accounts, Push, this.log),
+            new ProfileHandlers(Settings, accounts, (session, code, json) => Push(session.Id, code, json), () => Today()));
         listener = new GameListener(Settings, router.Handle, this.log, activity);
         http = new HttpApi(Settings, accounts, api, this.log, activity);
     }
@@ -98,6 +99,12 @@ public sealed partial class LocalGameServer : IAsyncDisposable
 
     /// <summary>Puts a letter into a player's inbox.</summary>
     public void DeliverMail(int userId, SampleMessage message) => social.Deliver(userId, message);
+
+    /// <summary>An account by id, for tests that set up what a player has done.</summary>
+    internal Account? AccountOf(int id) => accounts.Find(id);
+
+    /// <summary>The server's date: the login calendar's month and the day's missions; the local date unless a test fixes it.</summary>
+    public Func<DateOnly> Today { get; set; } = () => DateOnly.FromDateTime(DateTime.Now);
 
     /// <summary>The bound addresses; throws before <see cref="StartAsync"/>.</summary>
     public LocalServerEndpoints Endpoints => endpoints ?? throw new InvalidOperationException("The server has not been started.");

@@ -324,6 +324,7 @@ sealed class MauBinhTable : IRoomEngine
             if (m.OutOfOrder(p)) flags.Add("binhlung");
             return new SeatStatus(true, false, 0, changes[p], Flags: flags);
         });
+        MatchResults.Record(room, changes);
         match = null;
         generation++;
         log($"room {room.Id}: match {matches} settled: " + string.Join(", ", changes.Select(c => $"{c.Key} {c.Value:+#;-#;0}")));

@@ -502,6 +502,7 @@ sealed class PhomTable : IRoomEngine
         if (Account(winner) is { } won) won.Add(room.ChipType, changes[winner]);
         var orders = places.Select((p, i) => (p, i == places.Count - 1 && places.Count > 1 ? -1 : i)).ToDictionary(x => x.p, x => x.Item2);
         var hands = players.ToDictionary(p => p, p => (IReadOnlyList<PlayingCard>)m.Hands[p]);
+        MatchResults.Record(room, changes);
         lastWinner = winner;
         match = null;
         forfeited = 0;

@@ -32,4 +32,19 @@ public static class RequestCodes
     public const byte UnsubscribeGame = 95;
     public const byte GetLobbyInfoConfig = 107;
     public const byte GetFeatureConfig = 111;
+    public const byte GetUserInfo = 5;
+    public const byte UpdateAvatar = 6;
+    public const byte ClaimReward = 7;
+    public const byte GetUserAchievement = 40;
+    public const byte AddFriends = 41;
+    public const byte GetFriends = 42;
+    public const byte TopLevelByGame = 62;
+    public const byte GetDailyMission = 66;
+    public const byte GetDailyBonus = 67;
+    public const byte GetAchievementBonus = 68;
+    public const byte CurrentDailyLogin = 70;
+    public const byte LinkFb = 76;
+    public const byte DeleteFriend = 83;
+    public const byte GetTopAllLevel = 84;
+    public const byte TopGold = 89;
 }

@@ -12,7 +12,7 @@ namespace Razur.LocalServer;
 sealed class RequestRouter(
     SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, ChatHandlers chat, InfoHandlers info, MiniGameHall minis,
     ScriptBook scripts, RequestLog received, Action<string> log, Activity activity, AccountHandlers? account = null,
-    PaymentHandlers? payments = null, MailHandlers? social = null)
+    PaymentHandlers? payments = null, MailHandlers? social = null, ProfileHandlers? profile = null)
 {
     public void Handle(ClientConnection connection, RequestFrame frame)
     {
@@ -69,7 +69,8 @@ sealed class RequestRouter(
         if (session == null)
         {
             // Requests of a session need one; an unknown id, or none for a code that needs it, is INVALID_SESSION.
-            if (frame.SessionId == 0 && !LobbyHandlers.Takes(frame.Code) && !ChatHandlers.Takes(frame.Code) && !InfoHandlers.Takes(frame.Code))
+            if (frame.SessionId == 0 && !LobbyHandlers.Takes(frame.Code) && !ChatHandlers.Takes(frame.Code) && !InfoHandlers.Takes(frame.Code)
+                && !ProfileHandlers.Takes(frame.Code))
                 return false;
             answer(Reply.Empty(ResultCodes.InvalidSession));
             return true;
@@ -83,7 +84,8 @@ sealed class RequestRouter(
             answer(paid);
             return true;
         }
-        if ((account?.Handle(frame.Code, session, doc.RootElement) ?? social?.Handle(frame.Code, session, doc.RootElement)) is Reply accountReply)
+        if ((account?.Handle(frame.Code, session, doc.RootElement) ?? social?.Handle(frame.Code, session, doc.RootElement)
+            ?? profile?.Handle(frame.Code, session, doc.RootElement)) is Reply accountReply)
         {
             answer(accountReply);
             return true;

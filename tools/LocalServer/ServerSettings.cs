@@ -110,6 +110,9 @@ public sealed record ServerSettings
         new(13, "Mậu Binh", 42, 12_600, 20, 18, 4),
     ];
 
+    /// <summary>Profiles, rankings, tasks and the login calendar.</summary>
+    public SocialSettings Social { get; init; } = new();
+
     /// <summary>Largest request payload accepted; a longer length field closes the connection.</summary>
     public int MaxPayloadBytes { get; init; } = 4 * 1024 * 1024;
 

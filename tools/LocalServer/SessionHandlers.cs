@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Razur.LocalServer;
 
 /// <summary>The built-in session requests: login, keep-alive and sign-out.</summary>
-sealed class SessionHandlers(AccountStore accounts, SessionStore sessions, GameWorld world, Action<string> log)
+sealed class SessionHandlers(AccountStore accounts, SessionStore sessions, GameWorld world, Action<string> log, Func<DateOnly>? today = null)
 {
     /// <summary>
     /// AUTH: a user name and password of a known account, a known social id with its token, or a quick login, opens a
@@ -34,6 +34,12 @@ sealed class SessionHandlers(AccountStore accounts, SessionStore sessions, GameW
         }
 
         var session = sessions.Open(account, connection.Id);
+        // A login marks the day in the calendar and begins the day's missions.
+        if (today?.Invoke() is { } day)
+        {
+            account.Social.LoggedIn(day);
+            account.Social.MissionBase(day, account.Plays.Total());
+        }
         connection.SessionId = session.Id;
         log($"login of {account.UserName} on connection {connection.Id}");
         return Reply.Json(ResultCodes.Success, CompactJson.Write(w =>

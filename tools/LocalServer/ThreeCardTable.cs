@@ -328,7 +328,11 @@ abstract class ThreeCardTable : IRoomEngine
     });
 
     /// <summary>END_MATCH: every seated player with his part, change and, where given, the cards he reveals.</summary>
-    protected void BroadcastEnd(int specialty, Func<int, SeatStatus?> result) =>
+    protected void BroadcastEnd(int specialty, Func<int, SeatStatus?> result)
+    {
+        MatchResults.Record(room, room.Seats.Select(s => (s.Session.Account.Id, result(s.Session.Account.Id)))
+            .Where(r => r.Item2 is { IsPlayer: true }).Select(r => KeyValuePair.Create(r.Id, r.Item2!.Value.ChipChange)));
         Broadcast(NotifyCodes.EndMatch, CardJson.End(room, reason: 0, specialty,
             s => result(s.Account.Id) ?? new SeatStatus(false, ready.Contains(s.Account.Id), 0)));
+    }
 }

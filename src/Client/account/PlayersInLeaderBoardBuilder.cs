@@ -17,6 +17,7 @@ public static class PlayersInLeaderBoardBuilder
     public static PlayersInLeaderBoard Build(SceneObject canvas)
     {
         UiSprites.Register();
+        AccountArt.Register();
         var screen = UiBuilder.Fill("mainLeaderCanvas", canvas);
         var anim = screen.AddComponent(new UIAnimation
         {
@@ -39,8 +40,17 @@ public static class PlayersInLeaderBoardBuilder
         tabs.Object.At(0.5f, 1, 0, -18);
         var caption = UiBuilder.Label(UiBuilder.Node("subTitle", list, 600, 48).At(0.5f, 1, 0, -84), "Đại gia", 26, UiPalette.Gold,
             style: FontStyle.Bold);
-        var board = list.AddComponent(new PlayersInLeaderBoard { subTitle = caption });
-        // The tabs are built from the lobby list when the screen first comes up; each tells the list its game.
+        var rows = AccountLists.Vertical(list, "listView", p =>
+        {
+            var row = PlayersItemViewBuilder.Build(p, 1100, 76).Object;
+            // The three badges of the row, left of its status.
+            var badges = UiBuilder.Node(PlayersInLeaderBoard.BadgesName, row, 3 * 44, 44).At(1, 0.5f, -300, 0);
+            for (int i = 0; i < 3; i++)
+                UiBuilder.Picture(UiBuilder.Node("badge" + i, badges, 40, 40).At(0, 0.5f, i * 44, 0), PlayersArchHelper.Image(i, 0), raycast: false);
+            return row;
+        }, 4, 50, 24, 50, 128);
+        var board = list.AddComponent(new PlayersInLeaderBoard { subTitle = caption, uiListView = rows });
+        // The tabs are built from the lobby list when the screen first comes up; each asks for its game's ranking.
         var wired = new HashSet<LobbyTitleItemView>();
         anim.eventOnStart += () =>
         {
@@ -49,9 +59,7 @@ public static class PlayersInLeaderBoardBuilder
                 if (!wired.Add(tab) || tab.Toggle is not { } toggle) continue;
                 toggle.OnValueChanged.AddListener(on =>
                 {
-                    if (!on) return;
-                    board.currentLobby = tab.lobbyData;
-                    caption.Content = tab.lobbyData.desc ?? "";
+                    if (on) board.Get_Data(tab.lobbyData);
                 });
             }
             tabs.CheckLeaderBoard();

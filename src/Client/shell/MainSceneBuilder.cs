@@ -124,11 +124,12 @@ public static class MainSceneBuilder
         var layer = PopupLayerBuilder.Build(canvas);
         ChatViewBuilder.Build(layer);
         var profile = PopupUserInfoBuilder.Build(layer);
+        AchieMissiDailyBuilder.Build(layer);
         var verify = PopupVerifyPhoneBuilder.Build(layer);
         verify.popupUserInfo = profile;
         var password = PopupUpdatePassBuilder.Build(layer);
         var name = PopupUpdateInfoBuilder.Build(layer);
-        profile.changPassButton?.GetComponent<Button>()?.OnClick.AddListener(password.Show);
+        profile.popupUpdatePass = password;
         profile.updateInfoButton?.GetComponent<Button>()?.OnClick.AddListener(() => { if (profile.userData is { } user) name.Show(user); });
         var mailButton = canvas.FindDeep("mailButton");
         var mailbox = PopupAllMesBuilder.Build(layer, mailButton == null ? null : PopupAllMesBuilder.Counter(mailButton, "allCountView"));
@@ -151,12 +152,14 @@ public static class MainSceneBuilder
         InGameOverlayBuilder.Build(canvas);
     }
 
-    // The top menu's leaderboard, cash-out and settings buttons open the leaderboard and their popups, when the menu has them.
+    // The top menu's leaderboard, cash-out, rewards and settings buttons open the leaderboard and their popups, when the menu has them.
     static void BindTopMenu(SceneObject canvas)
     {
         canvas.FindDeep("leaderButton")?.GetComponent<Button>()?.OnClick.AddListener(RAZUR.GoToLeader);
         if (canvas.FindDeep("popupCashOut")?.GetComponent<UIPopupTabs>() is { } cashOut)
             canvas.FindDeep("cashoutButton")?.GetComponent<Button>()?.OnClick.AddListener(() => cashOut.Show(0));
+        if (canvas.FindDeep("popupAchieMissiDaily")?.GetComponent<UIPopupTabs>() is { } rewards)
+            canvas.FindDeep("achieButton")?.GetComponent<Button>()?.OnClick.AddListener(() => rewards.Show(0));
         if (canvas.FindDeep("popupSettings")?.GetComponent<UIAnimation>() is { } settings)
             canvas.FindDeep("settingsButton")?.GetComponent<Button>()?.OnClick.AddListener(settings.Show);
     }

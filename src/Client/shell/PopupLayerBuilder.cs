@@ -8,7 +8,7 @@ namespace Razur.Shell;
 
 /// <summary>
 /// Builds the popup layer over the screens, with the top-up, store-pack, transfer, cash-out and history popups and
-/// the popups the shell and the top bar open that stand in for screens still to come (rewards, players in the room).
+/// the popup the shell opens that stands in for a screen still to come (players in the room).
 /// </summary>
 public static class PopupLayerBuilder
 {
@@ -42,7 +42,6 @@ public static class PopupLayerBuilder
         Payments.TopUpPopupBuilder.Build(layer);
         PopupCashOutBuilder.Build(layer);
         HistoryPopupBuilder.Build(layer);
-        BuildTabbedStandIn(layer, "popupAchieMissiDaily", "PHẦN THƯỞNG", "rewardTabs", ["Thành tích", "Nhiệm vụ", "Điểm danh"]);
         Payments.TopUpPopupBuilder.BuildStorePanel(layer);
         Payments.TopUpTransferBuilder.Build(layer);
         BuildStandIn(layer, "popUpPlayersInRoom", "NGƯỜI CHƠI");

@@ -8,7 +8,7 @@ namespace Razur.Shell;
 
 /// <summary>
 /// Builds the top menu "mainMenuCanvas" ("backButton", "meView", "toggleGold", "toggleKoin", "giftButton",
-/// "cashoutButton", "leaderButton", "settingsButton") under the names <see cref="RAZUR"/> looks up.
+/// "cashoutButton", "achieButton", "leaderButton", "settingsButton") under the names <see cref="RAZUR"/> looks up.
 /// </summary>
 public static class TopMenuBuilder
 {
@@ -56,7 +56,8 @@ public static class TopMenuBuilder
         var buttons = UiBuilder.Node("buttons", root, 560, 60).At(1, 0.5f, -16, 4);
         // Laid out from the right edge; the gift button shows only when a reward is waiting.
         (string Name, string Caption, bool Primary, float Width)[] row =
-            [("settingsButton", "CÀI ĐẶT", false, 106), ("mailButton", "HÒM THƯ", false, 108), ("leaderButton", "XẾP HẠNG", false, 116), ("cashoutButton", "ĐỔI QUÀ", false, 106), ("giftButton", "QUÀ", true, 76)];
+            [("settingsButton", "CÀI ĐẶT", false, 100), ("mailButton", "HÒM THƯ", false, 104), ("leaderButton", "XẾP HẠNG", false, 110),
+             ("cashoutButton", "ĐỔI QUÀ", false, 100), ("achieButton", "NHIỆM VỤ", false, 108), ("giftButton", "QUÀ", true, 70)];
         float right = 0;
         foreach (var (name, caption, primary, width) in row)
         {

@@ -85,11 +85,11 @@ public sealed class AccountServicesTests : ShellFixture
         Assert.Empty(Codes);
         Driver.Step(); // the request goes out as the popup starts to show
         Assert.Equal(UIToast.ToastType.Loading, Toast.toastType);
-        Assert.Equal([((int)WarpRequestTypeCode.GET_USER_INFO, """{"userId":2002}""")], Requests);
+        Assert.Equal([((int)WarpRequestTypeCode.GET_USER_INFO, """{"userId":2002}"""), ((int)WarpRequestTypeCode.GET_USER_STAT, """{"userId":2002}""")], Requests);
 
         Feed(Response(WarpRequestTypeCode.GET_USER_INFO, WarpResponseResultCode.SUCCESS, """{"user":{"id":3003,"displayName":"Khác"}}"""));
         Assert.Equal("Người chơi rất ...", Profile.displayName.Content);
-        Feed(Response(WarpRequestTypeCode.GET_USER_INFO, WarpResponseResultCode.SUCCESS, """{"user":{"id":2002,"displayName":"Lan","isFriend":true}}"""));
+        Feed(Response(WarpRequestTypeCode.GET_USER_INFO, WarpResponseResultCode.SUCCESS, """{"user":{"id":2002,"displayName":"Lan"},"isFriend":true}"""));
         Assert.Equal(("Lan", false, true), (Profile.displayName.Content, Profile.flowButton.ActiveSelf, Profile.unFlowButton.ActiveSelf));
     }
 
@@ -105,7 +105,7 @@ public sealed class AccountServicesTests : ShellFixture
         Assert.Equal(("ID: 1001", "SĐT: chưa có"), (Profile.userId!.Content, Profile.mobile!.Content));
         Assert.Equal((true, true, false), (Profile.changPassButton!.ActiveSelf, Profile.linkFacebookButton!.ActiveSelf, Profile.sendMesButton!.ActiveSelf));
 
-        Assert.Equal([(int)WarpRequestTypeCode.GET_USER_INFO], Codes);
+        Assert.Equal([(int)WarpRequestTypeCode.GET_USER_INFO, (int)WarpRequestTypeCode.GET_USER_STAT], Codes);
         Feed(Response(WarpRequestTypeCode.GET_USER_INFO, WarpResponseResultCode.SUCCESS, """{"user":{"id":1001,"displayName":"Minh","mobile":"0"}}"""));
         Transport.Sent.Clear();
         var social = Platform.SocialLogin;

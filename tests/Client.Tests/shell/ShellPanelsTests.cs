@@ -107,7 +107,8 @@ public sealed class ShellPanelsTests : ShellFixture
 
             Driver.Click(strip.listView[2].Object);
             var board = Driver.Get<Razur.Account.PlayersInLeaderBoard>("leaderBoard");
-            Assert.Equal((7, "Tiến lên"), (board.currentLobby!.id, board.subTitle!.Content));
+            Assert.Equal(7, board.currentLobby!.id);
+            Assert.Equal(((int)WarpRequestTypeCode.TOP_LEVEL_BY_GAME, """{"zone_id":7}"""), Requests[^1]);
             Assert.False(strip.listView[0].Toggle!.IsOn);
         }
         finally { LobbyViewListView.listData = saved; }

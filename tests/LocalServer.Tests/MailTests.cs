@@ -1,7 +1,7 @@
 namespace Razur.LocalServer.Tests;
 
 /// <summary>A player's mail, gift codes and the one-off like and rate rewards.</summary>
-public sealed class SocialTests
+public sealed class MailTests
 {
     const byte Claim = 7, Send = 43, Inbox = 44, Delete = 50, Feedback = 72, GiftCode = 103, Rate = 108, Like = 109, Money = 8, Headline = 60;
 
