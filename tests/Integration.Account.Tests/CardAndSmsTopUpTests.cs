@@ -72,7 +72,7 @@ public sealed class CardAndSmsTopUpTests : IDisposable
     {
         topUp.LogIn().Open().Settle();
         SubmitCard(serial, Pin);
-        Assert.Equal(status, app.Driver.Text("statusLabel"));
+        Assert.Equal(status, app.Driver.Text("cardForm/statusLabel"));
         app.Advance(0.5);
         Assert.Empty(app.Received(CARD_TOPUP));
     }

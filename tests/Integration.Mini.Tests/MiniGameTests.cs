@@ -14,6 +14,7 @@ public sealed class MiniGameTests : IDisposable
     {
         MiniGames = new MiniGameSettings
         {
+            DailyFreeSpins = MiniGameSettings.PlayDailyFreeSpins,
             TaiXiuBetting = TimeSpan.FromSeconds(5),
             TaiXiuClosing = TimeSpan.FromSeconds(1),
             TaiXiuResult = TimeSpan.FromSeconds(1.5),
@@ -96,7 +97,7 @@ public sealed class MiniGameTests : IDisposable
     public void The_daily_free_spins_land_on_the_servers_prizes_until_none_is_left()
     {
         table.LogIn();
-        Assert.Equal(MiniGameSettings.DefaultDailyFreeSpins, RAZUR.me.dailyFreeSpinTimes);
+        Assert.Equal(MiniGameSettings.PlayDailyFreeSpins, RAZUR.me.dailyFreeSpinTimes);
         Choose(Razur.MiniGames.MiniGames.ChoiceFreeSpin);
         app.Until(() => Wheel.anim!.state == UIAnimation.State.IsShow, 2);
         (long Prize, int Sector)[] spins = [(50_000, 3), (777, 0), (20_000, 1)];

@@ -42,7 +42,7 @@ public sealed class HistoryPopupTests : IDisposable
         slot.Spin(SlotDriver.MiddleSevens);
         long won = RAZUR.me.gold - before + 2_000;
 
-        slot.Tap("historyButton");
+        slot.Tap("screen/historyButton");
         app.Until(() => Plays.listView.Count == 3 && !SlotDriver.Blocked, 5);
         Assert.Equal(["Mã", "Thời gian", "Mức cược", "Trừ", "Cộng", "Mô tả"], Plays.labels.Select(l => l.Content));
         var rows = Rows(Plays);
@@ -69,7 +69,7 @@ public sealed class HistoryPopupTests : IDisposable
         slot.LogIn().Open();
         app.Server.Answer(UPDATE_PEERS_CODE, 0,
             """{"type":222,"slotHistory":[{"id":7,"time":"hôm qua","bet":100,"sub":2000,"add":0,"code":0},null,{"id":8,"time":"x","bet":100,"sub":2000,"add":500,"code":9,"desc":"Thưởng dòng"}]}""");
-        slot.Tap("historyButton");
+        slot.Tap("screen/historyButton");
         app.Until(() => Plays.listView.Count == 2 && !SlotDriver.Blocked, 5);
         Assert.Equal([["7", "hôm qua", "100", "2.000", "0", "Thua"], ["8", "x", "100", "2.000", "500", "Thưởng dòng"]], Rows(Plays));
         Assert.Contains(app.LogLines, l => l.StartsWith("Wc_OnSlotUserHistory: ", StringComparison.Ordinal));
@@ -90,7 +90,7 @@ public sealed class HistoryPopupTests : IDisposable
             new HistoryRow { Time = "lúc nãy", Bet = 1000, Add = 25_000, Total = 24_000 });
         MiniGames.MiniGames.instance!.currentGame = LobbyId.MINI_POKER;
 
-        slot.Tap("historyButton");
+        slot.Tap("screen/historyButton");
         app.Until(() => Plays.listView.Count == 1 && !SlotDriver.Blocked, 5);
         Assert.Equal(["Mã", "Thời gian", " ", "Mức cược", "Thắng", "Mô tả"], Plays.labels.Select(l => l.Content));
         Assert.Equal(["lúc nãy", " ", "1.000", "25.000", "Thắng"], Rows(Plays)[0][1..]);

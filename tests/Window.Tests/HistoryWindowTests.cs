@@ -37,7 +37,7 @@ public sealed class HistoryWindowTests(ITestOutputHelper output)
             client.Until(() => !screen.isSpining && ClientWindow.Free(), "the spin's end", 10);
         }
 
-        client.Driver.Click("historyButton");
+        client.Driver.Click("screen/historyButton");
         var list = client.Driver.Find("popupHistory").FindDeep("userHistory")!.GetComponent<HistoryListView>()!;
         client.Until(() => list.listView.Count == 3 && ClientWindow.Free() && client.Shown("popupHistory"), "the play history");
         client.Settle(0.5);

@@ -7,7 +7,7 @@ sealed class Account
     long gold, koin;
     string password = "", displayName = "", mobile = "", avatar = "1", faceBookId = "";
     bool verified, likeRewardTaken, rateRewardTaken;
-    int freeSpins = MiniGameSettings.DefaultDailyFreeSpins;
+    int freeSpins;
 
     public required int Id { get; init; }
     public required string UserName { get; init; }

@@ -20,18 +20,21 @@ sealed class AccountStore
     readonly Dictionary<string, (string Token, Account Account)> bySocialId = new(StringComparer.Ordinal);
     readonly Dictionary<int, Account> byId = [];
     readonly GuestSettings guest;
+    // Free spins each account starts the day with.
+    readonly int freeSpins;
     int nextId, nextGuestId;
 
     public AccountStore(ServerSettings settings)
     {
         guest = settings.Guest;
+        freeSpins = settings.MiniGames.DailyFreeSpins;
         nextGuestId = guest.FirstId;
         foreach (var a in settings.Accounts)
         {
             Add(new Account
             {
                 Id = a.Id, UserName = a.UserName, Password = a.Password, DisplayName = a.DisplayName, Avatar = a.Avatar,
-                Mobile = a.Mobile, Gold = a.Gold, Koin = a.Koin, Level = a.Level, FreeSpins = settings.MiniGames.DailyFreeSpins,
+                Mobile = a.Mobile, Gold = a.Gold, Koin = a.Koin, Level = a.Level, FreeSpins = freeSpins,
             });
         }
         foreach (var a in settings.SocialAccounts)
@@ -40,7 +43,7 @@ sealed class AccountStore
             var account = new Account
             {
                 Id = a.Id, UserName = a.UserName, Password = "", DisplayName = a.DisplayName, Avatar = a.Avatar, FaceBookId = a.FacebookId,
-                Gold = a.Gold, Koin = a.Koin, Level = a.Level,
+                Gold = a.Gold, Koin = a.Koin, Level = a.Level, FreeSpins = freeSpins,
             };
             Add(account);
             bySocialId[a.FacebookId] = (a.AccessToken, account);
@@ -116,7 +119,7 @@ sealed class AccountStore
             var created = new Account
             {
                 Id = id, UserName = guest.UserNamePrefix + id, Password = "", DisplayName = guest.DisplayNamePrefix + id,
-                Gold = guest.Gold, Koin = guest.Koin, IsGuest = true,
+                Gold = guest.Gold, Koin = guest.Koin, IsGuest = true, FreeSpins = freeSpins,
             };
             if (deviceId.Length > 0) guestsByDevice[deviceId] = created;
             byId[id] = created;
@@ -134,7 +137,7 @@ sealed class AccountStore
             var account = new Account
             {
                 Id = nextId + 1, UserName = userName, Password = password, DisplayName = userName, Mobile = mobile,
-                Gold = guest.Gold, Koin = guest.Koin,
+                Gold = guest.Gold, Koin = guest.Koin, FreeSpins = freeSpins,
             };
             Add(account);
             return RegisterOutcome.Created;

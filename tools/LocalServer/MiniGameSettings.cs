@@ -3,7 +3,8 @@ namespace Razur.LocalServer;
 /// <summary>How the mini games play: the Tài Xỉu round's timers and the free-spin wheel's day.</summary>
 public sealed class MiniGameSettings
 {
-    public const int DefaultDailyFreeSpins = 3;
+    /// <summary>Free spins a day where a test gives them; by default none, as the mailbox opens the wheel after each login while any are left.</summary>
+    public const int PlayDailyFreeSpins = 3;
 
     /// <summary>Seconds of a Tài Xỉu round during which bets are taken.</summary>
     public TimeSpan TaiXiuBetting { get; init; } = TimeSpan.FromSeconds(25);
@@ -16,7 +17,7 @@ public sealed class MiniGameSettings
     /// <summary>Results kept and sent with a subscription.</summary>
     public int TaiXiuHistory { get; init; } = 20;
     /// <summary>Free spins each account starts the day with.</summary>
-    public int DailyFreeSpins { get; init; } = DefaultDailyFreeSpins;
+    public int DailyFreeSpins { get; init; }
 
     public void Validate()
     {

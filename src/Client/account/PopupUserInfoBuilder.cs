@@ -59,10 +59,11 @@ public static class PopupUserInfoBuilder
         row.Spacing = 14;
         row.ChildAlignment = ChildAlignment.MiddleCenter;
         row.ChildForceExpandWidth = false;
-        // Wide enough for the longest caption, "Liên kết Facebook"; three show at a time.
+        // Wide enough for the longest caption, "Liên kết Facebook"; four fit the row.
         SceneObject Action(string objectName, string caption, bool primary, bool shown = true)
         {
-            var o = UiBuilder.TextButton(objectName, buttons, caption, primary, 256, 58).Object;
+            var o = UiBuilder.TextButton(objectName, buttons, caption, primary, 196, 58).Object;
+            o.GetComponentInChildren<Text>()!.FontSize = 17;
             o.SetActive(shown);
             return o;
         }

@@ -56,15 +56,16 @@ public static class TopMenuBuilder
         var buttons = UiBuilder.Node("buttons", root, 560, 60).At(1, 0.5f, -16, 4);
         // Laid out from the right edge; the gift button shows only when a reward is waiting.
         (string Name, string Caption, bool Primary, float Width)[] row =
-            [("settingsButton", "CÀI ĐẶT", false, 100), ("mailButton", "HÒM THƯ", false, 104), ("leaderButton", "XẾP HẠNG", false, 110),
-             ("cashoutButton", "ĐỔI QUÀ", false, 100), ("achieButton", "NHIỆM VỤ", false, 108), ("giftButton", "QUÀ", true, 70)];
+            [("settingsButton", "CÀI ĐẶT", false, 84), ("mailButton", "HÒM THƯ", false, 92), ("leaderButton", "XẾP HẠNG", false, 98),
+             ("cashoutButton", "ĐỔI QUÀ", false, 84), ("achieButton", "NHIỆM VỤ", false, 96), ("giftButton", "QUÀ", true, 56)];
         float right = 0;
         foreach (var (name, caption, primary, width) in row)
         {
             var button = UiBuilder.TextButton(name, buttons, caption, primary, width, 52);
             button.Object.At(1, 0.5f, -right, 0);
-            button.Object.GetComponentInChildren<Text>()!.FontSize = 16;
-            right += width + 8;
+            // Six captions share the strip right of the currency toggles.
+            button.Object.GetComponentInChildren<Text>()!.FontSize = 14;
+            right += width + 6;
         }
         return anim;
     }
