@@ -50,5 +50,7 @@ public static class ProcessState
         PlayerChatListView.Reset();
         PopupAllMes.Reset();
         UISlot.Reset();
+        MiniGames.MiniGames.ResetStatics();
+        MiniGames.MiniGameMoney.Reset();
     }
 }

@@ -5,6 +5,7 @@ sealed class Account
 {
     readonly object money = new();
     long gold, koin;
+    int freeSpins = MiniGameSettings.DefaultDailyFreeSpins;
 
     public required int Id { get; init; }
     public required string UserName { get; init; }
@@ -19,6 +20,20 @@ sealed class Account
 
     public long Gold { get { lock (money) return gold; } init => gold = value; }
     public long Koin { get { lock (money) return koin; } init => koin = value; }
+
+    /// <summary>The day's free spins of the free-spin wheel left.</summary>
+    public int FreeSpins { get { lock (money) return freeSpins; } init => freeSpins = value; }
+
+    /// <summary>Takes one of the day's free spins and adds its prize to the gold; null, changing nothing, when none is left.</summary>
+    public long? SpendFreeSpin(long prize)
+    {
+        lock (money)
+        {
+            if (freeSpins <= 0) return null;
+            freeSpins--;
+            return gold = checked(gold + prize);
+        }
+    }
 
     /// <summary>The balance in a currency (1 gold, otherwise koin).</summary>
     public long Balance(int chipType) => chipType == MoneyTypes.Gold ? Gold : Koin;

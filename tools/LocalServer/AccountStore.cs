@@ -31,7 +31,7 @@ sealed class AccountStore
             Add(new Account
             {
                 Id = a.Id, UserName = a.UserName, Password = a.Password, DisplayName = a.DisplayName, Avatar = a.Avatar,
-                Mobile = a.Mobile, Gold = a.Gold, Koin = a.Koin, Level = a.Level,
+                Mobile = a.Mobile, Gold = a.Gold, Koin = a.Koin, Level = a.Level, FreeSpins = settings.MiniGames.DailyFreeSpins,
             });
         }
         foreach (var a in settings.SocialAccounts)

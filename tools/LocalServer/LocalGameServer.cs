@@ -23,6 +23,7 @@ public sealed partial class LocalGameServer : IAsyncDisposable
     readonly GameListener listener;
     readonly HttpApi http;
     readonly GameWorld world;
+    readonly MiniGameHall minis;
     readonly Activity activity = new();
     readonly SemaphoreSlim lifecycle = new(1, 1);
     LocalServerEndpoints? endpoints;
@@ -39,8 +40,9 @@ public sealed partial class LocalGameServer : IAsyncDisposable
         received = new RequestLog(Settings.ReceivedCapacity);
         api = new ApiState(Settings);
         world = new GameWorld(Settings, (session, code, json) => Push(session.Id, code, json), this.log, activity);
+        minis = new MiniGameHall(Settings.MiniGames, (session, code, json) => Push(session, code, json), this.log);
         var router = new RequestRouter(sessions, new SessionHandlers(accounts, sessions, world, this.log), new LobbyHandlers(world),
-            new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts), scripts, received, this.log, activity);
+            new ChatHandlers(world, sessions), new InfoHandlers(Settings, accounts), minis, scripts, received, this.log, activity);
         listener = new GameListener(Settings, router.Handle, this.log, activity);
         http = new HttpApi(Settings, accounts, api, this.log, activity);
     }
@@ -87,6 +89,7 @@ public sealed partial class LocalGameServer : IAsyncDisposable
             disposed = true;
             if (!started) return;
             world.Stop();
+            minis.Dispose();
             await listener.StopAsync();
             await http.DisposeAsync();
             log("stopped");

@@ -47,7 +47,7 @@ static class PlayerJson
         w.WriteBoolean("isHaPhom", false);
         w.WriteBoolean("isLikeReward", false);
         w.WriteBoolean("isRateReward", false);
-        w.WriteNumber("dailyFreeSpinTimes", 0);
+        w.WriteNumber("dailyFreeSpinTimes", a.FreeSpins);
         w.WriteNumber("remainCardCount", status.RemainCardCount);
         w.WriteBoolean("isFriend", false);
         if (status.LastPlayed is { } played) CardJson.WriteCards(w, "lastPlayedCards", played);

@@ -10,7 +10,7 @@ namespace Razur.LocalServer;
 /// answered: one that no handler takes gets BAD_REQUEST.
 /// </summary>
 sealed class RequestRouter(
-    SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, ChatHandlers chat, InfoHandlers info, ScriptBook scripts,
+    SessionStore sessions, SessionHandlers handlers, LobbyHandlers lobby, ChatHandlers chat, InfoHandlers info, MiniGameHall minis, ScriptBook scripts,
     RequestLog received, Action<string> log, Activity activity)
 {
     public void Handle(ClientConnection connection, RequestFrame frame)
@@ -76,6 +76,7 @@ sealed class RequestRouter(
         using var doc = JsonDocument.Parse(json);
         if (lobby.Handle(frame.Code, session, doc.RootElement, answer)) return true;
         if (chat.Handle(frame.Code, session, doc.RootElement, answer)) return true;
+        if (minis.Handle(frame.Code, session, doc.RootElement, answer)) return true;
         if (info.Handle(frame.Code, doc.RootElement) is not Reply reply) return false;
         answer(reply);
         return true;

@@ -89,6 +89,9 @@ public sealed record ServerSettings
     /// <summary>How the jackpot slot rooms play.</summary>
     public SlotSettings Slots { get; init; } = new();
 
+    /// <summary>How the mini games (Tài Xỉu, the free-spin wheel) play.</summary>
+    public MiniGameSettings MiniGames { get; init; } = new();
+
     /// <summary>Answers of GET_CONFIG, PROMOTION_CONFIGURE and GET_FEATURE_CONFIG.</summary>
     public ConfigSettings Configs { get; init; } = new();
 
@@ -128,6 +131,7 @@ public sealed record ServerSettings
         ArgumentOutOfRangeException.ThrowIfLessThan(JoinBalanceFactor, 0);
         ArgumentOutOfRangeException.ThrowIfLessThan(InvitationLifetime, TimeSpan.Zero);
         foreach (var lobby in Lobbies) lobby.Validate();
+        MiniGames.Validate();
         if (Lobbies.Select(l => l.Id).Distinct().Count() != Lobbies.Count) throw new ArgumentException("Lobby ids must be unique.", nameof(Lobbies));
         foreach (var social in SocialAccounts)
             if (social.FacebookId.Length == 0 || social.AccessToken.Length == 0)

@@ -119,7 +119,7 @@ public static class MainSceneBuilder
     public static void BuildShellPanels(SceneObject canvas)
     {
         PlayersInLeaderBoardBuilder.Build(canvas);
-        MiniGameGroupBuilder.Build(canvas);
+        MiniGames.MiniGamesBuilder.Build(canvas);
         UpdatePanelBuilder.Build(canvas);
         var layer = PopupLayerBuilder.Build(canvas);
         ChatViewBuilder.Build(layer);

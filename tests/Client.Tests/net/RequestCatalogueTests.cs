@@ -168,14 +168,14 @@ public sealed class RequestCatalogueTests : RequestFixture
         ["XENG double-up"] = new(a => BuildWarpHelper.XENG_BetTaiXiu(1_000, true, a), 28, """{"bet":1000,"isTai":true,"type":232}""", "BET_TAI_XIU", 3),
 
         // Mini-games: the game's id is the request code.
-        ["MINI sub"] = new(a => BuildWarpHelper.MINI_Sub(MINIGAME_ID.MINI_POKER, 100, MoneyType.Gold, a), 98, """{"bet":100,"chipType":1,"type":23}""", "SUBSCRIBE_ROOM", 2),
-        ["MINI unsub"] = new(a => BuildWarpHelper.MINI_UnSub(MINIGAME_ID.MINI_TAIXIU, a), 96, """{"type":24}""", "UNSUBSCRIBE_ROOM", 2),
-        ["MINI start new"] = new(a => BuildWarpHelper.MINI_StartMatch(MINIGAME_ID.MINI_CAOTHAP, a, isNew: true), 110, """{"type":202,"isNew":true}""", "START_MATCH", 4),
-        ["MINI start"] = new(a => BuildWarpHelper.MINI_StartMatch(MINIGAME_ID.MINI_SPIN, a), 97, """{"type":202}""", "START_MATCH", 4),
-        ["MINI lower"] = new(a => BuildWarpHelper.MINI_ContinueMatch(MINIGAME_ID.MINI_CAOTHAP, false, a), 110, """{"type":202,"isHigh":false}""", "START_MATCH", 4),
+        ["MINI sub"] = new(a => BuildWarpHelper.MINI_Sub(MINIGAME_ID.MINI_POKER, 100, MoneyType.Gold, a), 98, """{"bet":100,"chipType":1,"type":23}""", "MINI_POKER.SUBSCRIBE_ROOM", 2),
+        ["MINI unsub"] = new(a => BuildWarpHelper.MINI_UnSub(MINIGAME_ID.MINI_TAIXIU, a), 96, """{"type":24}""", "MINI_TAIXIU.UNSUBSCRIBE_ROOM", 2),
+        ["MINI start new"] = new(a => BuildWarpHelper.MINI_StartMatch(MINIGAME_ID.MINI_CAOTHAP, a, isNew: true), 110, """{"type":202,"isNew":true}""", "MINI_CAOTHAP.START_MATCH", 4),
+        ["MINI start"] = new(a => BuildWarpHelper.MINI_StartMatch(MINIGAME_ID.MINI_SPIN, a), 97, """{"type":202}""", "MINI_SPIN.START_MATCH", 4),
+        ["MINI lower"] = new(a => BuildWarpHelper.MINI_ContinueMatch(MINIGAME_ID.MINI_CAOTHAP, false, a), 110, """{"type":202,"isHigh":false}""", "MINI_CAOTHAP.START_MATCH", 4),
         ["MINI collect"] = new(a => BuildWarpHelper.MINI_EndMatch(MINIGAME_ID.MINI_CAOTHAP, a), 110, """{"type":233}""", "233", 4),
-        ["MINI own history"] = new(a => BuildWarpHelper.MINI_GetUserHis(MINIGAME_ID.MINI_POKER, a), 98, """{"type":222}""", "GET_USER_HISTORY"),
-        ["MINI jackpots"] = new(a => BuildWarpHelper.MINI_GetJackpotHis(MINIGAME_ID.MINI_POKER, a), 98, """{"type":221}""", "GET_JACKPOT_HISTORY"),
+        ["MINI own history"] = new(a => BuildWarpHelper.MINI_GetUserHis(MINIGAME_ID.MINI_POKER, a), 98, """{"type":222}""", "MINI_POKER.GET_USER_HISTORY"),
+        ["MINI jackpots"] = new(a => BuildWarpHelper.MINI_GetJackpotHis(MINIGAME_ID.MINI_POKER, a), 98, """{"type":221}""", "MINI_POKER.GET_JACKPOT_HISTORY"),
     };
 
     public static TheoryData<string> Catalogue => new(Rows.Keys);

@@ -201,19 +201,19 @@ public sealed class ResponseDispatchTests(LocalServerFrames server) : DispatchFi
         {
             Assert.Equal((202, 5_000_000_000L, 1), (Arg<Mini_RootData>(a, 0).type, Arg<Mini_RootData>(a, 0).chips, Arg<Mini_RootData>(a, 0).cards!.Count));
             Assert.Equal(0, a[1]);
-        }, Keys: ["TAI_XIU", "START_MATCH"]),
+        }, Keys: ["TAI_XIU", "MINI_TAIXIU.START_MATCH"]),
         ["mini user history"] = new(98, 0, """{"type":222,"history":[{"id":41,"win":2500000000},{"id":42}]}""", "OnUserHistory",
-            HistoryCheck(LobbyId.MINI_POKER), Keys: ["98", "GET_USER_HISTORY"]),
+            HistoryCheck(LobbyId.MINI_POKER), Keys: ["98", "MINI_POKER.GET_USER_HISTORY", "GET_USER_HISTORY"]),
         ["mini jackpot history"] = new(97, 0, """{"type":221,"history":[{"id":41,"win":2500000000},{"id":42}]}""", "OnJackpotHistory",
-            HistoryCheck(LobbyId.MINI_SPIN), Keys: ["97", "GET_JACKPOT_HISTORY"]),
+            HistoryCheck(LobbyId.MINI_SPIN), Keys: ["97", "MINI_SPIN.GET_JACKPOT_HISTORY", "GET_JACKPOT_HISTORY"]),
         ["mini refused"] = new(110, 4, """{"type":202}""", "OnMinigameResponse", (a, _) =>
         {
             Assert.Equal((int)MINIGAME.UNSUBSCRIBE_ROOM, Arg<Mini_RootData>(a, 0).type);
             Assert.Equal(4, a[1]);
-        }, Keys: ["110", "UNSUBSCRIBE_ROOM"]),
+        }, Keys: ["110", "MINI_CAOTHAP.UNSUBSCRIBE_ROOM"]),
         ["mini bet while ready"] = new(96, 23, """{"type":214,"desc":"x"}""", "OnMinigameResponse",
-            (a, _) => Assert.Equal((214, 23), (Arg<Mini_RootData>(a, 0).type, (int)a[1]!)), Keys: ["TAI_XIU", "ADD_BET"]),
-        ["mini bet too small"] = new(96, 24, """{"type":214,"desc":"x"}""", "OnMinigameResponse", (a, _) => Assert.Equal([null, 24], a), Keys: ["TAI_XIU", "ADD_BET"]),
+            (a, _) => Assert.Equal((214, 23), (Arg<Mini_RootData>(a, 0).type, (int)a[1]!)), Keys: ["TAI_XIU", "MINI_TAIXIU.ADD_BET"]),
+        ["mini bet too small"] = new(96, 24, """{"type":214,"desc":"x"}""", "OnMinigameResponse", (a, _) => Assert.Equal([null, 24], a), Keys: ["TAI_XIU", "MINI_TAIXIU.ADD_BET"]),
     };
 
     public static TheoryData<string> ReplyNames => new(Replies.Keys);

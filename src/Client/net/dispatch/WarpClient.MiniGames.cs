@@ -8,6 +8,13 @@ namespace Razur.Net;
 // code's key first; the reply then frees the key of the action it answers.
 public sealed partial class WarpClient
 {
+    // The reply frees its game's key of the action; the Cao Thấp collect is still keyed by its bare number.
+    static void StopMini(WarpRequestTypeCode request, MINIGAME action)
+    {
+        RequestSender.Stop(MiniKey((MINIGAME_ID)(int)request, action));
+        if (action == MINIGAME.CAOTHAP_END_MATCH) Stop(action);
+    }
+
     static Action<WarpResponseResultCode, byte[]> MiniGameResponse(WarpRequestTypeCode request) => (status, payLoad) =>
     {
         switch (status)
@@ -20,7 +27,7 @@ public sealed partial class WarpClient
                     LogUndecoded("OnResponse", nameof(Mini_RootData));
                     return;
                 }
-                Stop((MINIGAME)data.type);
+                StopMini(request, (MINIGAME)data.type);
                 Raise(OnMinigameResponse, nameof(OnMinigameResponse), h => h(data, (int)WarpResponseResultCode.SUCCESS));
                 if (data.history is not { } history) return;
                 var game = (LobbyId)request;
@@ -40,7 +47,7 @@ public sealed partial class WarpClient
             {
                 // Any refusal leaves the mini-game room, whatever was asked.
                 var left = new Mini_RootData { type = (int)MINIGAME.UNSUBSCRIBE_ROOM };
-                Stop(MINIGAME.UNSUBSCRIBE_ROOM);
+                StopMini(request, MINIGAME.UNSUBSCRIBE_ROOM);
                 Raise(OnMinigameResponse, nameof(OnMinigameResponse), h => h(left, (int)WarpResponseResultCode.BAD_REQUEST));
                 return;
             }
@@ -52,7 +59,7 @@ public sealed partial class WarpClient
                     LogUndecoded("OnResponse", nameof(Mini_RootData));
                     return;
                 }
-                Stop((MINIGAME)data.type);
+                StopMini(request, (MINIGAME)data.type);
                 Raise(OnMinigameResponse, nameof(OnMinigameResponse), h => h(data, (int)WarpResponseResultCode.SET_BET_IN_READY_MODE));
                 return;
             }
@@ -64,7 +71,7 @@ public sealed partial class WarpClient
                     LogUndecoded("OnResponse", nameof(BaseData));
                     return;
                 }
-                Stop((MINIGAME)refused.type);
+                StopMini(request, (MINIGAME)refused.type);
                 Raise(OnMinigameResponse, nameof(OnMinigameResponse), h => h(null, (int)WarpResponseResultCode.INVALID_CHIP_MIN_BET));
                 return;
             }

@@ -36,6 +36,17 @@ public sealed partial class WarpClient
         sender.Send(KeyOf(notifyTypeCode), CodeValue(requestTypeCode), data, onTimeOutAction, timeOutDuration, " is requesting..", true);
 
     /// <summary>
+    /// Sends a request pending under a key of its own (a mini-game's action, kept apart from the same action of
+    /// another game and of the in-room moves); refused (and logged) while that key is pending.
+    /// </summary>
+    public void SendKeyed<TCode>(TCode requestTypeCode, string key, Stream? data, Action? onTimeOutAction, float timeOutDuration)
+        where TCode : struct, Enum =>
+        sender.Send(key, CodeValue(requestTypeCode), data, onTimeOutAction, timeOutDuration, " is requesting..", true);
+
+    /// <summary>The pending key of a mini-game's action: the game's name and the action's, so games never share one.</summary>
+    public static string MiniKey(MINIGAME_ID game, MINIGAME action) => KeyOf(game) + "." + KeyOf(action);
+
+    /// <summary>
     /// An answer arrived (or a time-out expired): frees the toast's input-blocking overlay, always, and ends the
     /// code's pending time-out when there is one.
     /// </summary>

@@ -1,0 +1,26 @@
+namespace Razur.LocalServer;
+
+// The mini games' test controls.
+public sealed partial class LocalGameServer
+{
+    /// <summary>The Tài Xỉu round's state: -1 before the first round, 0 betting, 1 bets closed, 2 result.</summary>
+    public int TaiXiuState => minis.TaiXiuState;
+
+    /// <summary>The Tài Xỉu results kept, oldest first, as three dice each.</summary>
+    public IReadOnlyList<int[]> TaiXiuHistory => minis.TaiXiuHistory;
+
+    /// <summary>Sets the dice of the next Tài Xỉu round not yet set (each 1 to 6).</summary>
+    public void SetNextTaiXiuDice(int a, int b, int c) => minis.QueueDice(a, b, c);
+
+    /// <summary>Sets the prize of the next free spin not yet set (any amount, in the wheel's table or not).</summary>
+    public void SetNextFreeSpinPrize(long prize) => minis.QueuePrize(prize);
+
+    /// <summary>An account's gold now; null for an unknown id.</summary>
+    public long? GoldOf(int accountId) => accounts.Find(accountId)?.Gold;
+
+    /// <summary>An account's free spins of the day left; null for an unknown id.</summary>
+    public int? FreeSpinsOf(int accountId) => accounts.Find(accountId)?.FreeSpins;
+
+    /// <summary>Tells a session it left the Tài Xỉu room and drops its subscription; false when it had none.</summary>
+    public bool KickFromTaiXiu(int sessionId) => minis.KickFromTaiXiu(sessionId);
+}
