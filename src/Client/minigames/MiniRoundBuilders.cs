@@ -30,10 +30,10 @@ public static class MiniRoundBuilders
         OneRow(machine, cell, 8);
         window.slotMachine = machine;
 
-        window.betToggles = BetTabs(panel, MiniPoker.Bets, window, -250, -190);
+        window.betToggles = BetTabs(panel, MiniPoker.Bets, window, -215, -190);
         window.autoToggle = UiBuilder.Switch("autoToggle", panel, "Tự quay", 170, 52);
         window.autoToggle.Object.At(0.5f, 0.5f, 30, -190);
-        var spin = UiBuilder.TextButton("spinButton", panel, "QUAY", primary: true, 200, 60);
+        var spin = UiBuilder.TextButton("pokerSpinButton", panel, "QUAY", primary: true, 200, 60);
         spin.Object.At(0.5f, 0.5f, 250, -190);
         spin.OnClick.AddListener(window.Spin_Click);
         close.OnClick.AddListener(window.Close_Click);
@@ -45,10 +45,12 @@ public static class MiniRoundBuilders
     public static MiniSpin BuildSpin(SceneObject layer)
     {
         Register();
-        var (root, anim, panel, close) = MiniGamesBuilder.Window(layer, "miniSpin", "VÒNG QUAY MAY MẮN", 600, 600);
+        var (root, anim, panel, close) = MiniGamesBuilder.Window(layer, "miniSpin", "VÒNG QUAY MAY MẮN", 600, 570);
+        // The long title needs a wider header.
+        if (panel.Find("header") is { } header) header.Rect.SizeDelta = new Vector2(400, header.Rect.SizeDelta.Y);
         var window = new MiniSpin { anim = anim };
-        const float large = 440, small = 236;
-        var stage = UiBuilder.Node("stage", panel, large + 30, large + 30).At(0.5f, 0.5f, 0, 24);
+        const float large = 420, small = 226;
+        var stage = UiBuilder.Node("stage", panel, large + 30, large + 30).At(0.5f, 0.5f, 0, 26);
         var largeWheel = Wheel(stage, "largeCircle", MiniRoundArt.LargeWheel, large, MiniSpin.LargePrizes, 0.405f, 20,
             p => p < 0 ? MiniSpin.JackpotLabel : p == 0 ? MiniSpin.NoPrizeLabel : LongConverter.ToK(p));
         var smallWheel = Wheel(stage, "smallCircle", MiniRoundArt.SmallWheel, small, MiniSpin.SmallPrizes, 0.33f, 17,
@@ -57,9 +59,9 @@ public static class MiniRoundBuilders
         UiBuilder.Picture(UiBuilder.Node("pointer", stage, 44, 56).At(0.5f, 1, 0, 4), MiniGameArt.Pointer, raycast: false);
         window.largeCircle = largeWheel;
         window.smallCircle = smallWheel;
-        window.jackpotValue = Jackpot(panel, -170, -250);
-        var spin = UiBuilder.TextButton("spinButton", panel, "QUAY", primary: true, 200, 60);
-        spin.Object.At(0.5f, 0.5f, 150, -250);
+        window.jackpotValue = Jackpot(panel, -125, -236, 280);
+        var spin = UiBuilder.TextButton("wheelSpinButton", panel, "QUAY", primary: true, 200, 60);
+        spin.Object.At(0.5f, 0.5f, 160, -236);
         spin.OnClick.AddListener(window.Spin_Click);
         close.OnClick.AddListener(window.Close_Click);
         window.jackpotEfx = Banner(panel);
@@ -76,10 +78,10 @@ public static class MiniRoundBuilders
         window.txtTime = MiniGamesBuilder.Label(panel, "txtTime", "", 30, UiPalette.GoldLight, 140, 44, 320, 200);
 
         for (int k = 0; k < MiniCaoThap.AceLamps; k++)
-            window.cardA.Add(UiBuilder.Picture(UiBuilder.Node("cardA" + (k + 1), panel, 46, 46).At(0.5f, 0.5f, -81 + 54 * k, 140), MiniRoundArt.LampOff, raycast: false));
+            window.cardA.Add(UiBuilder.Picture(UiBuilder.Node("cardA" + (k + 1), panel, 42, 42).At(0.5f, 0.5f, -75 + 50 * k, 142), MiniRoundArt.LampOff, raycast: false));
 
-        var cell = new Vector2(124, 174);
-        var frame = UiBuilder.Node("reelFrame", panel, cell.X + 36, cell.Y + 36).At(0.5f, 0.5f, 0, 12);
+        var cell = new Vector2(110, 154);
+        var frame = UiBuilder.Node("reelFrame", panel, cell.X + 36, cell.Y + 36).At(0.5f, 0.5f, 0, 22);
         UiBuilder.Picture(frame, MiniRoundArt.ReelFrame, raycast: false);
         var machine = SlotMachineBuilder.BuildCardColumns(frame, "slotMachine", 1, cell, 8, 0);
         machine.Object.At(0.5f, 0.5f);
@@ -89,10 +91,10 @@ public static class MiniRoundBuilders
         (window.btnHigh, window.txtHigh) = Guess(panel, "btnHigh", "▲ CAO", -250, window, true);
         (window.btnLow, window.txtLow) = Guess(panel, "btnLow", "▼ THẤP", 250, window, false);
 
-        MiniGamesBuilder.Label(panel, "winCaption", "THẮNG", 18, UiPalette.TextDim, 200, 26, 0, -98, FontStyle.Regular);
-        window.txtwin = MiniGamesBuilder.Label(panel, "txtwin", "0", 30, UiPalette.GoldLight, 300, 38, 0, -126);
+        MiniGamesBuilder.Label(panel, "winCaption", "THẮNG", 18, UiPalette.TextDim, 200, 24, 0, -92, FontStyle.Regular);
+        window.txtwin = MiniGamesBuilder.Label(panel, "txtwin", "0", 30, UiPalette.GoldLight, 300, 36, 0, -118);
 
-        var bkg = UiBuilder.Node("historyBkg", panel, 700, 70).At(0.5f, 0.5f, 0, -184);
+        var bkg = UiBuilder.Node("historyBkg", panel, 640, 62).At(0.5f, 0.5f, 0, -174);
         UiBuilder.Picture(bkg, UiSprites.ToastBox, raycast: false);
         var bar = UiBuilder.Fill("historyBar", bkg, 12, 5, 12, 5);
         var layout = bar.AddComponent<HorizontalLayoutGroup>();
@@ -101,7 +103,7 @@ public static class MiniRoundBuilders
         layout.ChildForceExpandHeight = false;
         layout.ControlChildWidth = false;
         layout.ControlChildHeight = false;
-        var item = UiBuilder.Node("resultItem", bkg, 43, 60);
+        var item = UiBuilder.Node("resultItem", bkg, 38, 52);
         UiBuilder.Picture(item, CardArt.Back, raycast: false).PreserveAspect = true;
         item.SetActive(false);
         window.historyBkg = bkg;
@@ -109,8 +111,9 @@ public static class MiniRoundBuilders
         window.resultItem = item;
 
         window.betToggles = BetTabs(panel, MiniCaoThap.Bets, window, -230, -240);
-        var collect = UiBuilder.TextButton("btnNewMatch", panel, "NHẬN THƯỞNG", primary: false, 220, 60);
+        var collect = UiBuilder.TextButton("btnNewMatch", panel, "NHẬN THƯỞNG", primary: true, 220, 60);
         collect.Object.At(0.5f, 0.5f, 250, -240);
+        collect.Transition = SelectableTransition.ColorTint;
         collect.OnClick.AddListener(window.NewMatch_Click);
         window.btnNewMatch = collect;
         var start = UiBuilder.TextButton("btnSpin", panel, "BẮT ĐẦU", primary: true, 220, 60);
@@ -143,9 +146,9 @@ public static class MiniRoundBuilders
         }
     }
 
-    static NumberAddEffect Jackpot(SceneObject panel, float x, float y)
+    static NumberAddEffect Jackpot(SceneObject panel, float x, float y, float width = 300)
     {
-        var plate = UiBuilder.Node("jackpot", panel, 300, 50).At(0.5f, 0.5f, x, y);
+        var plate = UiBuilder.Node("jackpot", panel, width, 50).At(0.5f, 0.5f, x, y);
         UiBuilder.Picture(plate, UiSprites.ToastBox, raycast: false);
         var caption = UiBuilder.Label(UiBuilder.Node("caption", plate, 70, 50).At(0, 0.5f, 10, 0), "HŨ", 22, UiPalette.Gold, style: FontStyle.Bold);
         caption.Outline = Shade;
@@ -177,11 +180,13 @@ public static class MiniRoundBuilders
         float step = 360f / prizes.Length;
         for (int k = 0; k < prizes.Length; k++)
         {
-            // Sector k + 1 is centred at 90 - step k degrees; its label runs outward along that radius.
+            // Sector k + 1 is centred at 90 - step k degrees; its label runs along that radius, read from the
+            // centre on the right half and towards it on the left, so that none starts upside down.
             float degrees = 90 - step * k, rad = degrees * MathF.PI / 180;
             var at = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * (size * radius);
             var label = UiBuilder.Node("sector" + (k + 1), wheel, size * 0.3f, 30).At(0.5f, 0.5f, at.X, at.Y);
-            label.Rect.Rotation = degrees;
+            float normal = ((degrees % 360) + 360) % 360;
+            label.Rect.Rotation = normal is > 90 and < 270 ? degrees + 180 : degrees;
             var text = UiBuilder.Label(label, caption(prizes[k]), fontSize, prizes[k] < 0 ? UiPalette.Red : Color.White, style: FontStyle.Bold);
             text.Outline = new TextOutline(new Color(0, 0, 0, 0.8f), new Vector2(1.5f, -1.5f));
         }
@@ -193,6 +198,8 @@ public static class MiniRoundBuilders
         var payout = MiniGamesBuilder.Label(panel, name + "Payout", "0", 28, UiPalette.GoldLight, 200, 40, x, 60);
         var button = UiBuilder.TextButton(name, panel, caption, primary: true, 190, 70);
         button.Object.At(0.5f, 0.5f, x, 0);
+        // A guess that is not possible shows greyed.
+        button.Transition = SelectableTransition.ColorTint;
         button.OnClick.AddListener(() => window.HighLow_Click(isHigh));
         return (button, payout);
     }
