@@ -30,7 +30,7 @@ public static class MiniRoundBuilders
         OneRow(machine, cell, 8);
         window.slotMachine = machine;
 
-        window.betToggles = BetTabs(panel, MiniPoker.Bets, window, -215, -190);
+        window.betToggles = BetTabs(panel, MiniPoker.Bets, window, -200, -190);
         window.autoToggle = UiBuilder.Switch("autoToggle", panel, "Tự quay", 170, 52);
         window.autoToggle.Object.At(0.5f, 0.5f, 30, -190);
         var spin = UiBuilder.TextButton("pokerSpinButton", panel, "QUAY", primary: true, 200, 60);
@@ -96,8 +96,9 @@ public static class MiniRoundBuilders
 
         var bkg = UiBuilder.Node("historyBkg", panel, 640, 62).At(0.5f, 0.5f, 0, -174);
         UiBuilder.Picture(bkg, UiSprites.ToastBox, raycast: false);
-        var bar = UiBuilder.Fill("historyBar", bkg, 12, 5, 12, 5);
+        var bar = UiBuilder.Fill("historyBar", bkg);
         var layout = bar.AddComponent<HorizontalLayoutGroup>();
+        layout.Padding = new Padding(14, 14, 5, 5);
         layout.Spacing = 6;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
@@ -164,7 +165,10 @@ public static class MiniRoundBuilders
         for (int i = 0; i < bets.Count; i++)
         {
             long bet = bets[i];
-            strip.Object.GetChild(i).GetComponent<Toggle>()!.OnValueChanged.AddListener(on =>
+            var toggle = strip.Object.GetChild(i).GetComponent<Toggle>()!;
+            // A locked level shows greyed.
+            toggle.Transition = SelectableTransition.ColorTint;
+            toggle.OnValueChanged.AddListener(on =>
             {
                 if (on) window.SetCurrentBet(bet);
             });
