@@ -68,6 +68,23 @@ public sealed class MiniRoundTests : IDisposable
         table.AssertNothingEscaped();
     }
 
+    // A money notice that arrives during a presentation is newer than the balance the spin's reply carried: the
+    // spin's balance, applied later, is dropped.
+    [Fact]
+    public void A_balance_newer_than_a_spins_reply_is_kept_at_the_spins_end()
+    {
+        table.LogIn();
+        Open(Razur.MiniGames.MiniGames.ChoicePoker, Poker);
+        app.Driver.Click("pokerSpinButton");
+        app.Until(() => Poker.isSpin, 4);
+        Assert.True(app.Server.SetMoney(RAZUR.me.username!, 9_999, RAZUR.me.koin) > 0);
+        app.Until(() => RAZUR.me.gold == 9_999, 3);
+        app.Until(() => !Poker.isSpin, 8);
+        app.Advance(0.5);
+        Assert.Equal(9_999, RAZUR.me.gold);
+        Assert.Contains(UILogView.events, l => l.Contains("dropped: a newer one was applied", StringComparison.Ordinal));
+    }
+
     // The wheels come to rest with the server's sectors under the pointer and both balances applied.
     [Theory]
     [InlineData(10, 8)]

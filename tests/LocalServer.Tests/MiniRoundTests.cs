@@ -58,6 +58,8 @@ public sealed class MiniRoundTests
         Assert.Equal(2_500, pair.GetProperty("winChips").GetInt64());
         Assert.Equal(gold - 1_000 + 2_500, pair.GetProperty("chips").GetInt64());
         Assert.Equal(jackpot + 10, pair.GetProperty("jackpot").GetInt64());
+        var told = await p.Client.NextAsync(f => f.Type == 2 && f.Code == 62, "the jackpot's growth", 50);
+        Assert.Equal(jackpot + 10, told.Root.GetProperty("jackpot").GetInt64());
 
         var dealt = await p.OkAsync(Poker, """{"type":202}""");
         Assert.Equal(5, Cards(dealt).Distinct().Count());

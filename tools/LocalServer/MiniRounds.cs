@@ -11,7 +11,7 @@ namespace Razur.LocalServer;
 sealed class MiniRounds : IDisposable
 {
     public const byte MiniSpin = 97, MiniPoker = 98, CaoThap = 110;
-    public const byte CaoThapEnd = 72;
+    public const byte CaoThapEnd = 72, RoomChanged = 62;
     const int Start = 202, Collect = 233;
     public const byte NotEnoughGold = 24;
     public static readonly long[] PokerBets = [100, 1_000, 10_000];
@@ -321,13 +321,26 @@ sealed class MiniRounds : IDisposable
 
     static long Seed(byte code, long bet) => code == MiniSpin ? 1_000_000 : bet * 5_000;
 
-    // Every stake puts a hundredth (at least 1) into its room's jackpot.
-    void Grow(byte code, long bet) => jackpots[(code, code == MiniSpin ? 0 : bet)] = JackpotOf(code, code == MiniSpin ? 0 : bet) + Math.Max(1, bet / 100);
+    // Every stake puts a hundredth (at least 1) into its room's jackpot, which every player of the room is told.
+    void Grow(byte code, long bet)
+    {
+        long room = code == MiniSpin ? 0 : bet;
+        jackpots[(code, room)] = JackpotOf(code, room) + Math.Max(1, bet / 100);
+        Tell(code, room);
+    }
+
+    void Tell(byte code, long room)
+    {
+        var json = Json(w => w.WriteNumber("jackpot", jackpots[(code, room)]));
+        foreach (var ((game, session), subscribed) in bets)
+            if (game == code && subscribed == room) push(session, RoomChanged, json);
+    }
 
     long TakeJackpot(byte code, long bet)
     {
         long j = JackpotOf(code, bet);
         jackpots[(code, bet)] = Seed(code, bet);
+        Tell(code, bet);
         return j;
     }
 
