@@ -18,7 +18,7 @@ public sealed class MiniGameWindowTests(ITestOutputHelper output)
     {
         TcpPort = 0,
         HttpPort = 0,
-        MiniGames = new MiniGameSettings { TaiXiuBetting = TimeSpan.FromSeconds(30), TaiXiuClosing = TimeSpan.FromSeconds(2), TaiXiuResult = TimeSpan.FromSeconds(2) },
+        MiniGames = new MiniGameSettings { TaiXiuBetting = TimeSpan.FromSeconds(8), TaiXiuClosing = TimeSpan.FromSeconds(1), TaiXiuResult = TimeSpan.FromSeconds(4) },
     };
 
     [SkippableFact]
@@ -54,6 +54,16 @@ public sealed class MiniGameWindowTests(ITestOutputHelper output)
         Assert.True(picture.Count(driver.Find("batdia/lid/txtCoolDown").Rect.WorldRect, WhiteInk) >= 30, "the bowl's countdown is missing");
         Assert.True(picture.Count(driver.Find("launcherButton/timeText").Rect.WorldRect, GoldInk) >= 10, "the launcher's countdown is missing");
 
+        // The result: the lid lifts off the server's dice, Tài wins and the stake's win floats up; a dot joins the bar.
+        client.Server.SetNextTaiXiuDice(6, 5, 3);
+        client.Until(() => taiXiu.history.Count > 0 && taiXiu.batdia!.isOpen, "the round's result", 20);
+        client.Settle(0.8);
+        var result = client.Photograph("mini-taixiu-result.png", out var resultPath);
+        for (int i = 0; i < 3; i++)
+            Assert.True(result.Share(driver.Find("batdia/vi" + i).Rect.WorldRect, WhiteInk) > 0.3, $"die {i} is not shown");
+        Assert.True(result.Share(driver.Find("ThanhVi/vi0").Rect.WorldRect, GoldInk) > 0.3, "the Tài dot is missing");
+        Assert.True(result.Count(driver.Find("TaiGroup/winEfx").Rect.WorldRect, GoldInk) > 200, "the Tài side does not shine");
+
         // The wheel: closing Tài Xỉu keeps its room; the free spin lands on the prize set.
         driver.Click("miniTaiXiu/panel/closeButton");
         client.Until(() => !taiXiu.isShow, "Tài Xỉu closed");
@@ -75,7 +85,7 @@ public sealed class MiniGameWindowTests(ITestOutputHelper output)
         Assert.True(wheelPicture.Share(under, (r, g, b) => Near(r, sector.R) && Near(g, sector.G) && Near(b, sector.B, 90)) > 0.3,
             "the wheel did not stop on the prize's sector");
         Assert.True(wheelPicture.Count(driver.Find("largeCircle/prize3").Rect.WorldRect, WhiteInk) >= 30, "the prize under the pointer is not written");
-        output.WriteLine($"{menuPath}\n{taiXiuPath}\n{wheelPath}");
+        output.WriteLine($"{menuPath}\n{taiXiuPath}\n{resultPath}\n{wheelPath}");
         client.AssertClean();
     }
 

@@ -22,10 +22,12 @@ public sealed class BatDiaTaiXiu : Component
     public Vector2 originPos;
     public bool isOpen;
 
-    /// <summary>Where the lid sits when the bowl is open, from its closed place.</summary>
-    public static readonly Vector2 LidOpenOffset = new(150, 40);
+    /// <summary>Where the lid goes as it lifts, from its closed place; it fades out on the way.</summary>
+    public static readonly Vector2 LidOpenOffset = new(0, 90);
 
     object tweenId = 0L;
+
+    CanvasGroup? LidGroup => lid?.GetComponent<CanvasGroup>();
     Vector2 lidClosed;
 
     protected override void OnCreated()
@@ -37,7 +39,12 @@ public sealed class BatDiaTaiXiu : Component
     protected override void OnEnabled()
     {
         isOpen = false;
-        if (lid != null) { Tweens.Kill(lid.Rect); lid.Rect.AnchoredPosition = lidClosed; lid.Rect.Rotation = 0; }
+        if (lid != null)
+        {
+            Tweens.Kill(lid.Rect);
+            lid.Rect.AnchoredPosition = lidClosed;
+            if (LidGroup is { } g) { Tweens.Kill(g); g.Alpha = 1; }
+        }
         tweenId = DateTime.UtcNow.Ticks;
         Rect.AnchoredPosition = originPos;
     }
@@ -95,7 +102,7 @@ public sealed class BatDiaTaiXiu : Component
         {
             Tweens.Kill(lid.Rect);
             lid.Rect.MoveAnchored(lidClosed + LidOpenOffset, 0.5f).SetEase(Ease.OutCubic);
-            lid.Rect.RotateTo(-18, 0.5f);
+            if (LidGroup is { } g) { Tweens.Kill(g); g.Fade(0, 0.5f); }
         }
         isOpen = true;
     }
@@ -107,7 +114,7 @@ public sealed class BatDiaTaiXiu : Component
         {
             Tweens.Kill(lid.Rect);
             lid.Rect.MoveAnchored(lidClosed, 0.5f).SetEase(Ease.InOutCubic);
-            lid.Rect.RotateTo(0, 0.5f);
+            if (LidGroup is { } g) { Tweens.Kill(g); g.Fade(1, 0.3f); }
         }
         isOpen = false;
     }

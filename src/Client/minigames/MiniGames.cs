@@ -155,6 +155,8 @@ public sealed class MiniGames : Component
     IEnumerator FadeMenu(float to)
     {
         menuIsShowing = true;
+        // Only a menu on its way in takes taps.
+        menuGroup!.BlocksRaycasts = to > 0;
         while (to > 0 ? menuGroup!.Alpha < 1 : menuGroup!.Alpha > 0)
         {
             menuGroup.Alpha += to > 0 ? 0.1f : -0.1f;
@@ -215,7 +217,7 @@ public sealed class MiniGames : Component
         _ => (MINIGAME_ID.MINI_CAOTHAP, 1000),
     };
 
-    /// <summary>Going home: the shown window closes without unsubscribing, the current game is cleared, the menu toggles.</summary>
+    /// <summary>Going home: the shown window closes without unsubscribing, the current game is cleared, the menu closes.</summary>
     public void Reset()
     {
         // Steps held behind an animation finish now, so balances and spinning flags are not left half done.
@@ -223,7 +225,8 @@ public sealed class MiniGames : Component
         Windows().FirstOrDefault(w => w.isShow)?.Hide();
         currentGame = LobbyId.NONE;
         subscribing = false;
-        ShowMenuGame(true);
+        // The menu closes: left open over the next session's first screen, it would cover the tables' buttons.
+        ShowMenuGame(false);
     }
 
     // ---- routing ----

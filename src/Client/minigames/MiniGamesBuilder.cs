@@ -39,8 +39,8 @@ public static class MiniGamesBuilder
 
         // The menu sits behind the button, centred on it.
         var menu = UiBuilder.Node("miniMenu", group, 112, 112).At(0.5f, 0.5f);
-        var menuGroup = menu.AddComponent<CanvasGroup>();
-        var layout = menu.AddComponent(new RadialLayoutGroup { Radius = 230, StartAngle = 90, MaxAngle = 90 });
+        var menuGroup = menu.AddComponent(new CanvasGroup { Alpha = 0, BlocksRaycasts = false });
+        var layout = menu.AddComponent(new RadialLayoutGroup { Radius = 250, StartAngle = 90, MaxAngle = 90 });
 
         var launcher = UiBuilder.Fill("launcherButton", group);
         var face = UiBuilder.Picture(launcher, MiniGameArt.Launcher);

@@ -124,6 +124,7 @@ public static class MiniTaiXiuBuilder
             dice.Add(UiBuilder.Picture(die, MiniGameArt.Die(i + 1), raycast: false));
         }
         var lid = UiBuilder.Node("lid", bowl, 240, 240).At(0.5f, 0.5f);
+        lid.AddComponent(new CanvasGroup { BlocksRaycasts = false });
         UiBuilder.Picture(lid, MiniGameArt.Lid, raycast: false);
         var ring = UiBuilder.Node("imgCoolDown", lid, 132, 132).At(0.5f, 0.5f);
         var fill = UiBuilder.Picture(ring, MiniGameArt.Ring, Color.Hex("#8A1C1C"), raycast: false);
