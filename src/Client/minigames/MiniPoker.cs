@@ -115,7 +115,17 @@ public sealed class MiniPoker : MiniRoundWindow
     new void SpinDone(MiniGameMoney.Balance gold)
     {
         isSpin = false;
-        if (autoToggle is { IsOn: true } && isShow && !autoLeave) Spin_Click();
+        // The next automatic spin goes out on the next frame, once it is sure the window is neither closing nor
+        // being put away by a reset that completed this presentation early.
+        if (autoToggle is { IsOn: true } && isShow && !autoLeave) Tweens.DelayedCall(0, AutoSpin);
         base.SpinDone(gold);
+    }
+
+    void AutoSpin()
+    {
+        if (IsDestroyed || autoToggle is not { IsOn: true } || !isShow || autoLeave || isSpin || StartPending) return;
+        if (anim is { state: not UIAnimation.State.IsShow }) return;
+        if (WarpClient.timeOutHelper.IsWorking(WarpClient.MiniKey(Id, MINIGAME.UNSUBSCRIBE_ROOM))) return;
+        Spin_Click();
     }
 }

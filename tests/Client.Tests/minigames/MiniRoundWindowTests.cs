@@ -56,6 +56,24 @@ public sealed class MiniRoundWindowTests : ShellFixture
         Assert.Equal(0, overlay.TextsShown);
     }
 
+    // Going home completes the presentation at once; the automatic spin must not follow it out of a window put away.
+    [Fact]
+    public void Going_home_during_an_automatic_spin_applies_it_and_sends_no_next_spin()
+    {
+        Open(LobbyId.MINI_POKER, 0);
+        Poker.autoToggle!.IsOn = true;
+        Poker.Spin_Click();
+        Reply(LobbyId.MINI_POKER, """{"type":202,"cards":[{"card":12,"face":1},{"card":10,"face":2},{"card":1,"face":3},{"card":2,"face":4},{"card":3,"face":1}],"chips":4300,"winChips":0}""");
+        Run(1);
+        Transport.Sent.Clear();
+        overlay.Reset();
+        Run(1);
+        Assert.False(Poker.isSpin);
+        Assert.False(Poker.isShow);
+        Assert.Equal(4300, RAZUR.me.gold);
+        Assert.DoesNotContain(Requests, r => r.Code == 98);
+    }
+
     // The menu subscribes at the first level whatever was chosen before: reopening shows and plays that level, and a
     // toggle set from code sends nothing.
     [Fact]
