@@ -94,7 +94,7 @@ public sealed class MiniCaoThap : MiniRoundWindow
         SetHistory();
         btnSpin?.Object.SetActive(true);
         historyBkg?.SetActive(false);
-        betToggles?.Enable();
+        UnlockBets();
     }
 
     /// <summary>The round timer from <paramref name="seconds"/> down to 0 as "mm:ss"; 0 or less hides it.</summary>
@@ -181,7 +181,7 @@ public sealed class MiniCaoThap : MiniRoundWindow
         slotMachine?.Spin(deck);
         isWinJackpot = data.isWinJackpot;
         SetTime(data.timeCountDown);
-        betToggles?.Disable(Math.Max(0, Array.IndexOf(Bets, currentBet)));
+        LockBets(Math.Max(0, Array.IndexOf(Bets, currentBet)));
         var drawn = cards.ToList();
         Tweens.DelayedCall(TurnDelay, () => CardShown(data, drawn)).SetId(MiniGames.miniGameTweenId);
     }
@@ -238,6 +238,6 @@ public sealed class MiniCaoThap : MiniRoundWindow
             // The server's balance and a held close count whatever the round's outcome.
             SpinDone(gold);
         }
-        betToggles?.Enable();
+        UnlockBets();
     }
 }

@@ -166,8 +166,8 @@ public static class MiniRoundBuilders
         {
             long bet = bets[i];
             var toggle = strip.Object.GetChild(i).GetComponent<Toggle>()!;
-            // A locked level shows greyed.
-            toggle.Transition = SelectableTransition.ColorTint;
+            // A locked level shows faded.
+            toggle.Object.AddComponent<CanvasGroup>();
             toggle.OnValueChanged.AddListener(on =>
             {
                 if (on) window.SetCurrentBet(bet);

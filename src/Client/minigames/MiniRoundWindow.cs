@@ -70,6 +70,30 @@ public abstract class MiniRoundWindow : MiniSpinWindow
         if (index >= 0 && index < BetLevels.Count) currentBet = BetLevels[index];
     }
 
+    /// <summary>Only the bet toggle at <paramref name="keep"/> stays usable (-1: none); the others show faded.</summary>
+    protected void LockBets(int keep)
+    {
+        betToggles?.Disable(keep);
+        FadeLocked();
+    }
+
+    /// <summary>Every bet toggle usable again.</summary>
+    protected void UnlockBets()
+    {
+        betToggles?.Enable();
+        FadeLocked();
+    }
+
+    void FadeLocked()
+    {
+        if (betToggles == null) return;
+        foreach (var t in betToggles.GetToggles())
+            if (t.GetComponent<CanvasGroup>() is { } group) group.Alpha = t.InteractableSelf ? 1 : LockedAlpha;
+    }
+
+    /// <summary>Alpha of a locked bet toggle.</summary>
+    public const float LockedAlpha = 0.4f;
+
     /// <summary>A bet toggle chosen by the player: the room of that bet is subscribed, its reply only sets the jackpot.</summary>
     public void SetCurrentBet(long bet)
     {
