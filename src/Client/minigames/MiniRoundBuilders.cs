@@ -30,7 +30,7 @@ public static class MiniRoundBuilders
         OneRow(machine, cell, 8);
         window.slotMachine = machine;
 
-        window.betToggles = BetTabs(panel, MiniPoker.Bets, window, -200, -190);
+        window.betToggles = BetTabs(panel, MiniPoker.Bets, window, -222, -190, 88);
         window.autoToggle = UiBuilder.Switch("autoToggle", panel, "Tự quay", 170, 52);
         window.autoToggle.Object.At(0.5f, 0.5f, 30, -190);
         var spin = UiBuilder.TextButton("pokerSpinButton", panel, "QUAY", primary: true, 200, 60);
@@ -158,9 +158,9 @@ public static class MiniRoundBuilders
         return value.Object.AddComponent(new NumberAddEffect { number = value, type = NumberAddEffect.FormatType.ToFull });
     }
 
-    static UIToggleGroup BetTabs(SceneObject panel, IReadOnlyList<long> bets, MiniRoundWindow window, float x, float y)
+    static UIToggleGroup BetTabs(SceneObject panel, IReadOnlyList<long> bets, MiniRoundWindow window, float x, float y, float tabWidth = 96)
     {
-        var strip = UiBuilder.TabStrip(panel, "betToggles", [.. bets.Select(b => LongConverter.ToK(b))], 96);
+        var strip = UiBuilder.TabStrip(panel, "betToggles", [.. bets.Select(b => LongConverter.ToK(b))], tabWidth);
         strip.Object.At(0.5f, 0.5f, x, y);
         for (int i = 0; i < bets.Count; i++)
         {
