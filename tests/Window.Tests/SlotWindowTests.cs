@@ -34,7 +34,7 @@ public sealed class SlotWindowTests(ITestOutputHelper output)
         var machine = screen.slotMachine!;
         client.Server.QueueSlotFaces(RAZUR.currentRoom!.room!.id, MiddleRowWin);
 
-        client.Driver.Click("spinButton");
+        client.Driver.Click("bottomBar/spinButton");
         client.Until(() => machine.IsSpinning, "the reels turning");
         client.Settle(1.0);
         var shot = client.Photograph("slot-spinning.png", out var spinning);
