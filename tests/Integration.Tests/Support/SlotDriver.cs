@@ -69,7 +69,7 @@ sealed class SlotDriver(AppHarness app)
     public void PressSpin()
     {
         int before = app.Received(WarpRequestTypeCode.UPDATE_PEERS).Length;
-        Tap("spinButton");
+        Tap("bottomBar/spinButton");
         app.Until(() => app.Received(WarpRequestTypeCode.UPDATE_PEERS).Length > before, 5);
     }
 
