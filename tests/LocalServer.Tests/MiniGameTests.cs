@@ -130,15 +130,16 @@ public sealed class MiniGameTests
     }
 
     [Theory]
-    [InlineData(97)]
-    [InlineData(98)]
-    [InlineData(110)]
-    public async Task TheOtherMiniGamesSubscribeAndUnsubscribe(byte game)
+    [InlineData(97, 0)]
+    [InlineData(98, 100)]
+    [InlineData(110, 1000)]
+    public async Task TheOtherMiniGamesSubscribeAndUnsubscribe(byte game, long bet)
     {
         await using var s = await TestServer.StartAsync();
         using var p = await s.LoginAsync();
-        var sub = await p.OkAsync(game, """{"bet":100,"chipType":1,"type":23}""");
-        Assert.Equal((23, 0L), (sub.GetProperty("type").GetInt32(), sub.GetProperty("jackpot").GetInt64()));
+        var sub = await p.OkAsync(game, $$"""{"bet":{{bet}},"chipType":1,"type":23}""");
+        Assert.Equal(23, sub.GetProperty("type").GetInt32());
+        Assert.True(sub.GetProperty("jackpot").GetInt64() > 0);
         var left = await p.OkAsync(game, """{"type":24}""");
         Assert.Equal(24, left.GetProperty("type").GetInt32());
     }

@@ -30,6 +30,7 @@ sealed class MiniGameHall : IDisposable
     readonly Queue<long> nextPrizes = new();
     readonly Random random = new();
     readonly CancellationTokenSource stopping = new();
+    readonly MiniRounds rounds;
     long taiTotal, xiuTotal;
     int state = -1, round;
     long phaseEnds;
@@ -43,7 +44,11 @@ sealed class MiniGameHall : IDisposable
         this.histories = histories;
         this.push = push;
         this.log = log;
+        rounds = new MiniRounds(settings, push, log);
     }
+
+    /// <summary>The rounds of Mini Poker, the lucky wheel and Cao Thấp.</summary>
+    public MiniRounds Rounds => rounds;
 
     /// <summary>Whether the code is one of these requests.</summary>
     public static bool Takes(byte code) => code is TaiXiu or MiniSpin or MiniPoker or CaoThap or LuckySpin;
@@ -79,12 +84,16 @@ sealed class MiniGameHall : IDisposable
             switch (type)
             {
                 case Subscribe:
+                    long bet = Long(root, "bet");
+                    if (!MiniRounds.TakesBet(code, bet)) { answer(Reply.Empty(ResultCodes.BadRequest)); return true; }
                     subscribers[code][session.Id] = session;
                     if (code == TaiXiu) StartDriver();
-                    answer(code == TaiXiu ? TaiXiuSubscription() : Ok(w => { w.WriteNumber("type", Subscribe); w.WriteNumber("jackpot", 0); }));
+                    long jackpot = code == TaiXiu ? 0 : rounds.Subscribed(code, session.Id, bet);
+                    answer(code == TaiXiu ? TaiXiuSubscription() : Ok(w => { w.WriteNumber("type", Subscribe); w.WriteNumber("jackpot", jackpot); }));
                     return true;
                 case Unsubscribe or Unsub:
                     subscribers[code].Remove(session.Id);
+                    rounds.Unsubscribed(code, session.Id);
                     answer(Ok(w => w.WriteNumber("type", Unsubscribe)));
                     return true;
                 case AddBet when code == TaiXiu:
@@ -94,7 +103,7 @@ sealed class MiniGameHall : IDisposable
                     answer(Clear(session));
                     return true;
                 default:
-                    answer(Reply.Empty(ResultCodes.BadRequest));
+                    if (!rounds.Handle(code, type, session, root, answer)) answer(Reply.Empty(ResultCodes.BadRequest));
                     return true;
             }
         }
@@ -118,6 +127,7 @@ sealed class MiniGameHall : IDisposable
 
     public void Dispose()
     {
+        rounds.Dispose();
         stopping.Cancel();
         stopping.Dispose();
     }

@@ -18,6 +18,12 @@ public sealed class MiniGameSettings
     public int TaiXiuHistory { get; init; } = 20;
     /// <summary>Free spins each account starts the day with.</summary>
     public int DailyFreeSpins { get; init; }
+    /// <summary>Gold a turn of the lucky wheel costs.</summary>
+    public long WheelCost { get; init; } = 1_000;
+    /// <summary>How long a Cao Thấp round runs before it ends by itself.</summary>
+    public TimeSpan CaoThapRound { get; init; } = TimeSpan.FromSeconds(120);
+    /// <summary>Seed of the Mini Poker, lucky-wheel and Cao Thấp draws; none draws at random.</summary>
+    public int? Seed { get; init; }
 
     public void Validate()
     {
@@ -27,5 +33,7 @@ public sealed class MiniGameSettings
         ArgumentOutOfRangeException.ThrowIfLessThan(TaiXiuUpdateEvery, TimeSpan.FromMilliseconds(50));
         ArgumentOutOfRangeException.ThrowIfLessThan(TaiXiuHistory, 0);
         ArgumentOutOfRangeException.ThrowIfNegative(DailyFreeSpins);
+        ArgumentOutOfRangeException.ThrowIfNegative(WheelCost);
+        ArgumentOutOfRangeException.ThrowIfLessThan(CaoThapRound, TimeSpan.FromMilliseconds(100));
     }
 }

@@ -60,6 +60,9 @@ public static class MiniGamesBuilder
         var texts = MiniTextBuilder.Build(layer);
         var taiXiu = MiniTaiXiuBuilder.Build(layer);
         var freeSpin = FreeSpinBuilder.Build(layer);
+        var poker = MiniRoundBuilders.BuildPoker(layer);
+        var spin = MiniRoundBuilders.BuildSpin(layer);
+        var caoThap = MiniRoundBuilders.BuildCaoThap(layer);
 
         var overlay = new MiniGames
         {
@@ -71,6 +74,9 @@ public static class MiniGamesBuilder
             menuLayout = layout,
             miniTaiXiu = taiXiu,
             freeSpin = freeSpin,
+            miniPoker = poker,
+            miniSpin = spin,
+            miniCaoThap = caoThap,
         };
         for (int choice = 0; choice < MenuCaptions.Length; choice++) MenuButton(menu, choice, overlay);
         button.OnClick.AddListener(() => overlay.ShowMenuGame(true));

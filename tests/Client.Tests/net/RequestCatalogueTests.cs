@@ -173,7 +173,7 @@ public sealed class RequestCatalogueTests : RequestFixture
         ["MINI start new"] = new(a => BuildWarpHelper.MINI_StartMatch(MINIGAME_ID.MINI_CAOTHAP, a, isNew: true), 110, """{"type":202,"isNew":true}""", "MINI_CAOTHAP.START_MATCH", 4),
         ["MINI start"] = new(a => BuildWarpHelper.MINI_StartMatch(MINIGAME_ID.MINI_SPIN, a), 97, """{"type":202}""", "MINI_SPIN.START_MATCH", 4),
         ["MINI lower"] = new(a => BuildWarpHelper.MINI_ContinueMatch(MINIGAME_ID.MINI_CAOTHAP, false, a), 110, """{"type":202,"isHigh":false}""", "MINI_CAOTHAP.START_MATCH", 4),
-        ["MINI collect"] = new(a => BuildWarpHelper.MINI_EndMatch(MINIGAME_ID.MINI_CAOTHAP, a), 110, """{"type":233}""", "233", 4),
+        ["MINI collect"] = new(a => BuildWarpHelper.MINI_EndMatch(MINIGAME_ID.MINI_CAOTHAP, a), 110, """{"type":233}""", "MINI_CAOTHAP.CAOTHAP_END_MATCH", 4),
         ["MINI own history"] = new(a => BuildWarpHelper.MINI_GetUserHis(MINIGAME_ID.MINI_POKER, a), 98, """{"type":222}""", "MINI_POKER.GET_USER_HISTORY"),
         ["MINI jackpots"] = new(a => BuildWarpHelper.MINI_GetJackpotHis(MINIGAME_ID.MINI_POKER, a), 98, """{"type":221}""", "MINI_POKER.GET_JACKPOT_HISTORY"),
     };

@@ -3,14 +3,8 @@ namespace Razur.Net;
 // Actions of the mini-games: the request code is the mini-game's id, the action is the "type".
 public static partial class BuildWarpHelper
 {
-    /// <summary>
-    /// Key of the Cao Thấp collect: the bare number, which no reply clears, so the collect always runs out its
-    /// time-out and a second collect within it is refused.
-    /// </summary>
-    const WarpRequestTypeCode CaoThapEndMatchKey = (WarpRequestTypeCode)MINIGAME.CAOTHAP_END_MATCH;
-
-    // Every action but the Cao Thấp collect waits under its game's own key, so that one game's pending start or
-    // subscription neither refuses nor is stopped by another's.
+    // Every action waits under its game's own key, so that one game's pending start or subscription neither
+    // refuses nor is stopped by another's.
     static void SendMini(MINIGAME_ID id, MINIGAME action, Stream payload, Action? onTimeOut, float seconds)
     {
         if (Client() is { } wc) wc.SendKeyed(id, WarpClient.MiniKey(id, action), payload, onTimeOut, seconds);
@@ -37,9 +31,12 @@ public static partial class BuildWarpHelper
     public static void MINI_ContinueMatch(MINIGAME_ID id, bool isHigh, Action? onTimeOut) =>
         SendMini(id, MINIGAME.START_MATCH, new RuvDictionary().Add("type", (int)MINIGAME.START_MATCH).Add("isHigh", isHigh).ToStream(), onTimeOut, 4);
 
-    /// <summary>Cao Thấp: collects the round.</summary>
+    /// <summary>
+    /// Cao Thấp: collects the round, under the key its reply clears (CAOTHAP_END_MATCH), so that a collect answered
+    /// neither logs a time-out later nor refuses the next one.
+    /// </summary>
     public static void MINI_EndMatch(MINIGAME_ID id, Action? onTimeOut) =>
-        Send(id, CaoThapEndMatchKey, new RuvDictionary().Add("type", (int)MINIGAME.CAOTHAP_END_MATCH).ToStream(), onTimeOut, 4);
+        SendMini(id, MINIGAME.CAOTHAP_END_MATCH, new RuvDictionary().Add("type", (int)MINIGAME.CAOTHAP_END_MATCH).ToStream(), onTimeOut, 4);
 
     /// <summary>The player's history of a mini-game.</summary>
     public static void MINI_GetUserHis(MINIGAME_ID id, Action? onTimeOut) =>
