@@ -38,9 +38,7 @@ public sealed class BettingTableWindowTests(ITestOutputHelper output)
 
     static void Start(ClientWindow client, params string[] hands)
     {
-        client.Server.SetNextDeal(RAZUR.currentRoom!.room!.id, [.. hands.Select(PlayingCard.ParseList)]);
-        client.Until(() => IGUIM.IsButtonActive("start_btn"), "the start button");
-        client.Driver.Click("start_btn");
+        client.StartWithDeal(hands);
     }
 
     // Liêng: the guest's turn after both opponents have bet (the hand lifted above the controls with its value, the
@@ -49,8 +47,7 @@ public sealed class BettingTableWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_Lieng_match_shows_the_bets_and_the_move_buttons_then_the_shown_hands_and_the_money()
     {
-        string? skip = VirtualDisplay.SkipReason();
-        Skip.If(skip != null, skip);
+        VirtualDisplay.SkipIfNone();
         using var client = SitDown(LobbyId.LIENG, bots: 2);
         var screen = IGUIM.instance!;
         var manager = (LIENG_GameManager)screen.gameManager!;
@@ -59,8 +56,7 @@ public sealed class BettingTableWindowTests(ITestOutputHelper output)
         client.Until(() => IGUIM.IsButtonActive(LIENG_GameManager.RaiseButton) && IGUIM.IsButtonActive(LIENG_GameManager.FoldButton)
                            && manager.cardsOnHand.Count == 3 && manager.ValueLabels.Count == 1, "the guest's turn");
         client.Settle(1.0);
-        var shot = client.Photograph("lieng-in-play.png", out var inPlay);
-        output.WriteLine(inPlay);
+        var shot = client.Photograph("lieng-in-play.png", output);
 
         Assert.True(shot.Share(new(-300, -100, 600, 200), Felt) > 0.4, "the felt is missing");
         var hand = manager.cardsOnHand.Values.OrderBy(c => c.Rect.Position.X).ToList();
@@ -95,8 +91,7 @@ public sealed class BettingTableWindowTests(ITestOutputHelper output)
         client.Driver.Click(LIENG_GameManager.CallButton);
         client.Until(() => IGUIM.IsButtonActive("start_btn") && manager.ValueLabels.Count(l => !l.IsDestroying) >= 3, "the end of the match");
         client.Settle(1.0);
-        shot = client.Photograph("lieng-match-end.png", out var end);
-        output.WriteLine(end);
+        shot = client.Photograph("lieng-match-end.png", output);
         // Nine cards lie shown, each with its face drawn, and one value for each hand.
         var shown = manager.cardsOnBoard.Values.Where(c => c.Object.ActiveInHierarchy).ToList();
         Assert.Equal(9, shown.Count);
@@ -113,8 +108,7 @@ public sealed class BettingTableWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_Ba_Cay_match_shows_the_face_down_deal_and_the_bets_then_the_points_and_the_money()
     {
-        string? skip = VirtualDisplay.SkipReason();
-        Skip.If(skip != null, skip);
+        VirtualDisplay.SkipIfNone();
         using var client = SitDown(LobbyId.BACAY, bots: 3);
         var screen = IGUIM.instance!;
         var manager = (BACAY_GameManager)screen.gameManager!;
@@ -123,8 +117,7 @@ public sealed class BettingTableWindowTests(ITestOutputHelper output)
 
         client.Until(() => manager.cardsOnHand.Count == 3 && manager.cardsOnHand.Values.All(c => c.canTouch), "the deal");
         client.Settle(0.3);
-        var shot = client.Photograph("bacay-in-play.png", out var inPlay);
-        output.WriteLine(inPlay);
+        var shot = client.Photograph("bacay-in-play.png", output);
         var hand = manager.cardsOnHand.Values.OrderBy(c => c.Rect.Position.X).ToList();
         foreach (var card in hand)
         {
@@ -139,8 +132,7 @@ public sealed class BettingTableWindowTests(ITestOutputHelper output)
         client.Driver.Click(BACAY_GameManager.SubmitButton);
         client.Until(() => IGUIM.IsButtonActive("start_btn") && manager.PointsLabels.Count() == 4, "the end of the match");
         client.Settle(0.5);
-        shot = client.Photograph("bacay-match-end.png", out var end);
-        output.WriteLine(end);
+        shot = client.Photograph("bacay-match-end.png", output);
         Assert.Equal(["4", "6", "9", "SÁP"], manager.PointsLabels.Order());
         var shown = manager.cardsOnBoard.Values.Where(c => c.Object.ActiveInHierarchy).ToList();
         Assert.Equal(12, shown.Count);
@@ -155,8 +147,7 @@ public sealed class BettingTableWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_Ba_Cay_chicken_pot_is_shown_on_its_plate_and_taken_by_a_three_of_a_kind()
     {
-        string? skip = VirtualDisplay.SkipReason();
-        Skip.If(skip != null, skip);
+        VirtualDisplay.SkipIfNone();
         using var client = SitDown(LobbyId.BACAY_GA, bots: 2);
         var screen = IGUIM.instance!;
         var manager = (BACAY_GameManager)screen.gameManager!;
@@ -164,8 +155,7 @@ public sealed class BettingTableWindowTests(ITestOutputHelper output)
         var plate = screen.casinoGameUI.PotPanel!;
         client.Until(() => manager.cardsOnHand.Count == 3 && screen.casinoGameUI.gaMoneyTxt!.Content.StartsWith("3.000", StringComparison.Ordinal), "the fed pot");
         client.Settle(0.6);
-        var shot = client.Photograph("bacay-pot-in-play.png", out var inPlay);
-        output.WriteLine(inPlay);
+        var shot = client.Photograph("bacay-pot-in-play.png", output);
         var r = plate.Rect.WorldRect;
         Assert.True(shot.Count(r, GoldInk) >= 150, "the pot's amount is not drawn on its plate");
         // The plate keeps clear of the top seat's money line.
@@ -175,8 +165,7 @@ public sealed class BettingTableWindowTests(ITestOutputHelper output)
         client.Driver.Click(BACAY_GameManager.SubmitButton);
         client.Until(() => IGUIM.IsButtonActive("start_btn"), "the pot taken");
         client.Settle(0.4);
-        shot = client.Photograph("bacay-pot-taken.png", out var end);
-        output.WriteLine(end);
+        shot = client.Photograph("bacay-pot-taken.png", output);
         var all = new List<TextEffext>();
         screen.Object.GetComponentsInChildren(all);
         var centre = all.Where(t => t.Object.ActiveInHierarchy && t.contentTxt!.Content == "ĂN GÀ" && t.Rect.Position.Length() < 60).ToList();

@@ -14,8 +14,7 @@ public sealed class CashOutWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void The_cash_out_store_shows_its_cards_with_prices_and_the_history_its_rows()
     {
-        string? skip = VirtualDisplay.SkipReason();
-        Skip.If(skip != null, skip);
+        VirtualDisplay.SkipIfNone();
         using var client = ClientWindow.Open(new ServerSettings { TcpPort = 0, HttpPort = 0 });
         var driver = client.Driver;
         client.ReachLobbyList();
@@ -67,8 +66,7 @@ public sealed class CashOutWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void The_phone_verification_and_the_password_change_show_their_notes_fields_and_buttons()
     {
-        string? skip = VirtualDisplay.SkipReason();
-        Skip.If(skip != null, skip);
+        VirtualDisplay.SkipIfNone();
         using var client = ClientWindow.Open(new ServerSettings { TcpPort = 0, HttpPort = 0 });
         var driver = client.Driver;
         client.ReachLobbyList();

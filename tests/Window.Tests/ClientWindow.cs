@@ -6,6 +6,7 @@ using Razur.LocalServer;
 using Razur.Net;
 using Razur.Shell;
 using Razur.UI;
+using Xunit.Abstractions;
 using RL = Raylib_cs.Raylib;
 
 namespace Razur.Window.Tests;
@@ -150,6 +151,30 @@ sealed class ClientWindow : IDisposable
         path = Path.Combine(AppRunner.ArtifactsFolder(), fileName);
         Step(path);
         return new CanvasShot(PngImage.Load(path));
+    }
+
+    /// <summary>Photographs the next frame as <see cref="Photograph(string, out string)"/> and writes where it went to the test's output.</summary>
+    public CanvasShot Photograph(string fileName, ITestOutputHelper output)
+    {
+        var shot = Photograph(fileName, out string path);
+        output.WriteLine(path);
+        return shot;
+    }
+
+    /// <summary>From the lobby list to the first level's card table of this lobby.</summary>
+    public void SitAtCardTable(LobbyId lobby)
+    {
+        ReachLobbyList();
+        OpenBetGrid(lobby);
+        SitAtCardTable();
+    }
+
+    /// <summary>Sets these hands (one text per seat) for the next deal of the room the guest sits in, then starts the match as host.</summary>
+    public void StartWithDeal(IEnumerable<string> hands)
+    {
+        Server.SetNextDeal(RAZUR.currentRoom!.room!.id, [.. hands.Select(PlayingCard.ParseList)]);
+        Until(() => IGUIM.IsButtonActive("start_btn"), "the start button");
+        Driver.Click("start_btn");
     }
 
     /// <summary>Fails when a frame threw or the loop reported a failed frame.</summary>

@@ -48,8 +48,7 @@ public sealed class DiceTableWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_Bau_Cua_table_in_the_betting_shows_the_bowl_the_doors_with_their_chips_the_seats_and_the_chip_values()
     {
-        string? skip = VirtualDisplay.SkipReason();
-        Skip.If(skip != null, skip);
+        VirtualDisplay.SkipIfNone();
         using var client = ClientWindow.Open(Settings());
         SitAtDiceTable(client, LobbyId.BAUCUA);
         var screen = IGUIM_Casino.instance!;
@@ -66,8 +65,7 @@ public sealed class DiceTableWindowTests(ITestOutputHelper output)
         client.Driver.Click(screen.BAUCUA_pots[4].Object);
         client.Until(() => screen.allChipsOnBoard.Count >= 12, "chips on the doors", 30);
         client.Settle(0.8);
-        var shot = client.Photograph("dice-baucua-betting.png", out var path);
-        output.WriteLine(path);
+        var shot = client.Photograph("dice-baucua-betting.png", output);
 
         Assert.True(shot.Share(new(-500, -250, 1000, 80), TableRed) > 0.3, "the felt is missing");
         // The bowl: lid shut, the ring and the seconds running over it.
@@ -101,8 +99,7 @@ public sealed class DiceTableWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_Xoc_Dia_table_at_the_settlement_shows_the_open_bowl_the_winning_doors_the_results_and_the_chips_going_home()
     {
-        string? skip = VirtualDisplay.SkipReason();
-        Skip.If(skip != null, skip);
+        VirtualDisplay.SkipIfNone();
         var settings = Settings() with { DiceTables = Settings().DiceTables with { Bet = TimeSpan.FromSeconds(8) } };
         using var client = ClientWindow.Open(settings);
         SitAtDiceTable(client, LobbyId.XOCDIA);
@@ -116,8 +113,7 @@ public sealed class DiceTableWindowTests(ITestOutputHelper output)
         // Between the dealer's payment (4 s) and the chips going home (6 s): the result on the bowl, the marks on.
         client.Until(() => screen.allPots.Any(p => p.winEfx!.ActiveSelf), "the win marks", 10);
         client.Settle(2.6);
-        var shot = client.Photograph("dice-xocdia-settlement.png", out var path);
-        output.WriteLine(path);
+        var shot = client.Photograph("dice-xocdia-settlement.png", output);
 
         var bowl = screen.batdia!;
         output.WriteLine($"state {State}, open {bowl.isOpen}, history {screen.history.Count}");

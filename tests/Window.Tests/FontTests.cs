@@ -117,8 +117,7 @@ public sealed class FontTests
     [SkippableFact]
     public void Sizes_made_ahead_and_not_drawn_are_given_back_and_a_later_size_is_drawn_from_another_until_it_is_made()
     {
-        string? skip = VirtualDisplay.SkipReason();
-        Skip.If(skip != null, skip);
+        VirtualDisplay.SkipIfNone();
         Log.Console = false;
         _ = VirtualDisplay.Shared;
         using var window = new RaylibWindow("Razur", 320, 180);

@@ -18,8 +18,7 @@ public sealed class LobbyWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void The_lobby_list_and_the_bet_grid_show_their_tiles_in_a_window()
     {
-        string? skip = VirtualDisplay.SkipReason();
-        Skip.If(skip != null, skip);
+        VirtualDisplay.SkipIfNone();
         // Scripted opponents fill a card room as the guest sits down, as in local play.
         using var client = ClientWindow.Open(new ServerSettings { TcpPort = 0, HttpPort = 0, CardTables = new CardTableSettings { BotsPerRoom = 3 } });
         var driver = client.Driver;

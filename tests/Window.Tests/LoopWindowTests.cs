@@ -25,8 +25,7 @@ public sealed class LoopWindowTests
     [SkippableFact]
     public void A_still_picture_is_drawn_again_only_when_asked_or_when_its_redraw_time_comes_and_a_moving_one_every_frame()
     {
-        string? skip = VirtualDisplay.SkipReason();
-        Skip.If(skip != null, skip);
+        VirtualDisplay.SkipIfNone();
         Log.Console = false;
         _ = VirtualDisplay.Shared;
         using var window = new RaylibWindow("Razur", 320, 180);

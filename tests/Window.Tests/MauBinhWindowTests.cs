@@ -31,41 +31,33 @@ public sealed class MauBinhWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_Mau_Binh_match_shows_the_arrangement_the_compared_rows_and_the_results()
     {
-        string? skip = VirtualDisplay.SkipReason();
-        Skip.If(skip != null, skip);
+        VirtualDisplay.SkipIfNone();
         var tables = new CardTableSettings
         {
             BotsPerRoom = 3, BotDelay = TimeSpan.FromSeconds(0.5), BotArrangeTime = TimeSpan.FromSeconds(1), ChiInterval = TimeSpan.FromSeconds(1.5),
         };
         using var client = ClientWindow.Open(new ServerSettings { TcpPort = 0, HttpPort = 0, CardTables = tables });
-        client.ReachLobbyList();
-        client.OpenBetGrid(LobbyId.MAUBINH);
-        client.SitAtCardTable();
+        client.SitAtCardTable(LobbyId.MAUBINH);
 
         var screen = IGUIM.instance!;
         var manager = (MAUBINH_GameManager)screen.gameManager!;
         Assert.Equal(4, IGUIM.GetPlayersOnBoard()!.Count);
-        client.Server.SetNextDeal(RAZUR.currentRoom!.room!.id, [.. Deal.Select(PlayingCard.ParseList)]);
-        client.Until(() => IGUIM.IsButtonActive("start_btn"), "the start button");
-        client.Driver.Click("start_btn");
+        client.StartWithDeal(Deal);
 
         client.Until(() => manager.state == MAUBINH_State.SORTING && manager.cardsOnHand.Count == 13, "the arrangement");
         client.Settle(1.6);
-        var shot = client.Photograph("maubinh-arranging.png", out var arranging);
-        output.WriteLine(arranging);
+        var shot = client.Photograph("maubinh-arranging.png", output);
         CheckArranging(shot, screen, manager);
 
         client.Driver.Click(MAUBINH_GameManager.DoneButton);
         client.Until(() => manager.cardsOnBoard.Count == 52, "the third chi compared");
         client.Settle(0.7);
-        shot = client.Photograph("maubinh-compared.png", out var compared);
-        output.WriteLine(compared);
+        shot = client.Photograph("maubinh-compared.png", output);
         CheckCompared(shot, screen, manager);
 
         client.Until(() => IGUIM.IsButtonActive("start_btn"), "the end of the match");
         client.Settle(0.9);
-        shot = client.Photograph("maubinh-end.png", out var end);
-        output.WriteLine(end);
+        shot = client.Photograph("maubinh-end.png", output);
         CheckEnd(shot, screen);
         client.AssertClean();
     }

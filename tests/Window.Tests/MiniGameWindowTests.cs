@@ -24,8 +24,7 @@ public sealed class MiniGameWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void The_tai_xiu_window_over_the_lobby_during_the_bets_and_the_wheel_after_a_spin()
     {
-        string? skip = VirtualDisplay.SkipReason();
-        Skip.If(skip != null, skip);
+        VirtualDisplay.SkipIfNone();
         using var client = ClientWindow.Open(Settings);
         var driver = client.Driver;
         client.ReachLobbyList();

@@ -23,16 +23,13 @@ public sealed class PhomWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_Phom_match_shows_the_hand_the_rows_and_the_ring_then_the_melds_and_results_at_the_seats()
     {
-        string? skip = VirtualDisplay.SkipReason();
-        Skip.If(skip != null, skip);
+        VirtualDisplay.SkipIfNone();
         var tables = new CardTableSettings
         {
             BotsPerRoom = 3, DeckSeed = 5, BotDelay = TimeSpan.FromSeconds(0.6), TurnTimeout = TimeSpan.FromSeconds(1.5),
         };
         using var client = ClientWindow.Open(new ServerSettings { TcpPort = 0, HttpPort = 0, CardTables = tables });
-        client.ReachLobbyList();
-        client.OpenBetGrid(LobbyId.PHOM);
-        client.SitAtCardTable();
+        client.SitAtCardTable(LobbyId.PHOM);
 
         var screen = IGUIM.instance!;
         var manager = (PHOM_GameManager)screen.gameManager!;
@@ -44,14 +41,12 @@ public sealed class PhomWindowTests(ITestOutputHelper output)
         var own = screen.currentUser!;
         client.Until(() => own.isTurn && IGUIM.IsButtonActive("PHOM_boc_btn") && Rows(manager).Count >= 4, "the guest's second turn");
         client.Settle(0.45);
-        var shot = client.Photograph("phom-in-play.png", out var inPlay);
-        output.WriteLine(inPlay);
+        var shot = client.Photograph("phom-in-play.png", output);
         CheckInPlay(shot, screen, manager);
 
         client.Until(() => IGUIM.IsButtonActive("start_btn"), "the end of the match", 120);
         client.Settle(0.9);
-        shot = client.Photograph("phom-match-end.png", out var end);
-        output.WriteLine(end);
+        shot = client.Photograph("phom-match-end.png", output);
         CheckEnd(shot, screen, manager);
         client.AssertClean();
     }

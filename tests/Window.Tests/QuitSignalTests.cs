@@ -26,8 +26,7 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
     [InlineData(PosixSignals.SigInt)]
     public async Task A_signal_signs_out_closes_the_window_and_exits_with_0(int signal)
     {
-        string? skip = VirtualDisplay.SkipReason();
-        Skip.If(skip != null, skip);
+        VirtualDisplay.SkipIfNone();
         _ = VirtualDisplay.Shared;
         await using var server = new LocalGameServer(new ServerSettings { TcpPort = 0, HttpPort = 0 });
         var endpoints = await server.StartAsync();

@@ -22,8 +22,7 @@ public sealed class SlotWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_slot_machine_turns_its_reels_then_draws_its_paying_line_with_the_cells_lit_and_the_big_win_banner()
     {
-        string? skip = VirtualDisplay.SkipReason();
-        Skip.If(skip != null, skip);
+        VirtualDisplay.SkipIfNone();
         using var client = ClientWindow.Open(new ServerSettings { TcpPort = 0, HttpPort = 0 });
         client.ReachLobbyList();
         client.Driver.Click(LobbyViewListView.listView.Single(t => t.id == LobbyId.SLOT).Object);
@@ -37,8 +36,7 @@ public sealed class SlotWindowTests(ITestOutputHelper output)
         client.Driver.Click("bottomBar/spinButton");
         client.Until(() => machine.IsSpinning, "the reels turning");
         client.Settle(1.0);
-        var shot = client.Photograph("slot-spinning.png", out var spinning);
-        output.WriteLine(spinning);
+        var shot = client.Photograph("slot-spinning.png", output);
         Assert.True(machine.columns.All(c => c.IsSpinning), "a reel stopped too early");
         foreach (var column in machine.columns)
         {
@@ -50,8 +48,7 @@ public sealed class SlotWindowTests(ITestOutputHelper output)
         // The award at 3.3 s and line 1 from 3.8 s; the picture is taken while the line holds.
         client.Until(() => screen.jackpotEfx!.Shown == 2 && screen.Object.FindDeep(Select_Line.ObjectName(1))!.Find("line")!.ActiveSelf, "the paying line", 10);
         client.Settle(0.3);
-        shot = client.Photograph("slot-paying-line.png", out var paying);
-        output.WriteLine(paying);
+        shot = client.Photograph("slot-paying-line.png", output);
         Assert.False(machine.IsSpinning);
         Assert.Equal(1, screen.lastWinLabel!.next / 60_000);
 

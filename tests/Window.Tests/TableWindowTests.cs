@@ -32,35 +32,28 @@ public sealed class TableWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_Tien_Len_match_shows_the_hand_the_opponents_the_board_and_the_ring_then_the_results_at_the_seats()
     {
-        string? skip = VirtualDisplay.SkipReason();
-        Skip.If(skip != null, skip);
+        VirtualDisplay.SkipIfNone();
         var tables = new CardTableSettings { BotsPerRoom = 3, BotDelay = TimeSpan.FromSeconds(1.2), TurnTimeout = TimeSpan.FromSeconds(20) };
         using var client = ClientWindow.Open(new ServerSettings { TcpPort = 0, HttpPort = 0, CardTables = tables });
-        client.ReachLobbyList();
-        client.OpenBetGrid(LobbyId.TLMNDL);
-        client.SitAtCardTable();
+        client.SitAtCardTable(LobbyId.TLMNDL);
 
         var screen = IGUIM.instance!;
         var manager = screen.gameManager!;
         var seats = IGUIM.GetPlayersOnBoard()!;
         Assert.Equal(4, seats.Count);
-        client.Server.SetNextDeal(RAZUR.currentRoom!.room!.id, [.. Deal.Select(PlayingCard.ParseList)]);
-        client.Until(() => IGUIM.IsButtonActive("start_btn"), "the start button");
-        client.Driver.Click("start_btn");
+        client.StartWithDeal(Deal);
 
         // The deal, the three opening plays, then the guest's turn with his hand sorted and still.
         var own = screen.currentUser!;
         client.Until(() => own.isTurn && manager.cardsOnBoard.Count == 3 && manager.cardsOnHand.Count == 13, "the guest's turn");
         client.Settle(1.2);
-        var shot = client.Photograph("table-in-play.png", out var inPlay);
-        output.WriteLine(inPlay);
+        var shot = client.Photograph("table-in-play.png", output);
         CheckInPlay(shot, screen, manager);
 
         client.Driver.Click("pass_btn");
         client.Until(() => manager.cardsOnBoard.Count >= 22 && IGUIM.IsButtonActive("start_btn"), "the end of the match");
         client.Settle(0.9);
-        shot = client.Photograph("table-match-end.png", out var end);
-        output.WriteLine(end);
+        shot = client.Photograph("table-match-end.png", output);
         CheckEnd(shot, screen, manager);
         client.AssertClean();
     }

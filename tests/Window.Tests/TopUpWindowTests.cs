@@ -12,8 +12,7 @@ public sealed class TopUpWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void The_card_tab_shows_the_six_providers_the_form_and_the_value_table()
     {
-        string? skip = VirtualDisplay.SkipReason();
-        Skip.If(skip != null, skip);
+        VirtualDisplay.SkipIfNone();
         using var client = ClientWindow.Open(new ServerSettings { TcpPort = 0, HttpPort = 0 });
         var driver = client.Driver;
         client.ReachLobbyList();

@@ -51,6 +51,13 @@ sealed partial class VirtualDisplay
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || ServerPath() != null ? null
             : "No X display: DISPLAY is not set and Xvfb is not installed (install the xvfb package)";
 
+    /// <summary>Skips the calling test when no display can be had here.</summary>
+    public static void SkipIfNone()
+    {
+        string? skip = SkipReason();
+        Skip.If(skip != null, skip);
+    }
+
     static string? ServerPath() => AppRunner.FindOnPath("Xvfb") ?? (File.Exists("/usr/bin/Xvfb") ? "/usr/bin/Xvfb" : null);
 
     static VirtualDisplay Start()

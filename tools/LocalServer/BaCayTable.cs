@@ -212,7 +212,7 @@ sealed class BaCayTable : ThreeCardTable, IPotTable
         var live = hands != null ? players.Where(p => !gone.Contains(p)).ToList() : [];
         return new CardMatchSnapshot(room.Id, Rules, State, hands != null, matches, live,
             live.ToDictionary(p => p, Hand), 0, [], 0, [.. shown.Keys], false, 0,
-            [.. room.Seats.Where(s => s.Session.IsBot).Select(s => s.Session.Account.Id)], [.. ready.Order()], lastWinner);
+            BotIds(), [.. ready.Order()], lastWinner);
     }
 }
 

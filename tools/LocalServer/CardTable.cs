@@ -7,54 +7,32 @@ namespace Razur.LocalServer;
 /// scripted opponents' moves, the Sâm declaration window, instant wins, the end of a match with its money, and the
 /// room state it reports. Every member runs under the world's lock; timed steps come back through it too.
 /// </summary>
-sealed class CardTable : IRoomEngine
+sealed class CardTable : CardRoomEngine
 {
-    readonly GameRoom room;
     readonly IGameRules rules;
-    readonly CardTableSettings settings;
-    readonly Func<Session, byte, byte[], bool> push;
-    readonly Action<TimeSpan, Action> schedule;
-    readonly Action<string> log;
-    readonly Random random;
-    readonly HashSet<int> ready = [];
-    readonly TimeSpan turnTime, windowTime;
-    IReadOnlyList<IReadOnlyList<PlayingCard>>? nextDeal;
+    readonly TimeSpan windowTime;
     CardMatch? match;
-    int timer, reportedState = CardRoomStates.Stop, lastWinner, matches;
+    int lastWinner;
     long forfeited;
-    bool closed;
 
     /// <param name="schedule">Runs an action under the world's lock after a delay, on another thread.</param>
     public CardTable(GameRoom room, CardRules game, CardTableSettings settings, Func<Session, byte, byte[], bool> push,
-        Action<TimeSpan, Action> schedule, Action<string> log)
+        Action<TimeSpan, Action> schedule, Action<string> log) : base(room, settings, push, schedule, log)
     {
-        this.room = room;
         Rules = game;
         rules = game == CardRules.Sam ? SamRules.Instance : TienLenRules.Instance;
-        this.settings = settings;
-        this.push = push;
-        this.schedule = schedule;
-        this.log = log;
-        random = settings.DeckSeed is int seed ? new Random(seed) : new Random();
-        turnTime = settings.TurnTimeout ?? TimeSpan.FromSeconds(room.Lobby.TurnSeconds);
         windowTime = settings.DeclarationWindow ?? turnTime;
     }
 
     public CardRules Rules { get; }
 
-    public bool Started => match != null;
-
-    /// <summary>The code the room record carries: play while a match runs, stop with fewer than two seated, else wait.</summary>
-    public int State => match != null ? CardRoomStates.Play : room.Seats.Count < 2 ? CardRoomStates.Stop : CardRoomStates.Wait;
-
-    /// <summary>The turn length the clients are told ("intervalPlay"), in whole seconds.</summary>
-    public int TurnSeconds => (int)Math.Ceiling(turnTime.TotalSeconds);
+    public override bool Started => match != null;
 
     /// <summary>
     /// A seated player's part: a player between matches and while he plays in the running one (one who sat down
     /// during it only watches), ready, cards left, his last play of this round.
     /// </summary>
-    public SeatStatus Status(Session who)
+    public override SeatStatus Status(Session who)
     {
         int id = who.Account.Id;
         if (match == null) return new SeatStatus(true, ready.Contains(id), 0);
@@ -63,44 +41,21 @@ sealed class CardTable : IRoomEngine
     }
 
     /// <summary>Whether the account plays in the running match (a leave then waits for its end).</summary>
-    public bool IsPlaying(Session who) => match?.IsIn(who.Account.Id) == true;
+    public override bool IsPlaying(Session who) => match?.IsIn(who.Account.Id) == true;
 
-    /// <summary>Deals these hands, in seat order of the players, at the next start instead of shuffling.</summary>
-    public void SetNextDeal(IReadOnlyList<IReadOnlyList<PlayingCard>> hands)
-    {
-        var all = hands.SelectMany(h => h).ToList();
-        if (hands.Count < 2 || hands.Any(h => h.Count == 0 || h.Count > rules.HandSize))
-            throw new ArgumentException($"A deal needs two or more hands of 1 to {rules.HandSize} cards.", nameof(hands));
-        if (all.Any(c => c.Rank == 0) || all.Distinct().Count() != all.Count)
-            throw new ArgumentException("A deal must not repeat a card.", nameof(hands));
-        nextDeal = [.. hands.Select(h => (IReadOnlyList<PlayingCard>)[.. h])];
-    }
-
-    /// <summary>Stops every timed step; the room is gone.</summary>
-    public void Close()
-    {
-        closed = true;
-        timer++;
-    }
+    protected override string? DealShapeProblem(IReadOnlyList<IReadOnlyList<PlayingCard>> hands) =>
+        hands.Count < 2 || hands.Any(h => h.Count == 0 || h.Count > rules.HandSize)
+            ? $"A deal needs two or more hands of 1 to {rules.HandSize} cards." : null;
 
     // ---- seats ----
 
-    /// <summary>After a seat was taken and the others told: an opponent readies at once.</summary>
-    public void Seated(Session who)
-    {
-        if (who.IsBot && ready.Add(who.Account.Id)) Broadcast(NotifyCodes.SetReady, CardJson.User(who.Account.Id));
-        ReportState();
-        BotHostStart();
-    }
-
     /// <summary>
-    /// After a seat was given up and the others told (an opponent that became host may now start). A player of the running match forfeits the cards he holds at the
-    /// bet each (paid to the winner at the end); his turn moves on, and a match left with one player ends.
+    /// A player of the running match forfeits the cards he holds at the bet each (paid to the winner at the end); his
+    /// turn moves on, and a match left with one player ends.
     /// </summary>
-    public void Unseated(Session who)
+    protected override void SeatLeft(Session who)
     {
         int id = who.Account.Id;
-        ready.Remove(id);
         if (match != null && match.IsIn(id))
         {
             forfeited += Charge(who.Account, (long)room.Bet * match.Hand(id).Count);
@@ -108,37 +63,15 @@ sealed class CardTable : IRoomEngine
             if (match.Finished) End(specialty: 0);
             else if (moved) AnnounceTurn();
         }
-        ReportState();
-        BotHostStart();
     }
 
     // ---- moves ----
 
-    /// <summary>An UPDATE_PEERS move of a seated player; the reply goes first, then what the move causes.</summary>
-    public void Move(Session who, JsonElement root, Action<Reply> answer)
+    protected override void GameMove(Session who, int type, JsonElement root, Action<Reply> answer)
     {
-        int type = RequestJson.Int(root, "type", -1);
         int id = who.Account.Id;
         switch (type)
         {
-            case CardMoves.Ready:
-                if (IsPlaying(who)) { answer(Refuse(type, "playing in the running match")); return; }
-                ready.Add(id);
-                answer(Accept(type));
-                Broadcast(NotifyCodes.SetReady, CardJson.User(id));
-                BotHostStart();
-                return;
-            case CardMoves.Unready:
-                if (IsPlaying(who)) { answer(Refuse(type, "playing in the running match")); return; }
-                ready.Remove(id);
-                answer(Accept(type));
-                Broadcast(NotifyCodes.SetUnready, CardJson.User(id));
-                return;
-            case CardMoves.Start:
-                if (StartProblem(who) is { } problem) { answer(Refuse(type, problem)); return; }
-                answer(Accept(type));
-                Start();
-                return;
             case CardMoves.Pass:
                 Act(type, match?.Pass(id), answer, () => AfterPass(id));
                 return;
@@ -165,36 +98,12 @@ sealed class CardTable : IRoomEngine
         effect();
     }
 
-    string? StartProblem(Session who)
-    {
-        if (match != null) return "the match is already running";
-        if (who.Id != room.OwnerSessionId) return "only the host starts the match";
-        if (room.Seats.Count < 2) return "not enough players";
-        if (room.Seats.Any(s => s.Session.Id != room.OwnerSessionId && !ready.Contains(s.Session.Account.Id))) return "players are not ready";
-        return null;
-    }
-
-    static IReadOnlyList<PlayingCard>? ReadCards(JsonElement root)
-    {
-        if (!root.TryGetProperty("cards", out var list) || list.ValueKind != JsonValueKind.Array) return null;
-        var cards = new List<PlayingCard>();
-        foreach (var c in list.EnumerateArray())
-        {
-            if (c.ValueKind != JsonValueKind.Object) return null;
-            int rank = RequestJson.Int(c, "card"), suit = RequestJson.Int(c, "face");
-            if (rank is 14 or 15) rank -= 13;   // a high ace or two names the same card
-            if (rank is < 1 or > 13 || suit is < 1 or > 4) return null;
-            cards.Add(new PlayingCard(rank, suit));
-        }
-        return cards;
-    }
-
     // ---- the match ----
 
-    void Start()
+    protected override void Start()
     {
         var players = room.Seats.OrderBy(s => s.Order).Select(s => s.Session.Account.Id).ToList();
-        var hands = Deal(players.Count);
+        var hands = Deal(players.Count, rules.HandSize);
         int leader = players.Contains(lastWinner) ? lastWinner : players[LowestHolder(hands)];
         match = new CardMatch(rules, players, hands, leader, declarationWindow: Rules == CardRules.Sam);
         matches++;
@@ -223,20 +132,6 @@ sealed class CardTable : IRoomEngine
             if (match.WindowOpen) { Arm(windowTime, CloseWindow); return; }
         }
         AnnounceTurn();
-    }
-
-    IReadOnlyList<IReadOnlyList<PlayingCard>> Deal(int players)
-    {
-        var fixedDeal = nextDeal;
-        nextDeal = null;
-        if (fixedDeal != null)
-        {
-            if (fixedDeal.Count == players) return fixedDeal;
-            log($"room {room.Id}: the set deal has {fixedDeal.Count} hands for {players} players; shuffling instead");
-        }
-        var deck = PlayingCard.Deck.ToArray();
-        random.Shuffle(deck);
-        return [.. Enumerable.Range(0, players).Select(p => (IReadOnlyList<PlayingCard>)deck.AsSpan(p * rules.HandSize, rules.HandSize).ToArray())];
     }
 
     int LowestHolder(IReadOnlyList<IReadOnlyList<PlayingCard>> hands)
@@ -344,85 +239,31 @@ sealed class CardTable : IRoomEngine
         lastWinner = winner;
         match = null;
         forfeited = 0;
-        timer++;
+        DropTimedSteps();
         // The players' flags were cleared at the start; a watcher who readied meanwhile stays ready.
         log($"room {room.Id}: match {matches} won by {winner}" + (specialty != 0 ? $" (specialty {specialty})" : ""));
 
         Broadcast(NotifyCodes.EndMatch, CardJson.End(room, reason: 0, specialty, s =>
             results.GetValueOrDefault(s.Account.Id, new SeatStatus(false, ready.Contains(s.Account.Id), 0))));
-        foreach (var seat in room.Seats.Where(s => s.Session.IsBot))
-            if (ready.Add(seat.Session.Account.Id)) Broadcast(NotifyCodes.SetReady, CardJson.User(seat.Session.Account.Id));
-        ReportState();
-        BotHostStart();
+        MatchOver();
     }
-
-    Account? Account(int userId) => room.SeatOf(userId)?.Session.Account;
-
-    /// <summary>Takes up to the amount from the room's currency and gives what was taken.</summary>
-    long Charge(Account account, long amount)
-    {
-        long paid = Math.Min(Math.Max(amount, 0), account.Balance(room.ChipType));
-        account.Add(room.ChipType, -paid);
-        return paid;
-    }
-
-    // ---- the opponent as host ----
-
-    void BotHostStart()
-    {
-        if (!BotHostMayStart()) return;
-        Arm(settings.BotDelay, () =>
-        {
-            if (BotHostMayStart()) Start();
-        });
-    }
-
-    bool BotHostMayStart() => match == null && room.Host is { IsBot: true } host && StartProblem(host) == null;
 
     // ---- reporting ----
 
     /// <summary>The room information for one asker: his own hand only, the turn, the board as each player's last play.</summary>
-    public byte[] RoomInformation(Session asker)
+    public override byte[] RoomInformation(Session asker)
     {
         if (match is not { } m) return CardJson.RoomInformation(room, [], 0, 0, false, 0);
         return CardJson.RoomInformation(room, m.Hand(asker.Account.Id), m.LastUserId, m.Turn, m.Turn != 0 && m.Last == null, m.TurnStartedAt);
     }
 
-    public CardMatchSnapshot? Snapshot()
+    public override CardMatchSnapshot? Snapshot()
     {
         var m = match;
         var players = m?.Players.ToList() ?? [];
         return new CardMatchSnapshot(room.Id, Rules, State, m != null, matches, players,
             players.ToDictionary(p => p, p => m!.Hand(p)), m?.Turn ?? 0, m?.LastCards ?? [], m?.Last == null ? 0 : m.LastUserId,
             [.. m?.Passed ?? []], m?.WindowOpen ?? false, m?.DeclaredUserId ?? 0,
-            [.. room.Seats.Where(s => s.Session.IsBot).Select(s => s.Session.Account.Id)], [.. ready.Order()], lastWinner);
+            BotIds(), [.. ready.Order()], lastWinner);
     }
-
-    /// <summary>Tells the seated players when the state code changed.</summary>
-    void ReportState()
-    {
-        int state = State;
-        if (state == reportedState) return;
-        reportedState = state;
-        Broadcast(NotifyCodes.RoomStateChange, WorldJson.Room(room, 0));
-    }
-
-    void Broadcast(byte code, byte[] json)
-    {
-        foreach (var seat in room.Seats) push(seat.Session, code, json);
-    }
-
-    /// <summary>Arms the table's one clock; arming again, or any end of the match, drops the step armed before.</summary>
-    void Arm(TimeSpan delay, Action step)
-    {
-        int token = ++timer;
-        schedule(delay, () =>
-        {
-            if (!closed && token == timer) step();
-        });
-    }
-
-    static Reply Accept(int type) => Reply.Json(ResultCodes.Success, CardJson.Accepted(type));
-
-    static Reply Refuse(int type, string desc) => Reply.Json(ResultCodes.BadRequest, CardJson.Refusal(type, desc));
 }

@@ -112,19 +112,7 @@ sealed partial class DiceTable
     public void WriteRoom(Utf8JsonWriter w)
     {
         int left = TimeLeft;
-        w.WriteStartObject();
-        w.WriteNumber("koinGA", 0);
-        w.WriteNumber("bet", room.Bet);
-        w.WriteNumber("chipType", room.ChipType);
-        w.WriteNumber("curr_num_of_player", room.Seats.Count);
-        w.WriteNumber("funds", 0);
-        w.WriteNumber("id", room.Id);
-        w.WriteBoolean("locked", false);
-        w.WriteNumber("maxUsers", room.Lobby.MaxPlayers);
-        w.WriteNumber("max_player", room.Lobby.MaxPlayers);
-        w.WriteBoolean("quickplay", false);
-        w.WriteBoolean("started", Started);
-        w.WriteNumber("timeCountDown", left);
+        WorldJson.WriteRoomHead(w, room, koinGA: 0, Started, left);
         w.WriteNumber("state", state);
         w.WriteNumber("timeCountDownNew", left);
         w.WriteNumber("stateNew", state);
@@ -132,15 +120,7 @@ sealed partial class DiceTable
         w.WriteStartArray("slots");
         for (int door = 1; door <= DiceRules.Doors; door++) WriteSlot(w, door);
         w.WriteEndArray();
-        w.WriteNumber("maxBet", 0);
-        w.WriteNumber("minBet", 0);
-        w.WriteNumber("maxRate", 0);
-        w.WriteNumber("minRate", 0);
-        w.WriteNumber("minCount", 0);
-        w.WriteNumber("maxCount", 0);
-        w.WriteString("name", $"Phòng {room.Id}");
-        w.WriteNull("type");
-        w.WriteEndObject();
+        WorldJson.WriteRoomTail(w, room);
     }
 
     /// <summary>

@@ -281,7 +281,7 @@ sealed class LiengTable : ThreeCardTable
         var live = hands != null ? players.Where(p => !gone.Contains(p)).ToList() : [];
         return new CardMatchSnapshot(room.Id, Rules, State, hands != null, matches, live,
             live.ToDictionary(p => p, Hand), turn, [], 0, [.. folded], false, 0,
-            [.. room.Seats.Where(s => s.Session.IsBot).Select(s => s.Session.Account.Id)], [.. ready.Order()], lastWinner);
+            BotIds(), [.. ready.Order()], lastWinner);
     }
 }
 

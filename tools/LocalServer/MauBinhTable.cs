@@ -9,7 +9,7 @@ namespace Razur.LocalServer;
 /// without arranging, then the comparison chi by chi, spaced out, and the match end with its money. Every member runs
 /// under the world's lock; timed steps come back through it too.
 /// </summary>
-sealed class MauBinhTable : IRoomEngine
+sealed class MauBinhTable : CardRoomEngine
 {
     /// <summary>Moves: declare the arrangement, take it back.</summary>
     public const int SubmitSuite = 211, CancelSubmitSuite = 218;
@@ -19,47 +19,30 @@ sealed class MauBinhTable : IRoomEngine
     /// <summary>The arrangement time unless the settings give another.</summary>
     public static readonly TimeSpan DefaultArrangeTime = TimeSpan.FromSeconds(90);
 
-    readonly GameRoom room;
-    readonly CardTableSettings settings;
-    readonly Func<Session, byte, byte[], bool> push;
-    readonly Action<TimeSpan, Action> schedule;
-    readonly Action<string> log;
-    readonly Random random;
-    readonly HashSet<int> ready = [];
     readonly TimeSpan arrangeTime;
     readonly Stopwatch sinceStart = new();
     readonly Dictionary<int, Account> accounts = [];
-    IReadOnlyList<IReadOnlyList<PlayingCard>>? nextDeal;
     MauBinhMatch? match;
-    int generation, reportedState = CardRoomStates.Stop, matches;
-    bool closed, comparisonArmed;
+    bool comparisonArmed;
 
     /// <param name="schedule">Runs an action under the world's lock after a delay, on another thread.</param>
     public MauBinhTable(GameRoom room, CardTableSettings settings, Func<Session, byte, byte[], bool> push,
-        Action<TimeSpan, Action> schedule, Action<string> log)
+        Action<TimeSpan, Action> schedule, Action<string> log) : base(room, settings, push, schedule, log)
     {
-        this.room = room;
-        this.settings = settings;
-        this.push = push;
-        this.schedule = schedule;
-        this.log = log;
-        random = settings.DeckSeed is int seed ? new Random(seed) : new Random();
         arrangeTime = settings.ArrangeTime ?? DefaultArrangeTime;
     }
 
-    public bool Started => match != null;
-
-    public int State => match != null ? CardRoomStates.Play : room.Seats.Count < 2 ? CardRoomStates.Stop : CardRoomStates.Wait;
+    public override bool Started => match != null;
 
     /// <summary>The arrangement time, which the clients' rings count down.</summary>
-    public int TurnSeconds => (int)Math.Ceiling(arrangeTime.TotalSeconds);
+    public override int TurnSeconds => (int)Math.Ceiling(arrangeTime.TotalSeconds);
 
     /// <summary>
     /// A seated player's part: a player between matches and in his running match (one who sat down during it only
     /// watches); in the match his record carries the special-hand flags of his deal and, once he is done, the
     /// declared flag that a rejoining client restores.
     /// </summary>
-    public SeatStatus Status(Session who)
+    public override SeatStatus Status(Session who)
     {
         int id = who.Account.Id;
         if (match == null) return new SeatStatus(true, ready.Contains(id), 0);
@@ -70,79 +53,36 @@ sealed class MauBinhTable : IRoomEngine
         return new SeatStatus(true, ready.Contains(id), match.Comparing ? 0 : HandSize, Flags: flags);
     }
 
-    public bool IsPlaying(Session who) => match?.IsIn(who.Account.Id) == true;
+    public override bool IsPlaying(Session who) => match?.IsIn(who.Account.Id) == true;
 
-    /// <summary>Deals these hands of 13, in seat order of the players, at the next start instead of shuffling.</summary>
-    public void SetNextDeal(IReadOnlyList<IReadOnlyList<PlayingCard>> hands)
-    {
-        var all = hands.SelectMany(h => h).ToList();
-        if (hands.Count < 2 || hands.Any(h => h.Count != HandSize))
-            throw new ArgumentException($"A Mậu Binh deal needs two or more hands of {HandSize} cards.", nameof(hands));
-        if (all.Any(c => c.Rank == 0) || all.Distinct().Count() != all.Count)
-            throw new ArgumentException("A deal must not repeat a card.", nameof(hands));
-        nextDeal = [.. hands.Select(h => (IReadOnlyList<PlayingCard>)[.. h])];
-    }
-
-    public void Close()
-    {
-        closed = true;
-        generation++;
-    }
+    /// <summary>Hands of 13 only.</summary>
+    protected override string? DealShapeProblem(IReadOnlyList<IReadOnlyList<PlayingCard>> hands) =>
+        hands.Count < 2 || hands.Any(h => h.Count != HandSize) ? $"A Mậu Binh deal needs two or more hands of {HandSize} cards." : null;
 
     // ---- seats ----
-
-    /// <summary>An opponent readies at once; an opponent host may start.</summary>
-    public void Seated(Session who)
-    {
-        if (who.IsBot && ready.Add(who.Account.Id)) Broadcast(NotifyCodes.SetReady, CardJson.User(who.Account.Id));
-        ReportState();
-        BotHostStart();
-    }
 
     /// <summary>
     /// A player who leaves the running match keeps his place in it: what he declared stands, and an arrangement is
     /// made for him if he had none, so the others need not wait for his clock.
     /// </summary>
-    public void Unseated(Session who)
+    protected override void SeatLeft(Session who)
     {
         int id = who.Account.Id;
-        ready.Remove(id);
         if (match is { Comparing: false } m && m.IsIn(id) && !m.IsDone(id))
         {
             m.Declare(id, MauBinhHand.Arrange(m.Hand(id)));
             Broadcast(UserSubmitSuite, CardJson.User(id));
             AfterDeclaration();
         }
-        ReportState();
-        BotHostStart();
     }
 
     // ---- moves ----
 
-    public void Move(Session who, JsonElement root, Action<Reply> answer)
+    protected override void GameMove(Session who, int type, JsonElement root, Action<Reply> answer)
     {
-        int type = RequestJson.Int(root, "type", -1);
         int id = who.Account.Id;
         switch (type)
         {
-            case CardMoves.Ready:
-                if (IsPlaying(who)) { answer(Refuse(type, "playing in the running match")); return; }
-                ready.Add(id);
-                answer(Accept(type));
-                Broadcast(NotifyCodes.SetReady, CardJson.User(id));
-                BotHostStart();
-                return;
-            case CardMoves.Unready:
-                if (IsPlaying(who)) { answer(Refuse(type, "playing in the running match")); return; }
-                ready.Remove(id);
-                answer(Accept(type));
-                Broadcast(NotifyCodes.SetUnready, CardJson.User(id));
-                return;
-            case CardMoves.Start:
-                if (StartProblem(who) is { } problem) { answer(Refuse(type, problem)); return; }
-                answer(Accept(type));
-                Start();
-                return;
             case SubmitSuite:
             {
                 if (match == null) { answer(Refuse(type, "no match is running")); return; }
@@ -172,15 +112,6 @@ sealed class MauBinhTable : IRoomEngine
         }
     }
 
-    string? StartProblem(Session who)
-    {
-        if (match != null) return "the match is already running";
-        if (who.Id != room.OwnerSessionId) return "only the host starts the match";
-        if (room.Seats.Count < 2) return "not enough players";
-        if (room.Seats.Any(s => s.Session.Id != room.OwnerSessionId && !ready.Contains(s.Session.Account.Id))) return "players are not ready";
-        return null;
-    }
-
     /// <summary>"suites": three lists of cards; null when the shape is not that.</summary>
     static List<IReadOnlyList<PlayingCard>>? ReadChis(JsonElement root)
     {
@@ -205,16 +136,16 @@ sealed class MauBinhTable : IRoomEngine
 
     // ---- the match ----
 
-    void Start()
+    protected override void Start()
     {
         var seats = room.Seats.OrderBy(s => s.Order).ToList();
         var players = seats.Select(s => s.Session.Account.Id).ToList();
-        match = new MauBinhMatch(players, Deal(players.Count));
+        match = new MauBinhMatch(players, Deal(players.Count, HandSize));
         accounts.Clear();
         foreach (var seat in seats) accounts[seat.Session.Account.Id] = seat.Session.Account;
         matches++;
         ready.Clear();
-        generation++;
+        DropTimedSteps();
         comparisonArmed = false;
         sinceStart.Restart();
         log($"room {room.Id}: match {matches} started with {players.Count} players");
@@ -239,20 +170,6 @@ sealed class MauBinhTable : IRoomEngine
             Compare();
         });
         AfterDeclaration();
-    }
-
-    IReadOnlyList<IReadOnlyList<PlayingCard>> Deal(int players)
-    {
-        var fixedDeal = nextDeal;
-        nextDeal = null;
-        if (fixedDeal != null)
-        {
-            if (fixedDeal.Count == players) return fixedDeal;
-            log($"room {room.Id}: the set deal has {fixedDeal.Count} hands for {players} players; shuffling instead");
-        }
-        var deck = PlayingCard.Deck.ToArray();
-        random.Shuffle(deck);
-        return [.. Enumerable.Range(0, players).Select(p => (IReadOnlyList<PlayingCard>)deck.AsSpan(p * HandSize, HandSize).ToArray())];
     }
 
     TimeSpan BotThinkTime()
@@ -326,39 +243,21 @@ sealed class MauBinhTable : IRoomEngine
         });
         MatchResults.Record(room, changes);
         match = null;
-        generation++;
+        DropTimedSteps();
         log($"room {room.Id}: match {matches} settled: " + string.Join(", ", changes.Select(c => $"{c.Key} {c.Value:+#;-#;0}")));
 
         Broadcast(NotifyCodes.EndMatch, CardJson.End(room, reason: 0, specialty: 0, s =>
             results.GetValueOrDefault(s.Account.Id, new SeatStatus(false, ready.Contains(s.Account.Id), 0))));
-        foreach (var seat in room.Seats.Where(s => s.Session.IsBot))
-            if (ready.Add(seat.Session.Account.Id)) Broadcast(NotifyCodes.SetReady, CardJson.User(seat.Session.Account.Id));
-        ReportState();
-        BotHostStart();
+        MatchOver();
     }
 
-    long Charge(Account account, long amount)
-    {
-        long paid = Math.Min(Math.Max(amount, 0), account.Balance(room.ChipType));
-        account.Add(room.ChipType, -paid);
-        return paid;
-    }
-
-    void BotHostStart()
-    {
-        if (!BotHostMayStart()) return;
-        Later(settings.BotDelay, () =>
-        {
-            if (BotHostMayStart()) Start();
-        });
-    }
-
-    bool BotHostMayStart() => match == null && room.Host is { IsBot: true } host && StartProblem(host) == null;
+    /// <summary>The timed steps here run side by side, so an opponent host's start does not take the clock from them.</summary>
+    protected override void ArmHostStart(TimeSpan delay, Action step) => Later(delay, step);
 
     // ---- reporting ----
 
     /// <summary>The room information for one asker: his own 13 cards, in the order he declared them if he has.</summary>
-    public byte[] RoomInformation(Session asker)
+    public override byte[] RoomInformation(Session asker)
     {
         int id = asker.Account.Id;
         if (match is not { } m || !m.IsIn(id)) return CardJson.RoomInformation(room, [], 0, 0, false, 0);
@@ -366,45 +265,18 @@ sealed class MauBinhTable : IRoomEngine
         return CardJson.RoomInformation(room, hand, 0, 0, false, 0);
     }
 
-    public CardMatchSnapshot? Snapshot()
+    public override CardMatchSnapshot? Snapshot()
     {
         var m = match;
         var players = m?.Players.ToList() ?? [];
         return new CardMatchSnapshot(room.Id, CardRules.MauBinh, State, m != null, matches, players,
             players.ToDictionary(p => p, p => m!.Hand(p)), 0, [], 0, [], false, 0,
-            [.. room.Seats.Where(s => s.Session.IsBot).Select(s => s.Session.Account.Id)], [.. ready.Order()], 0,
+            BotIds(), [.. ready.Order()], 0,
             [.. players.Where(p => m!.IsDone(p))]);
-    }
-
-    void ReportState()
-    {
-        int state = State;
-        if (state == reportedState) return;
-        reportedState = state;
-        Broadcast(NotifyCodes.RoomStateChange, WorldJson.Room(room, 0));
-    }
-
-    void Broadcast(byte code, byte[] json)
-    {
-        foreach (var seat in room.Seats) push(seat.Session, code, json);
     }
 
     void BroadcastExcept(int userId, byte code, byte[] json)
     {
         foreach (var seat in room.Seats.Where(s => s.Session.Account.Id != userId)) push(seat.Session, code, json);
     }
-
-    /// <summary>A timed step of the running match; the match's end, or the room's, drops it.</summary>
-    void Later(TimeSpan delay, Action step)
-    {
-        int token = generation;
-        schedule(delay, () =>
-        {
-            if (!closed && token == generation) step();
-        });
-    }
-
-    static Reply Accept(int type) => Reply.Json(ResultCodes.Success, CardJson.Accepted(type));
-
-    static Reply Refuse(int type, string desc) => Reply.Json(ResultCodes.BadRequest, CardJson.Refusal(type, desc));
 }

@@ -8,21 +8,11 @@ namespace Razur.LocalServer;
 /// discard with melds laid and cards attached, the scripted opponents and the idle player's clock, the outright win,
 /// and the end with places and money. Every member runs under the world's lock; timed steps come back through it too.
 /// </summary>
-sealed class PhomTable : IRoomEngine
+sealed class PhomTable : CardRoomEngine
 {
-    readonly GameRoom room;
-    readonly CardTableSettings settings;
-    readonly Func<Session, byte, byte[], bool> push;
-    readonly Action<TimeSpan, Action> schedule;
-    readonly Action<string> log;
-    readonly Random random;
-    readonly HashSet<int> ready = [];
-    readonly TimeSpan turnTime;
-    IReadOnlyList<IReadOnlyList<PlayingCard>>? nextDeal;
     Match? match;
-    int timer, reportedState = CardRoomStates.Stop, lastWinner, matches;
+    int lastWinner;
     long forfeited;
-    bool closed;
 
     /// <summary>The running match: who plays in which order, their hands, rows, taken cards and melds, and the stock.</summary>
     sealed class Match
@@ -45,64 +35,34 @@ sealed class PhomTable : IRoomEngine
 
     /// <param name="schedule">Runs an action under the world's lock after a delay, on another thread.</param>
     public PhomTable(GameRoom room, CardTableSettings settings, Func<Session, byte, byte[], bool> push, Action<TimeSpan, Action> schedule,
-        Action<string> log)
+        Action<string> log) : base(room, settings, push, schedule, log)
     {
-        this.room = room;
-        this.settings = settings;
-        this.push = push;
-        this.schedule = schedule;
-        this.log = log;
-        random = settings.DeckSeed is int seed ? new Random(seed) : new Random();
-        turnTime = settings.TurnTimeout ?? TimeSpan.FromSeconds(room.Lobby.TurnSeconds);
     }
 
-    public bool Started => match != null;
+    public override bool Started => match != null;
 
-    public int State => match != null ? CardRoomStates.Play : room.Seats.Count < 2 ? CardRoomStates.Stop : CardRoomStates.Wait;
-
-    public int TurnSeconds => (int)Math.Ceiling(turnTime.TotalSeconds);
-
-    public SeatStatus Status(Session who)
+    public override SeatStatus Status(Session who)
     {
         int id = who.Account.Id;
         if (match == null) return new SeatStatus(true, ready.Contains(id), 0);
         return match.Hands.TryGetValue(id, out var hand) ? new SeatStatus(true, ready.Contains(id), hand.Count) : new SeatStatus(false, ready.Contains(id), 0);
     }
 
-    public bool IsPlaying(Session who) => match?.Hands.ContainsKey(who.Account.Id) == true;
+    public override bool IsPlaying(Session who) => match?.Hands.ContainsKey(who.Account.Id) == true;
 
     /// <summary>
     /// Deals these hands at the next start, in seat order: one of 10 cards (the first mover's) and the others of 9;
     /// one more list, when given, is the top of the stock, the rest of which follows in deck order.
     /// </summary>
-    public void SetNextDeal(IReadOnlyList<IReadOnlyList<PlayingCard>> hands)
-    {
-        var all = hands.SelectMany(h => h).ToList();
-        if (hands.Count < 2) throw new ArgumentException("A deal needs two or more hands.", nameof(hands));
-        if (all.Distinct().Count() != all.Count) throw new ArgumentException("A deal must not repeat a card.", nameof(hands));
-        nextDeal = [.. hands.Select(h => (IReadOnlyList<PlayingCard>)[.. h])];
-    }
-
-    public void Close()
-    {
-        closed = true;
-        timer++;
-    }
+    protected override string? DealShapeProblem(IReadOnlyList<IReadOnlyList<PlayingCard>> hands) =>
+        hands.Count < 2 ? "A deal needs two or more hands." : null;
 
     // ---- seats ----
 
-    public void Seated(Session who)
-    {
-        if (who.IsBot && ready.Add(who.Account.Id)) Broadcast(NotifyCodes.SetReady, CardJson.User(who.Account.Id));
-        ReportState();
-        BotHostStart();
-    }
-
     /// <summary>A player of the running match who leaves forfeits four bets to the winner; a match left with one player ends.</summary>
-    public void Unseated(Session who)
+    protected override void SeatLeft(Session who)
     {
         int id = who.Account.Id;
-        ready.Remove(id);
         if (match is { } m && m.Hands.ContainsKey(id))
         {
             forfeited += Charge(who.Account, 4L * room.Bet);
@@ -122,36 +82,15 @@ sealed class PhomTable : IRoomEngine
                 AnnounceTurn();
             }
         }
-        ReportState();
-        BotHostStart();
     }
 
     // ---- moves ----
 
-    public void Move(Session who, JsonElement root, Action<Reply> answer)
+    protected override void GameMove(Session who, int type, JsonElement root, Action<Reply> answer)
     {
-        int type = RequestJson.Int(root, "type", -1);
         int id = who.Account.Id;
         switch (type)
         {
-            case CardMoves.Ready:
-                if (IsPlaying(who)) { answer(Refuse(type, "playing in the running match")); return; }
-                ready.Add(id);
-                answer(Accept(type));
-                Broadcast(NotifyCodes.SetReady, CardJson.User(id));
-                BotHostStart();
-                return;
-            case CardMoves.Unready:
-                if (IsPlaying(who)) { answer(Refuse(type, "playing in the running match")); return; }
-                ready.Remove(id);
-                answer(Accept(type));
-                Broadcast(NotifyCodes.SetUnready, CardJson.User(id));
-                return;
-            case CardMoves.Start:
-                if (StartProblem(who) is { } problem) { answer(Refuse(type, problem)); return; }
-                answer(Accept(type));
-                Start();
-                return;
             case PhomMoves.Draw:
                 Act(type, id, DrawProblem(id), answer, () => Draw(id));
                 return;
@@ -186,15 +125,6 @@ sealed class PhomTable : IRoomEngine
         if (problem != null) { answer(Refuse(type, problem)); return; }
         answer(Accept(type));
         effect();
-    }
-
-    string? StartProblem(Session who)
-    {
-        if (match != null) return "the match is already running";
-        if (who.Id != room.OwnerSessionId) return "only the host starts the match";
-        if (room.Seats.Count < 2) return "not enough players";
-        if (room.Seats.Any(s => s.Session.Id != room.OwnerSessionId && !ready.Contains(s.Session.Account.Id))) return "players are not ready";
-        return null;
     }
 
     string? DrawProblem(int userId)
@@ -260,7 +190,7 @@ sealed class PhomTable : IRoomEngine
 
     // ---- the match ----
 
-    void Start()
+    protected override void Start()
     {
         var players = room.Seats.OrderBy(s => s.Order).Select(s => s.Session.Account.Id).ToList();
         var m = new Match();
@@ -483,7 +413,7 @@ sealed class PhomTable : IRoomEngine
         if (places.Count == 0)
         {
             match = null;
-            timer++;
+            DropTimedSteps();
             ReportState();
             return;
         }
@@ -506,7 +436,7 @@ sealed class PhomTable : IRoomEngine
         lastWinner = winner;
         match = null;
         forfeited = 0;
-        timer++;
+        DropTimedSteps();
         log($"room {room.Id}: Phỏm match {matches} won by {winner} (specialty {specialty})");
         Broadcast(NotifyCodes.EndMatch, PhomJson.End(room, specialty, s =>
         {
@@ -515,31 +445,9 @@ sealed class PhomTable : IRoomEngine
                 ? new PhomJson.Result(true, changes[id], orders[id], hands[id], specialty != PhomMoves.Normal && id == punished)
                 : new PhomJson.Result(false, 0, 0, null, false);
         }));
-        foreach (var seat in room.Seats.Where(s => s.Session.IsBot))
-            if (ready.Add(seat.Session.Account.Id)) Broadcast(NotifyCodes.SetReady, CardJson.User(seat.Session.Account.Id));
-        ReportState();
-        BotHostStart();
+        MatchOver();
     }
 
-    Account? Account(int userId) => room.SeatOf(userId)?.Session.Account;
-
-    long Charge(Account account, long amount)
-    {
-        long paid = Math.Min(Math.Max(amount, 0), account.Balance(room.ChipType));
-        account.Add(room.ChipType, -paid);
-        return paid;
-    }
-
-    void BotHostStart()
-    {
-        if (!BotHostMayStart()) return;
-        Arm(settings.BotDelay, () =>
-        {
-            if (BotHostMayStart()) Start();
-        });
-    }
-
-    bool BotHostMayStart() => match == null && room.Host is { IsBot: true } host && StartProblem(host) == null;
 
     // ---- reporting ----
 
@@ -548,14 +456,14 @@ sealed class PhomTable : IRoomEngine
     /// row, its last discard while it may still be taken (apart from the row) and the taken cards still in its hand.
     /// A mover back in his lay-down turn is told so again right after.
     /// </summary>
-    public byte[] RoomInformation(Session asker)
+    public override byte[] RoomInformation(Session asker)
     {
         int id = asker.Account.Id;
         if (match is not { } m) return PhomJson.RoomInformation(room, [], 0, false, s => new PhomJson.Seat(ready.Contains(s.Account.Id), [], [], [], false));
         if (m.Turn == id && m.LayingDown)
-            schedule(TimeSpan.FromMilliseconds(150), () =>
+            Aside(TimeSpan.FromMilliseconds(150), () =>
             {
-                if (!closed && match == m && m.Turn == id && m.LayingDown) push(asker, PhomMoves.SetSubmitSuite, CardJson.User(id));
+                if (match == m && m.Turn == id && m.LayingDown) push(asker, PhomMoves.SetSubmitSuite, CardJson.User(id));
             });
         return PhomJson.RoomInformation(room, m.Hands.GetValueOrDefault(id) ?? [], m.Turn, m.MustDiscard, s =>
         {
@@ -568,7 +476,7 @@ sealed class PhomTable : IRoomEngine
         });
     }
 
-    public CardMatchSnapshot? Snapshot()
+    public override CardMatchSnapshot? Snapshot()
     {
         var m = match;
         var players = m?.Players.ToList() ?? [];
@@ -579,49 +487,7 @@ sealed class PhomTable : IRoomEngine
         return new CardMatchSnapshot(room.Id, CardRules.Phom, State, m != null, matches, players,
             players.ToDictionary(p => p, p => (IReadOnlyList<PlayingCard>)[.. m!.Hands[p]]), m?.Turn ?? 0,
             m?.LastDiscard is { } last ? [last.Card] : [], m?.LastDiscard?.From ?? 0, [], false, 0,
-            [.. room.Seats.Where(s => s.Session.IsBot).Select(s => s.Session.Account.Id)], [.. ready.Order()], lastWinner, Phom: phom);
-    }
-
-    void ReportState()
-    {
-        int state = State;
-        if (state == reportedState) return;
-        reportedState = state;
-        Broadcast(NotifyCodes.RoomStateChange, WorldJson.Room(room, 0));
-    }
-
-    void Broadcast(byte code, byte[] json)
-    {
-        foreach (var seat in room.Seats) push(seat.Session, code, json);
-    }
-
-    void Arm(TimeSpan delay, Action step)
-    {
-        int token = ++timer;
-        schedule(delay, () =>
-        {
-            if (!closed && token == timer) step();
-        });
-    }
-
-    static List<PlayingCard>? ReadCards(JsonElement root, string name)
-    {
-        if (!root.TryGetProperty(name, out var list) || list.ValueKind != JsonValueKind.Array) return null;
-        return ReadList(list);
-    }
-
-    static List<PlayingCard>? ReadList(JsonElement list)
-    {
-        var cards = new List<PlayingCard>();
-        foreach (var c in list.EnumerateArray())
-        {
-            if (c.ValueKind != JsonValueKind.Object) return null;
-            int rank = RequestJson.Int(c, "card"), suit = RequestJson.Int(c, "face");
-            if (rank is 14 or 15) rank -= 13;
-            if (rank is < 1 or > 13 || suit is < 1 or > 4) return null;
-            cards.Add(new PlayingCard(rank, suit));
-        }
-        return cards;
+            BotIds(), [.. ready.Order()], lastWinner, Phom: phom);
     }
 
     static List<IReadOnlyList<PlayingCard>>? ReadSuites(JsonElement root)
@@ -630,13 +496,9 @@ sealed class PhomTable : IRoomEngine
         var suites = new List<IReadOnlyList<PlayingCard>>();
         foreach (var s in list.EnumerateArray())
         {
-            if (s.ValueKind != JsonValueKind.Array || ReadList(s) is not { } cards) return null;
+            if (s.ValueKind != JsonValueKind.Array || ReadCardList(s) is not { } cards) return null;
             suites.Add(cards);
         }
         return suites;
     }
-
-    static Reply Accept(int type) => Reply.Json(ResultCodes.Success, CardJson.Accepted(type));
-
-    static Reply Refuse(int type, string desc) => Reply.Json(ResultCodes.BadRequest, CardJson.Refusal(type, desc));
 }

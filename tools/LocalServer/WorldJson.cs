@@ -167,20 +167,7 @@ static class WorldJson
     public static void WriteRoomInfo(Utf8JsonWriter w, GameRoom r)
     {
         if (r.Table is DiceTable dice) { dice.WriteRoom(w); return; }
-        w.WriteStartObject();
-        w.WriteNumber("koinGA", (r.Table as IPotTable)?.Pot ?? 0L);
-        w.WriteNumber("bet", r.Bet);
-        w.WriteNumber("chipType", r.ChipType);
-        w.WriteNumber("curr_num_of_player", r.Seats.Count);
-        // "funds" is a 32-bit field here; the jackpot travels in the 64-bit one of the room list.
-        w.WriteNumber("funds", 0);
-        w.WriteNumber("id", r.Id);
-        w.WriteBoolean("locked", false);
-        w.WriteNumber("maxUsers", r.Lobby.MaxPlayers);
-        w.WriteNumber("max_player", r.Lobby.MaxPlayers);
-        w.WriteBoolean("quickplay", false);
-        w.WriteBoolean("started", r.Table?.Started ?? false);
-        w.WriteNumber("timeCountDown", 0);
+        WriteRoomHead(w, r, (r.Table as IPotTable)?.Pot ?? 0L, r.Table?.Started ?? false, timeCountDown: 0);
         w.WriteNumber("state", r.Table?.State ?? 0);
         w.WriteNumber("timeCountDownNew", 0);
         w.WriteNumber("stateNew", 0);
@@ -195,6 +182,31 @@ static class WorldJson
                 w.WriteEndObject();
             }
         w.WriteEndArray();
+        WriteRoomTail(w, r);
+    }
+
+    /// <summary>Opens a table record and writes its fields up to the countdown, the same for every kind of table.</summary>
+    public static void WriteRoomHead(Utf8JsonWriter w, GameRoom r, long koinGA, bool started, int timeCountDown)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("koinGA", koinGA);
+        w.WriteNumber("bet", r.Bet);
+        w.WriteNumber("chipType", r.ChipType);
+        w.WriteNumber("curr_num_of_player", r.Seats.Count);
+        // "funds" is a 32-bit field here; the jackpot travels in the 64-bit one of the room list.
+        w.WriteNumber("funds", 0);
+        w.WriteNumber("id", r.Id);
+        w.WriteBoolean("locked", false);
+        w.WriteNumber("maxUsers", r.Lobby.MaxPlayers);
+        w.WriteNumber("max_player", r.Lobby.MaxPlayers);
+        w.WriteBoolean("quickplay", false);
+        w.WriteBoolean("started", started);
+        w.WriteNumber("timeCountDown", timeCountDown);
+    }
+
+    /// <summary>Writes the unused limits and the name after the slots, and closes the table record.</summary>
+    public static void WriteRoomTail(Utf8JsonWriter w, GameRoom r)
+    {
         w.WriteNumber("maxBet", 0);
         w.WriteNumber("minBet", 0);
         w.WriteNumber("maxRate", 0);

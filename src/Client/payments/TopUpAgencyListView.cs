@@ -52,32 +52,7 @@ public sealed class TopUpAgencyListView : Component
         listData = rows.Take(MaxRows).ToList();
         listView = [];
         if (uiListView == null) return;
-        foreach (var agency in listData)
-        {
-            SceneObject? row = null;
-            try
-            {
-                row = uiListView.GetDetailView();
-                var view = uiListView.GetUIView<TopUpAgencyItemView>(row) ?? throw new InvalidOperationException("the row has no TopUpAgencyItemView");
-                if (listView.Count % 2 == 1 && row!.GetComponent<Image>() is { } background) background.Color = new Color(0, 0, 0, 0);
-                if (!view.FillData(agency, listView.Count + 1))
-                {
-                    row!.SetActive(false);
-                    uiListView.Remove(row);
-                    continue;
-                }
-                listView.Add(view);
-            }
-            catch (Exception ex)
-            {
-                Log.Error("FillData: " + ex.Message + "\n" + ex.StackTrace);
-                if (row != null)
-                {
-                    row.SetActive(false);
-                    uiListView.Remove(row);
-                }
-            }
-        }
+        listView = PayUi.FillRows<UserData, TopUpAgencyItemView>(uiListView, listData, (view, record, kept) => view.FillData(record, kept + 1));
     }
 }
 

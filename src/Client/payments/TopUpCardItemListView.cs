@@ -81,33 +81,7 @@ public sealed class TopUpCardItemListView : Component
         uiListView?.ClearList();
         listView = [];
         if (uiListView == null) return;
-        foreach (var data in listData)
-        {
-            SceneObject? row = null;
-            try
-            {
-                row = uiListView.GetDetailView();
-                var view = uiListView.GetUIView<TopUpCardItemView>(row) ?? throw new InvalidOperationException("the row has no TopUpCardItemView");
-                // Rows alternate between the template's background and none, counting the rows kept.
-                if (listView.Count % 2 == 1 && row!.GetComponent<Image>() is { } background) background.Color = new Color(0, 0, 0, 0);
-                if (!view.FillData(data))
-                {
-                    row!.SetActive(false);
-                    uiListView.Remove(row);
-                    continue;
-                }
-                listView.Add(view);
-            }
-            catch (Exception ex)
-            {
-                Log.Error("FillData: " + ex.Message + "\n" + ex.StackTrace);
-                if (row != null)
-                {
-                    row.SetActive(false);
-                    uiListView.Remove(row);
-                }
-            }
-        }
+        listView = PayUi.FillRows<ValueTopup, TopUpCardItemView>(uiListView, listData, (view, record, kept) => view.FillData(record));
     }
 }
 
