@@ -72,6 +72,12 @@ public sealed class MiniRoundTests
         Assert.Equal(pot, royal.GetProperty("winChips").GetInt64());
         Assert.Equal(before - 1_000 + pot, s.Server.GoldOf(p.Id));
         Assert.Equal(jackpot, royal.GetProperty("jackpot").GetInt64());
+
+        // Each hand dealt is a row of the play history, newest first.
+        var rows = (await p.OkAsync(Poker, """{"type":222}""")).GetProperty("history");
+        Assert.Equal(3, rows.GetArrayLength());
+        Assert.Equal((1_000L, pot, 1), (rows[0].GetProperty("bet").GetInt64(), rows[0].GetProperty("add").GetInt64(), rows[0].GetProperty("code").GetInt32()));
+        Assert.Equal((2_500L, 1_500L), (rows[2].GetProperty("add").GetInt64(), rows[2].GetProperty("total").GetInt64()));
     }
 
     [Fact]

@@ -44,7 +44,7 @@ sealed class MiniGameHall : IDisposable
         this.histories = histories;
         this.push = push;
         this.log = log;
-        rounds = new MiniRounds(settings, push, log);
+        rounds = new MiniRounds(settings, push, log, histories);
     }
 
     /// <summary>The rounds of Mini Poker, the lucky wheel and Cao Thấp.</summary>

@@ -45,13 +45,19 @@ sealed class MiniRounds : IDisposable
         /// <summary>What may be collected now: 0 until the first right guess.</summary>
         public long Win;
         public int AcesDrawn;
+        /// <summary>Guesses made so far in the round.</summary>
+        public int Steps;
         public bool Jackpot;
         public long Ends;
         public Timer? Timer;
     }
 
-    public MiniRounds(MiniGameSettings settings, Func<int, byte, byte[], bool> push, Action<string> log)
+    readonly PlayHistory? histories;
+
+    /// <param name="histories">Where each round played is recorded for the play history.</param>
+    public MiniRounds(MiniGameSettings settings, Func<int, byte, byte[], bool> push, Action<string> log, PlayHistory? histories = null)
     {
+        this.histories = histories;
         this.settings = settings;
         this.push = push;
         this.log = log;
@@ -156,6 +162,10 @@ sealed class MiniRounds : IDisposable
         long win = jackpot ? TakeJackpot(MiniPoker, bet) : bet * MiniPokerHands.PayTenths(kind, cards) / 10;
         long gold = win > 0 ? account.Add(MoneyTypes.Gold, win) : account.Gold;
         log($"mini poker of {account.UserName} at {bet}: {string.Join(" ", cards)} {kind} +{win}");
+        histories?.Record(account.Id, MiniPoker, new HistoryRow
+        {
+            DisplayName = account.DisplayName, Bet = bet, Sub = bet, Add = win, Win = win - bet, Total = win - bet, Code = jackpot ? 1 : 0,
+        });
         return Ok(w =>
         {
             w.WriteNumber("type", Start);
@@ -182,6 +192,7 @@ sealed class MiniRounds : IDisposable
         long winKoin = SmallPrizes[small - 1];
         long gold = account.Add(MoneyTypes.Gold, winGold);
         long koin = account.Add(MoneyTypes.Koin, winKoin);
+        histories?.Record(account.Id, MiniSpin, new HistoryRow { DisplayName = account.DisplayName, Bet = cost, Gold = winGold, Koin = winKoin });
         log($"lucky wheel of {account.UserName}: {large}/{small} +{winGold} gold +{winKoin} koin");
         return Ok(w =>
         {
@@ -231,6 +242,12 @@ sealed class MiniRounds : IDisposable
         Draw(round);
         int a = Value(before), b = Value(round.Last);
         bool right = isHigh ? b > a : b < a;
+        long stakeIfRight = right ? Payout(round.Stake, isHigh ? 14 - a : a - 2) : 0;
+        histories?.Record(session.Account.Id, CaoThap, new HistoryRow
+        {
+            DisplayName = session.Account.DisplayName, Bet = round.Bet, Turn = ++round.Steps, Result = (round.Last.Rank, round.Last.Suit),
+            IsHigh = isHigh ? 1 : 0, Win = stakeIfRight,
+        });
         if (!right)
         {
             // The card is shown, then the round ends as lost.
