@@ -14,7 +14,6 @@ public sealed class MiniGameTests : IDisposable
     {
         MiniGames = new MiniGameSettings
         {
-            DailyFreeSpins = MiniGameSettings.PlayDailyFreeSpins,
             TaiXiuBetting = TimeSpan.FromSeconds(5),
             TaiXiuClosing = TimeSpan.FromSeconds(1),
             TaiXiuResult = TimeSpan.FromSeconds(1.5),
@@ -97,7 +96,9 @@ public sealed class MiniGameTests : IDisposable
     public void The_daily_free_spins_land_on_the_servers_prizes_until_none_is_left()
     {
         table.LogIn();
-        Assert.Equal(MiniGameSettings.PlayDailyFreeSpins, RAZUR.me.dailyFreeSpinTimes);
+        // Given after the login, so that the mailbox does not open the wheel by itself first.
+        app.Server.SetFreeSpins(Me, MiniGameSettings.PlayDailyFreeSpins);
+        RAZUR.me.dailyFreeSpinTimes = MiniGameSettings.PlayDailyFreeSpins;
         Choose(Razur.MiniGames.MiniGames.ChoiceFreeSpin);
         app.Until(() => Wheel.anim!.state == UIAnimation.State.IsShow, 2);
         (long Prize, int Sector)[] spins = [(50_000, 3), (777, 0), (20_000, 1)];

@@ -36,6 +36,9 @@ sealed class Account
     /// <summary>The day's free spins of the free-spin wheel left.</summary>
     public int FreeSpins { get { lock (money) return freeSpins; } init => freeSpins = value; }
 
+    /// <summary>Gives the day's free spins anew (a test's hook).</summary>
+    public void ResetFreeSpins(int count) { lock (money) freeSpins = count; }
+
     /// <summary>Takes one of the day's free spins and adds its prize to the gold; null, changing nothing, when none is left.</summary>
     public long? SpendFreeSpin(long prize)
     {

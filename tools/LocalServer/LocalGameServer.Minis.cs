@@ -21,6 +21,9 @@ public sealed partial class LocalGameServer
     /// <summary>An account's free spins of the day left; null for an unknown id.</summary>
     public int? FreeSpinsOf(int accountId) => accounts.Find(accountId)?.FreeSpins;
 
+    /// <summary>Gives an account this many free spins for the day.</summary>
+    public void SetFreeSpins(int accountId, int count) => accounts.Find(accountId)?.ResetFreeSpins(count);
+
     /// <summary>Tells a session it left the Tài Xỉu room and drops its subscription; false when it had none.</summary>
     public bool KickFromTaiXiu(int sessionId) => minis.KickFromTaiXiu(sessionId);
 

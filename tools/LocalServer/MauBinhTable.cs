@@ -205,12 +205,13 @@ sealed class MauBinhTable : CardRoomEngine
         m.BeginComparison();
         ReportState();
         var step = settings.ChiInterval;
-        for (int chi = 0; chi < 3; chi++)
+        // Each chi is timed from the one before, so that a busy machine never sends them out of order.
+        void Chi(int index)
         {
-            int index = chi;
-            Later(step * (index + 0.5), () => Broadcast(NotifyCompareChi, MauBinhJson.CompareChi(m, index, accounts)));
+            Broadcast(NotifyCompareChi, MauBinhJson.CompareChi(m, index, accounts));
+            Later(step, index < 2 ? () => Chi(index + 1) : End);
         }
-        Later(step * 3.5, End);
+        Later(step * 0.5, () => Chi(0));
     }
 
     /// <summary>
