@@ -67,6 +67,9 @@ public sealed class MiniGameWindowTests(ITestOutputHelper output)
         driver.Click("miniTaiXiu/panel/closeButton");
         client.Until(() => !taiXiu.isShow, "Tài Xỉu closed");
         client.Server.SetNextFreeSpinPrize(50_000);
+        // The day's spins are given now, so that the mailbox has not opened the wheel by itself after the login.
+        client.Server.SetFreeSpins(Razur.Shell.RAZUR.me.id, 1);
+        Razur.Shell.RAZUR.me.dailyFreeSpinTimes = 1;
         driver.Click("launcherButton");
         client.Until(() => MiniGames.MiniGames.instance!.menuIsShow, "the menu");
         driver.Click("menuChoice4");
