@@ -91,6 +91,7 @@ public sealed class MailTests
         using var p = await s.LoginAsync(0);
         var first = (await p.Client.NotificationAsync(Headline)).Root.GetProperty("content").GetString();
         var second = (await p.Client.NotificationAsync(Headline)).Root.GetProperty("content").GetString();
-        Assert.Equal(("Một", "Hai"), (first, second));
+        // The pushes began with the server, so the login may come in at either of them; they alternate.
+        Assert.Contains((first, second), new (string?, string?)[] { ("Một", "Hai"), ("Hai", "Một") });
     }
 }
