@@ -16,8 +16,6 @@ public static class PopupLayerBuilder
     public const int PopupLayerOrder = 100;
     /// <summary>Drawing order of the console, the message box and the toast: above the popup layer.</summary>
     public const int ServiceOrder = 200;
-    /// <summary>Captions of the top-up tabs: card, SMS, store packs, agents, and the one always shown.</summary>
-    public static string[] TopUpTabCaptions => Payments.TopUpPopupBuilder.TabCaptions;
 
     const string ComingSoon = "Tính năng đang được cập nhật.";
     static readonly string[] ServiceObjects = ["uiLogView", "popupMessenger", "deactvie", "popupToast"];
@@ -52,15 +50,5 @@ public static class PopupLayerBuilder
     {
         var (_, _, panel) = UiBuilder.Popup(layer, name, title, 760, 440);
         UiBuilder.Note(panel, ComingSoon);
-    }
-
-    static UIPopupTabs BuildTabbedStandIn(SceneObject layer, string name, string title, string tabsName, IReadOnlyList<string> captions,
-        float tabWidth = 156)
-    {
-        var (root, anim, panel) = UiBuilder.Popup(layer, name, title);
-        var tabs = UiBuilder.TabStrip(panel, tabsName, captions, tabWidth);
-        tabs.Object.At(0.5f, 1, 0, -96);
-        UiBuilder.Note(panel, ComingSoon, 170);
-        return root.AddComponent(new UIPopupTabs { anim = anim, uiToggleGroup = tabs });
     }
 }
