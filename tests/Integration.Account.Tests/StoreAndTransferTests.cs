@@ -36,6 +36,8 @@ public sealed class StoreAndTransferTests : IDisposable
     {
         topUp.LogIn().Open().Tab(2);
         long before = RAZUR.me!.gold;
+        // The first credit's box must not come up before the second pack is pressed, on a slow machine too.
+        app.Server.DelayReply((byte)IAP_TOPUP, TimeSpan.FromSeconds(1));
 
         Buy(0);
         Buy(1);

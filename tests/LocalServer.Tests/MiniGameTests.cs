@@ -47,7 +47,9 @@ public sealed class MiniGameTests
         var again = await p.OkAsync(TaiXiu, """{"type":214,"chipType":1,"bet":700,"pot":1}""");
         Assert.Equal(1200L, again.GetProperty("total").GetInt64());
 
+        // An update sent between the two bets still shows the first alone; the next one has both.
         var update = await Pushed(p, 1);
+        if (update.GetProperty("room").GetProperty("maxBet").GetInt64() < 1200) update = await Pushed(p, 1);
         Assert.Equal((1200L, 1), (update.GetProperty("room").GetProperty("maxBet").GetInt64(), update.GetProperty("room").GetProperty("maxCount").GetInt32()));
         var end = await Pushed(p, 3);
         Assert.Equal([6, 5, 4], Faces(end.GetProperty("vi")));
